@@ -1,0 +1,163 @@
+using System.Collections;
+using Propwash.Engine.Core;
+
+namespace Propwash.Engine.Tests.Core;
+
+public sealed class Recorder : Behaviour
+{
+    public static List<string> Log = new();
+    public string Id = "";
+
+    protected internal override void Awake() => Log.Add(Id + ".Awake");
+    protected internal override void OnEnable() => Log.Add(Id + ".OnEnable");
+    protected internal override void Start() => Log.Add(Id + ".Start");
+    protected internal override void Update() => Log.Add(Id + ".Update");
+    protected internal override void OnDisable() => Log.Add(Id + ".OnDisable");
+    protected internal override void OnDestroy() => Log.Add(Id + ".OnDestroy");
+}
+
+[Collection("engine")]
+public class LifecycleTests
+{
+    private static EngineRuntime NewRuntime(Action<Scene> build)
+    {
+        Recorder.Log = new List<string>();
+        var rt = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+        rt.Scenes.Register("S", build);
+        rt.Scenes.LoadNow("S");
+        return rt;
+    }
+
+    [Fact]
+    public void SceneLoadAwakensActiveObjectsInHierarchyOrderThenStartsBeforeFirstUpdate()
+    {
+        var rt = NewRuntime(_ =>
+        {
+            var a = new GameObject("a");
+            a.AddComponent<Recorder>().Id = "a";
+            var b = new GameObject("b", a.Transform);
+            b.AddComponent<Recorder>().Id = "b";
+            var off = new GameObject("off");
+            off.AddComponent<Recorder>().Id = "off";
+            off.SetActive(false);
+        });
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Recorder.Log);
+        rt.Frame(1 / 60.0);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        var off = rt.Scenes.Find("off", includeInactive: true)!;
+        off.SetActive(true);
+        Assert.Equal(new[] { "off.Awake", "off.OnEnable" }, Recorder.Log);
+        rt.Frame(1 / 60.0);
+        Assert.Contains("off.Start", Recorder.Log);
+        Assert.True(Recorder.Log.IndexOf("off.Start") < Recorder.Log.IndexOf("off.Update"));
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesTheSubtreeAndAwakeRunsOnce()
+    {
+        GameObject parent = null!;
+        var rt = NewRuntime(_ =>
+        {
+            parent = new GameObject("p");
+            new GameObject("c", parent.Transform).AddComponent<Recorder>().Id = "c";
+        });
+        rt.Frame(1 / 60.0);
+        Recorder.Log.Clear();
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnDisable", "c.OnEnable" }, Recorder.Log);
+        Assert.DoesNotContain("c.Awake", Recorder.Log);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtEndOfFrameAndReadsAsNull()
+    {
+        GameObject go = null!;
+        var rt = NewRuntime(_ => { go = new GameObject("x"); go.AddComponent<Recorder>().Id = "x"; });
+        rt.Frame(1 / 60.0);
+        EngineObject.Destroy(go);
+        Assert.True(go != null);
+        rt.Frame(1 / 60.0);
+        Assert.True(go == null);
+        Assert.False(go);
+        Assert.Equal("x.OnDestroy", Recorder.Log[^1]);
+        Assert.Null(rt.Scenes.Find("x", includeInactive: true));
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        GameObject go = null!;
+        var rt = NewRuntime(_ => go = new GameObject("x"));
+        EngineObject.Destroy(go, 0.5f);
+        for (int i = 0; i < 29; i++) rt.Frame(1 / 60.0);
+        Assert.True(go.IsAlive);
+        for (int i = 0; i < 2; i++) rt.Frame(1 / 60.0);
+        Assert.False(go.IsAlive);
+    }
+
+    [Fact]
+    public void SceneLoadRequestedDuringAFrameHappensAtItsEndAndOnlyTheLastCounts()
+    {
+        var rt = NewRuntime(_ => new GameObject("first"));
+        rt.Scenes.Register("A", _ => new GameObject("inA"));
+        rt.Scenes.Register("B", _ => new GameObject("inB"));
+        rt.Scenes.LoadScene("A");
+        rt.Scenes.LoadScene("B");
+        Assert.NotNull(rt.Scenes.Find("first", false));
+        rt.Frame(1 / 60.0);
+        Assert.Equal("B", rt.Scenes.ActiveScene.Name);
+        Assert.Null(rt.Scenes.Find("first", false));
+        Assert.NotNull(rt.Scenes.Find("inB", false));
+    }
+
+    [Fact]
+    public void PersistentObjectsSurviveLoads()
+    {
+        GameObject keep = null!;
+        var rt = NewRuntime(_ => { keep = new GameObject("keep"); EngineObject.DontDestroyOnLoad(keep); });
+        rt.Scenes.Register("B", _ => { });
+        rt.Scenes.LoadNow("B");
+        Assert.True(keep.IsAlive);
+        Assert.Same(keep, rt.Scenes.Find("keep", false));
+    }
+
+    [Fact]
+    public void BuilderCanWireFieldsBeforeAwake()
+    {
+        string? seen = null;
+        var rt = NewRuntime(_ =>
+        {
+            var go = new GameObject("w");
+            var probe = go.AddComponent<FieldProbe>();
+            probe.Value = "wired";
+            probe.OnAwake = v => seen = v;
+        });
+        Assert.Equal("wired", seen);
+    }
+
+    private sealed class FieldProbe : Behaviour
+    {
+        public string Value = "";
+        public Action<string>? OnAwake;
+        protected internal override void Awake() => OnAwake?.Invoke(Value);
+    }
+
+    [Fact]
+    public void SendMessageCallsMethodsByNameWithoutRequiringAReceiver()
+    {
+        GameObject go = null!;
+        NewRuntime(_ => { go = new GameObject("m"); go.AddComponent<MessageTarget>(); });
+        go.SendMessage("Hit", 5);
+        go.SendMessage("NoSuchMethod");
+        Assert.Equal(5, go.GetComponent<MessageTarget>()!.Got);
+    }
+
+    private sealed class MessageTarget : Behaviour
+    {
+        public int Got;
+        private void Hit(int amount) => Got = amount;
+    }
+}
