@@ -1,0 +1,8 @@
+namespace Propwash.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warn,
+    Error,
+}

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Propwash.Engine.Services;
+using Propwash.Engine.Storage;
+
+namespace Propwash.Engine.Tests.Storage;
+
+/// <summary>
+/// Kills a process that saves in a loop, many times at random moments, and checks after each kill
+/// that the store opens cleanly holding either the last completed save or the one in flight.
+/// </summary>
+public class StoreCrashSafetyTests
+{
+    private const int Kills = 30;
+
+    [Fact]
+    public void Killing_the_process_mid_save_never_leaves_an_unreadable_store()
+    {
+        using var dir = new TempDir();
+        var rng = new Random(20261223);
+        int totalSaves = 0;
+
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            var run = ProbeRun.Start(dir.Path);
+            try
+            {
+                run.WaitReady(TimeSpan.FromSeconds(60));
+                Thread.Sleep(rng.Next(1, 120));
+            }
+            finally
+            {
+                run.Kill();
+            }
+
+            int lastDone = run.LastSaved ?? run.Ready!.Value;
+            totalSaves += lastDone - run.Ready!.Value;
+
+            var log = new MemoryLog();
+            var store = new FilePrefStore(dir.Path, log);
+            Assert.True(store.LoadOutcome == PrefLoadOutcome.Loaded || (kill == 0 && lastDone == 0),
+                $"kill {kill}: {store.LoadOutcome}; {string.Join(" | ", log.Lines)}; stderr: {run.Stderr}");
+            Assert.Empty(log.Entries);
+            int found = store.GetInt(CrashProbeValues.CounterKey);
+            Assert.True(found == lastDone || found == lastDone + 1, $"kill {kill}: found {found}, last completed save {lastDone}");
+            if (found > 0)
+            {
+                Assert.Equal(found / 3f, store.GetFloat("third"));
+                Assert.Equal(CrashProbeValues.Payload(found), store.GetString("payload"));
+            }
+
+            if (File.Exists(store.BackupPath))
+            {
+                Assert.True(PrefFileFormat.TryParse(File.ReadAllBytes(store.BackupPath), out _, out string fault), $"kill {kill}: backup {fault}");
+            }
+        }
+
+        Assert.True(totalSaves > Kills, $"only {totalSaves} saves completed over {Kills} runs: the kills did not land inside the loop");
+    }
+
+    private sealed class ProbeRun
+    {
+        private readonly Process _process;
+        private readonly ManualResetEventSlim _readySignal = new();
+        private readonly System.Text.StringBuilder _stderr = new();
+        private readonly Lock _lock = new();
+        private int? _ready;
+        private int? _lastSaved;
+
+        private ProbeRun(Process process) => _process = process;
+
+        public int? Ready
+        {
+            get
+            {
+                lock (_lock)
+                {
+                    return _ready;
+                }
+            }
+        }
+
+        public int? LastSaved
+        {
+            get
+            {
+                lock (_lock)
+                {
+                    return _lastSaved;
+                }
+            }
+        }
+
+        public string Stderr
+        {
+            get
+            {
+                lock (_lock)
+                {
+                    return _stderr.ToString();
+                }
+            }
+        }
+
+        public static ProbeRun Start(string dataDir)
+        {
+            string dll = Path.Combine(AppContext.BaseDirectory, "Propwash.StoreCrashProbe.dll");
+            Assert.True(File.Exists(dll), $"probe not built: {dll}");
+            var psi = new ProcessStartInfo(DotnetHost())
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            psi.ArgumentList.Add(dll);
+            psi.ArgumentList.Add(dataDir);
+            var run = new ProbeRun(new Process { StartInfo = psi });
+            run._process.OutputDataReceived += (_, e) => run.OnLine(e.Data);
+            run._process.ErrorDataReceived += (_, e) =>
+            {
+                lock (run._lock)
+                {
+                    run._stderr.AppendLine(e.Data);
+                }
+            };
+            run._process.Start();
+            run._process.BeginOutputReadLine();
+            run._process.BeginErrorReadLine();
+            return run;
+        }
+
+        public int WaitReady(TimeSpan timeout)
+        {
+            Assert.True(_readySignal.Wait(timeout), $"probe never became ready; stderr: {Stderr}");
+            return Ready!.Value;
+        }
+
+        public void Kill()
+        {
+            try
+            {
+                _process.Kill(entireProcessTree: false);
+            }
+            catch (InvalidOperationException)
+            {
+                // already exited
+            }
+
+            _process.WaitForExit(); // also drains the redirected output
+            _process.Dispose();
+        }
+
+        private void OnLine(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_lock)
+            {
+                if (line.StartsWith("ready ", StringComparison.Ordinal))
+                {
+                    _ready = int.Parse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture);
+                    _readySignal.Set();
+                }
+                else if (line.StartsWith("saved ", StringComparison.Ordinal))
+                {
+                    _lastSaved = int.Parse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+        }
+
+        private static string DotnetHost()
+        {
+            string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            if (!string.IsNullOrEmpty(host) && File.Exists(host))
+            {
+                return host;
+            }
+
+            string? self = Environment.ProcessPath;
+            return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        }
+    }
+}
