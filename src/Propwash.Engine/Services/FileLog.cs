@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Propwash.Engine.Core;
 using Propwash.Engine.Storage;
 
 namespace Propwash.Engine.Services;
@@ -18,18 +19,18 @@ public sealed class FileLog : ILog, IDisposable
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Lock _lock = new();
-    private readonly Func<long> _wallClockMs;
+    private readonly IWallClock _clock;
     private readonly long _maxBytes;
     private StreamWriter? _writer;
     private long _bytes;
     private bool _echo;
 
-    public FileLog(string folder, bool echoToConsole, Func<long>? wallClockMs = null, long maxBytes = DefaultMaxBytes)
+    public FileLog(string folder, bool echoToConsole, IWallClock? clock = null, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1024L);
         FilePath = Path.Combine(Path.GetFullPath(folder), DataPaths.LogFileName);
-        _wallClockMs = wallClockMs ?? WallClock.System;
+        _clock = clock ?? new SystemWallClock();
         _maxBytes = maxBytes;
         _echo = echoToConsole;
         try
@@ -51,7 +52,7 @@ public sealed class FileLog : ILog, IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
-    public void Warn(string message) => Write(LogLevel.Warn, message);
+    public void Warn(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
@@ -66,7 +67,7 @@ public sealed class FileLog : ILog, IDisposable
 
     private void Write(LogLevel level, string message)
     {
-        string stamp = DateTimeOffset.FromUnixTimeMilliseconds(_wallClockMs()).UtcDateTime
+        string stamp = DateTimeOffset.FromUnixTimeMilliseconds(_clock.UnixMilliseconds).UtcDateTime
             .ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         string line = $"{stamp} {LogText.LevelName(level)} {LogText.Clean(message ?? "")}";
         lock (_lock)

@@ -1,3 +1,5 @@
+using Propwash.Engine.Core;
+
 namespace Propwash.Engine.Services;
 
 /// <summary>One logged message as <see cref="MemoryLog"/> keeps it.</summary>

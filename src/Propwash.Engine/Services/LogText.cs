@@ -1,4 +1,5 @@
 using System.Text;
+using Propwash.Engine.Core;
 
 namespace Propwash.Engine.Services;
 
@@ -10,7 +11,7 @@ internal static class LogText
     public static string LevelName(LogLevel level) => level switch
     {
         LogLevel.Info => "INFO ",
-        LogLevel.Warn => "WARN ",
+        LogLevel.Warning => "WARN ",
         _ => "ERROR",
     };
 

@@ -1,3 +1,5 @@
+using Propwash.Engine.Core;
+
 namespace Propwash.Engine.Services;
 
 /// <summary>Keeps messages in memory so tests can read them.</summary>
@@ -21,13 +23,13 @@ public sealed class MemoryLog : ILog
     /// <summary>Entries as "LEVEL message" lines.</summary>
     public IReadOnlyList<string> Lines => Entries.Select(e => e.ToString()).ToArray();
 
-    public IReadOnlyList<string> Warnings => Of(LogLevel.Warn);
+    public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
 
     public IReadOnlyList<string> Errors => Of(LogLevel.Error);
 
     public void Info(string message) => Add(LogLevel.Info, message);
 
-    public void Warn(string message) => Add(LogLevel.Warn, message);
+    public void Warn(string message) => Add(LogLevel.Warning, message);
 
     public void Error(string message) => Add(LogLevel.Error, message);
 

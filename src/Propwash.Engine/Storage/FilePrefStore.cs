@@ -1,3 +1,4 @@
+using Propwash.Engine.Core;
 using Propwash.Engine.Services;
 
 namespace Propwash.Engine.Storage;
@@ -17,7 +18,7 @@ namespace Propwash.Engine.Storage;
 public sealed class FilePrefStore : PrefStore
 {
     private readonly ILog _log;
-    private readonly Func<long> _wallClockMs;
+    private readonly IWallClock _clock;
 
     // The bytes of the file now at FilePath when this store put or found it there; the next save
     // copies them to the backup, so the backup is always a file known to read.
@@ -27,15 +28,15 @@ public sealed class FilePrefStore : PrefStore
     /// <summary>Opens (or starts) the store in <paramref name="folder"/>; the folder is created at the first save.</summary>
     /// <param name="folder">The data folder.</param>
     /// <param name="log">Where faults and recoveries are reported.</param>
-    /// <param name="wallClockMs">Wall clock (Unix ms) used to name files kept aside.</param>
-    public FilePrefStore(string folder, ILog? log = null, Func<long>? wallClockMs = null)
+    /// <param name="clock">Wall clock used to name files kept aside.</param>
+    public FilePrefStore(string folder, ILog? log = null, IWallClock? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, DataPaths.PrefsFileName);
         BackupPath = FilePath + ".bak";
         _log = log ?? Services.Log.Current;
-        _wallClockMs = wallClockMs ?? WallClock.System;
+        _clock = clock ?? new SystemWallClock();
         Open();
     }
 
@@ -152,7 +153,7 @@ public sealed class FilePrefStore : PrefStore
 
     private void KeepAside(string path, string fault)
     {
-        string aside = DurableFile.FreeSideName(path, "corrupt", _wallClockMs());
+        string aside = DurableFile.FreeSideName(path, "corrupt", _clock.UnixMilliseconds);
         try
         {
             File.Move(path, aside);

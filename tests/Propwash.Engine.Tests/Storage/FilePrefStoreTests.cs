@@ -1,4 +1,5 @@
 using System.Text;
+using Propwash.Engine.Core;
 using Propwash.Engine.Services;
 using Propwash.Engine.Storage;
 
@@ -12,7 +13,7 @@ public class FilePrefStoreTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private FilePrefStore Open() => new(_dir.Path, _log, () => Noon);
+    private FilePrefStore Open() => new(_dir.Path, _log, new ManualWallClock(Noon));
 
     private string Main => _dir.File("prefs.json");
 
@@ -215,7 +216,7 @@ public class FilePrefStoreTests : IDisposable
     {
         string blocker = _dir.File("data");
         File.WriteAllText(blocker, "a file where the folder should be");
-        var s = new FilePrefStore(blocker, _log, () => Noon);
+        var s = new FilePrefStore(blocker, _log, new ManualWallClock(Noon));
         s.SetInt("_score", 42);
 
         s.Save();

@@ -1,8 +1,0 @@
-namespace Propwash.Engine.Services;
-
-public enum LogLevel
-{
-    Info,
-    Warn,
-    Error,
-}
