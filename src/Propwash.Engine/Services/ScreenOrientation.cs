@@ -1,0 +1,9 @@
+namespace Propwash.Engine.Services;
+
+public enum ScreenOrientation
+{
+    LandscapeLeft,
+    LandscapeRight,
+    Portrait,
+    AutoRotation,
+}
