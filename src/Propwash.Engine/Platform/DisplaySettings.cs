@@ -1,0 +1,104 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Propwash.Engine.Platform;
+
+public enum DisplayMode
+{
+    Windowed,
+
+    /// <summary>A borderless window covering the monitor (no video mode change).</summary>
+    Borderless,
+
+    /// <summary>Exclusive full screen at the monitor's resolution.</summary>
+    Fullscreen,
+}
+
+/// <summary>
+/// The window's mode and windowed size, remembered between runs in <c>display.json</c>.
+/// </summary>
+public sealed record DisplaySettings
+{
+    public const string FileName = "display.json";
+    public const int MinWidth = 320;
+    public const int MinHeight = 240;
+    private const int MaxSide = 16384;
+
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public DisplayMode Mode { get; init; } = DisplayMode.Windowed;
+
+    /// <summary>Size of the window when windowed, in screen pixels.</summary>
+    public int Width { get; init; } = Window.DefaultWidth;
+
+    public int Height { get; init; } = Window.DefaultHeight;
+
+    /// <summary>The full-screen kind F11 switches to from windowed.</summary>
+    public DisplayMode FullscreenKind { get; init; } = DisplayMode.Borderless;
+
+    /// <summary>
+    /// Reads the settings from <paramref name="folder"/>. A missing file gives defaults; a file that
+    /// cannot be used is moved aside as display.json.bad with a warning naming what was wrong.
+    /// </summary>
+    public static DisplaySettings Load(string folder, Action<string>? warn = null)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path))
+        {
+            return new DisplaySettings();
+        }
+
+        string? problem;
+        try
+        {
+            var s = JsonSerializer.Deserialize<DisplaySettings>(File.ReadAllText(path), s_json);
+            if (s is null)
+            {
+                problem = "the file holds no settings";
+            }
+            else
+            {
+                return s.Sanitised();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+            warn?.Invoke($"{path}: unreadable display settings ({problem}); kept as {FileName}.bad, using defaults");
+        }
+        catch (IOException)
+        {
+            warn?.Invoke($"{path}: unreadable display settings ({problem}); using defaults");
+        }
+
+        return new DisplaySettings();
+    }
+
+    /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
+    public void Save(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FileName);
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, s_json));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Clamps sizes into a usable range and replaces unknown modes.</summary>
+    public DisplaySettings Sanitised() => this with
+    {
+        Mode = Enum.IsDefined(Mode) ? Mode : DisplayMode.Windowed,
+        FullscreenKind = FullscreenKind == DisplayMode.Fullscreen ? DisplayMode.Fullscreen : DisplayMode.Borderless,
+        Width = Math.Clamp(Width, MinWidth, MaxSide),
+        Height = Math.Clamp(Height, MinHeight, MaxSide),
+    };
+}

@@ -1,0 +1,663 @@
+using System.Buffers;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Propwash.Engine.Rendering;
+
+/// <summary>
+/// Draws through raylib into the open window (create the <see cref="Platform.Window"/> first).
+/// Our world is left-handed and raylib's right-handed, so every position, direction and world
+/// matrix is mirrored in z on its way in; nothing outside this class knows.
+/// Meshes and textures are uploaded on first use and cached by id.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    public const string DefaultFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const int UiFontBakeSize = 64;
+    private const int MaxClipDepth = 16;
+
+    private readonly Dictionary<int, GpuMesh> _meshes = new();
+    private readonly Dictionary<int, GpuTexture> _textures = new();
+    private readonly List<(Font Font, bool Owned, float SpacingPerPx)> _fonts = new();
+    private readonly (int X, int Y, int W, int H)[] _clips = new (int, int, int, int)[MaxClipDepth];
+    private readonly Shader _lit;
+    private readonly Shader _sky;
+    private readonly Texture2D _white;
+    private readonly Texture2D _softDot;
+    private readonly MeshData _skySphere;
+    private RlMaterial _material;
+    private RlMaterial _skyMaterial;
+    private int _clipDepth;
+    private bool _disposed;
+
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locTexOffset, _locTexScale;
+    private readonly int _locSkyTop, _locSkyHorizon, _locSunDir, _locSunColor;
+
+    private EnvironmentState _env = EnvironmentState.Default;
+    private Camera3D _camera;
+    private CameraState _cameraState;
+    private Vector3 _billboardUp = Vector3.UnitY;
+    private ParticleBlend _particleBlend;
+    private float _lastUnlit = -1f;
+    private Vector2 _lastOffset = new(float.NaN);
+    private Vector2 _lastScale = new(float.NaN);
+
+    public RaylibRenderBackend(string? fontPath = DefaultFontPath, Action<string>? warn = null)
+    {
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("RaylibRenderBackend needs an open window: create the Window first");
+        }
+
+        warn ??= Console.Error.WriteLine;
+        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        if (!RL.IsShaderValid(_lit) || !RL.IsShaderValid(_sky))
+        {
+            throw new InvalidOperationException("the lighting or sky shader failed to compile (GLSL 330 needed)");
+        }
+
+        _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_lit, "matModel");
+        _lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_lit, "matNormal");
+        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_lit, "ambientColor");
+        _locViewPos = RL.GetShaderLocation(_lit, "viewPos");
+        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
+        _locFogRange = RL.GetShaderLocation(_lit, "fogRange");
+        _locUnlit = RL.GetShaderLocation(_lit, "unlit");
+        _locTexOffset = RL.GetShaderLocation(_lit, "texOffset");
+        _locTexScale = RL.GetShaderLocation(_lit, "texScale");
+        _locSkyTop = RL.GetShaderLocation(_sky, "skyTop");
+        _locSkyHorizon = RL.GetShaderLocation(_sky, "skyHorizon");
+        _locSunDir = RL.GetShaderLocation(_sky, "sunDir");
+        _locSunColor = RL.GetShaderLocation(_sky, "sunColor");
+
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _skyMaterial = RL.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+        _skySphere = MeshBuilder.Sphere(1f, Color.White, 24, 16);
+        _softDot = Upload(SoftDot());
+
+        var uiFont = fontPath is not null && File.Exists(fontPath) ? TryLoadFont(fontPath, UiFontBakeSize) : null;
+        if (uiFont is { } f)
+        {
+            _fonts.Add((f, true, 0f));
+            HasTrueTypeFont = true;
+        }
+        else
+        {
+            if (fontPath is not null)
+            {
+                warn($"font '{fontPath}' not found or unreadable; using raylib's built-in font (install fonts-dejavu-core)");
+            }
+
+            _fonts.Add((RL.GetFontDefault(), false, 0.1f));
+        }
+
+        SetEnvironment(EnvironmentState.Default);
+    }
+
+    public int ScreenWidth => RL.GetScreenWidth();
+
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    public bool HasTrueTypeFont { get; }
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+
+    public void BeginFrame()
+    {
+        RL.BeginDrawing();
+        _clipDepth = 0;
+    }
+
+    public void Clear(Color color) => RL.ClearBackground(ToRl(color));
+
+    public void EndFrame()
+    {
+        while (_clipDepth > 0)
+        {
+            PopClip();
+        }
+
+        RL.EndDrawing();
+    }
+
+    public void SetEnvironment(in EnvironmentState environment)
+    {
+        _env = environment;
+        var dir = environment.LightDirection.LengthSquared() > 0f ? Vector3.Normalize(environment.LightDirection) : -Vector3.UnitY;
+        var lightColor = environment.LightColor.ToVector3() * environment.LightIntensity;
+        SetVec3(_lit, _locLightDir, Mirror(dir));
+        SetVec3(_lit, _locLightColor, lightColor);
+        SetVec3(_lit, _locAmbient, environment.AmbientColor.ToVector3());
+        SetVec3(_lit, _locFogColor, environment.FogColor.ToVector3());
+        var range = environment.FogEnabled ? new Vector2(environment.FogStart, MathF.Max(environment.FogEnd, environment.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
+        RL.SetShaderValue(_sky, _locSkyTop, environment.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locFogRange, range, ShaderUniformDataType.Vec2);
+        SetVec3(_sky, _locSkyHorizon, environment.SkyHorizonColor.ToVector3());
+        SetVec3(_sky, _locSunDir, dir);
+        SetVec3(_sky, _locSunColor, lightColor);
+    }
+
+    public void Begin3D(in CameraState camera)
+    {
+        _cameraState = camera;
+        var forward = camera.Forward.LengthSquared() > 0f ? Vector3.Normalize(camera.Forward) : Vector3.UnitZ;
+        var up = camera.Up.LengthSquared() > 0f ? Vector3.Normalize(camera.Up) : Vector3.UnitY;
+        if (MathF.Abs(Vector3.Dot(forward, up)) > 0.999f)
+        {
+            up = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ;
+        }
+
+        _camera = new Camera3D(Mirror(camera.Position), Mirror(camera.Position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
+        // true camera up in raylib space, so billboards stay square when looking straight down
+        var fRl = Mirror(forward);
+        var right = Vector3.Normalize(Vector3.Cross(fRl, Mirror(up)));
+        _billboardUp = Vector3.Cross(right, fRl);
+        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), MathF.Max(camera.Far, camera.Near + 1f));
+        RL.BeginMode3D(_camera);
+        SetVec3(_lit, _locViewPos, _camera.Position);
+    }
+
+    public void End3D() => RL.EndMode3D();
+
+    public void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var r = MathF.Max(_cameraState.Near * 2f, _cameraState.Far * 0.5f);
+        var world = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(_cameraState.Position);
+        RL.DrawMesh(GetMesh(_skySphere), _skyMaterial, ToRaylib(world));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void DrawMesh(MeshData mesh, in Matrix4x4 world, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        if (mesh.Indices.Length == 0)
+        {
+            return;
+        }
+
+        var gpu = GetMesh(mesh);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } t ? GetTexture(t) : _white;
+        var unlit = material.Unlit ? 1f : 0f;
+        if (unlit != _lastUnlit)
+        {
+            _lastUnlit = unlit;
+            RL.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
+        }
+
+        if (material.TextureOffset != _lastOffset)
+        {
+            _lastOffset = material.TextureOffset;
+            RL.SetShaderValue(_lit, _locTexOffset, _lastOffset, ShaderUniformDataType.Vec2);
+        }
+
+        if (material.TextureScale != _lastScale)
+        {
+            _lastScale = material.TextureScale;
+            RL.SetShaderValue(_lit, _locTexScale, _lastScale, ShaderUniformDataType.Vec2);
+        }
+
+        if (material.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        RL.DrawMesh(gpu, _material, ToRaylib(world));
+        if (material.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    public void BeginParticles(ParticleBlend blend)
+    {
+        _particleBlend = blend;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        RL.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+    }
+
+    public void DrawBillboard(Vector3 position, float size, float rotationDegrees, Color color, ParticleShape shape)
+    {
+        if (_env.FogEnabled)
+        {
+            var d = Vector3.Distance(position, _cameraState.Position);
+            var f = Math.Clamp((d - _env.FogStart) / MathF.Max(_env.FogEnd - _env.FogStart, 0.01f), 0f, 1f);
+            color = _particleBlend == ParticleBlend.Additive
+                ? color.Scaled(1f - f)
+                : Color.Lerp(color, _env.FogColor.WithAlpha(color.A), f);
+        }
+
+        var tex = shape == ParticleShape.Soft ? _softDot : _white;
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        var sz = new Vector2(size, size);
+        RL.DrawBillboardPro(_camera, tex, src, Mirror(position), _billboardUp, sz, sz * 0.5f, rotationDegrees, ToRl(color));
+    }
+
+    public void EndParticles()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        RL.EndBlendMode();
+    }
+
+    public void DrawLine3D(Vector3 a, Vector3 b, Color color) => RL.DrawLine3D(Mirror(a), Mirror(b), ToRl(color));
+
+    public void DrawQuad3D(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        var col = ToRl(color);
+        Vector3 ma = Mirror(a), mb = Mirror(b), mc = Mirror(c), md = Mirror(d);
+        RL.DrawTriangle3D(ma, mb, mc, col);
+        RL.DrawTriangle3D(ma, mc, mb, col);
+        RL.DrawTriangle3D(ma, mc, md, col);
+        RL.DrawTriangle3D(ma, md, mc, col);
+    }
+
+    public void DrawRect(float x, float y, float width, float height, Color color) =>
+        RL.DrawRectangleRec(new Rectangle(x, y, width, height), ToRl(color));
+
+    public void DrawRectGradient(float x, float y, float width, float height, Color top, Color bottom) =>
+        RL.DrawRectangleGradientV((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height), ToRl(top), ToRl(bottom));
+
+    public void DrawRectRounded(float x, float y, float width, float height, float radius, Color color)
+    {
+        var shortSide = MathF.Min(width, height);
+        if (shortSide <= 0f)
+        {
+            return;
+        }
+
+        var roundness = Math.Clamp(radius * 2f / shortSide, 0f, 1f);
+        RL.DrawRectangleRounded(new Rectangle(x, y, width, height), roundness, 8, ToRl(color));
+    }
+
+    public void DrawRectOutline(float x, float y, float width, float height, float thickness, Color color) =>
+        RL.DrawRectangleLinesEx(new Rectangle(x, y, width, height), thickness, ToRl(color));
+
+    public void DrawCircle(Vector2 centre, float radius, Color color) => RL.DrawCircleV(centre, radius, ToRl(color));
+
+    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // raylib culls triangles that are clockwise on screen (y down)
+        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        if (cross > 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        RL.DrawTriangle(a, b, c, ToRl(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => RL.DrawLineEx(a, b, thickness, ToRl(color));
+
+    public void DrawRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
+    {
+        if (endAngle == startAngle)
+        {
+            return;
+        }
+
+        var segments = Math.Clamp((int)(MathF.Abs(endAngle - startAngle) / 6f) + 4, 4, 128);
+        RL.DrawRing(centre, MathF.Max(0f, innerRadius), outerRadius, startAngle, endAngle, segments, ToRl(color));
+    }
+
+    public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var tex = GetTexture(texture);
+        var u = uv ?? new Vector4(0, 0, 1, 1);
+        var src = new Rectangle(u.X * tex.Width, u.Y * tex.Height, u.Z * tex.Width, u.W * tex.Height);
+        RL.DrawTexturePro(tex, src, new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRl(tint));
+    }
+
+    public int LoadFont(string path, int bakeSize)
+    {
+        if (!File.Exists(path) || TryLoadFont(path, bakeSize) is not { } f)
+        {
+            return 0;
+        }
+
+        _fonts.Add((f, true, 0f));
+        return _fonts.Count - 1;
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color, int font = 0)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        var (f, _, spacing) = _fonts[(uint)font < (uint)_fonts.Count ? font : 0];
+        var max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        byte[]? rented = null;
+        Span<byte> buffer = max <= 1024 ? stackalloc byte[max] : (rented = ArrayPool<byte>.Shared.Rent(max));
+        buffer[Encoding.UTF8.GetBytes(text, buffer)] = 0;
+        fixed (byte* p = buffer)
+        {
+            RL.DrawTextEx(f, (sbyte*)p, position, size, spacing * size, ToRl(color));
+        }
+
+        if (rented is not null)
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    public Vector2 MeasureText(string text, float size, int font = 0)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return new Vector2(0, size);
+        }
+
+        var (f, _, spacing) = _fonts[(uint)font < (uint)_fonts.Count ? font : 0];
+        var max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        byte[]? rented = null;
+        Span<byte> buffer = max <= 1024 ? stackalloc byte[max] : (rented = ArrayPool<byte>.Shared.Rent(max));
+        buffer[Encoding.UTF8.GetBytes(text, buffer)] = 0;
+        Vector2 result;
+        fixed (byte* p = buffer)
+        {
+            result = RL.MeasureTextEx(f, (sbyte*)p, size, spacing * size);
+        }
+
+        if (rented is not null)
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+
+        return result;
+    }
+
+    public void PushClip(float x, float y, float width, float height)
+    {
+        if (_clipDepth >= MaxClipDepth)
+        {
+            throw new InvalidOperationException($"clip rectangles nested deeper than {MaxClipDepth}");
+        }
+
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y), x1 = (int)MathF.Ceiling(x + width), y1 = (int)MathF.Ceiling(y + height);
+        if (_clipDepth > 0)
+        {
+            var p = _clips[_clipDepth - 1];
+            x0 = Math.Max(x0, p.X);
+            y0 = Math.Max(y0, p.Y);
+            x1 = Math.Min(x1, p.X + p.W);
+            y1 = Math.Min(y1, p.Y + p.H);
+        }
+
+        var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _clips[_clipDepth++] = clip;
+        RL.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            throw new InvalidOperationException("PopClip without PushClip");
+        }
+
+        _clipDepth--;
+        if (_clipDepth == 0)
+        {
+            RL.EndScissorMode();
+        }
+        else
+        {
+            var p = _clips[_clipDepth - 1];
+            RL.BeginScissorMode(p.X, p.Y, p.W, p.H);
+        }
+    }
+
+    public bool SaveScreenshot(string absolutePath)
+    {
+        if (!Path.IsPathFullyQualified(absolutePath))
+        {
+            throw new ArgumentException($"screenshot path '{absolutePath}' is not absolute", nameof(absolutePath));
+        }
+
+        var dir = Path.GetDirectoryName(absolutePath);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // raylib's TakeScreenshot drops the folder; read the back buffer before the swap instead
+        Rlgl.DrawRenderBatchActive();
+        var img = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(img, absolutePath);
+        RL.UnloadImage(img);
+        return ok;
+    }
+
+    public void Release(MeshData mesh)
+    {
+        if (_meshes.Remove(mesh.Id, out var gpu))
+        {
+            RL.UnloadMesh(gpu.Mesh);
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var m in _meshes.Values)
+        {
+            RL.UnloadMesh(m.Mesh);
+        }
+
+        _meshes.Clear();
+        foreach (var t in _textures.Values)
+        {
+            RL.UnloadTexture(t.Texture);
+        }
+
+        _textures.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (!RL.IsWindowReady())
+        {
+            return; // the GL context is gone with the window; nothing left to free
+        }
+
+        ReleaseAll();
+        RL.UnloadTexture(_softDot);
+        foreach (var (font, owned, _) in _fonts)
+        {
+            if (owned)
+            {
+                RL.UnloadFont(font);
+            }
+        }
+
+        _fonts.Clear();
+        RL.MemFree(_material.Maps);
+        RL.MemFree(_skyMaterial.Maps);
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_sky);
+    }
+
+    // ---- conversions (only here does anything know raylib is right-handed) ----
+
+    internal static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>World matrix (.NET layout, left-handed) to raylib's layout in its right-handed space: M·S, transposed.</summary>
+    internal static Matrix4x4 ToRaylib(in Matrix4x4 m)
+    {
+        var s = m;
+        s.M13 = -s.M13;
+        s.M23 = -s.M23;
+        s.M33 = -s.M33;
+        s.M43 = -s.M43;
+        return Matrix4x4.Transpose(s);
+    }
+
+    internal static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    internal Mesh GetMesh(MeshData data)
+    {
+        if (_meshes.TryGetValue(data.Id, out var gpu))
+        {
+            if (gpu.Version == data.Version)
+            {
+                return gpu.Mesh;
+            }
+
+            RL.UnloadMesh(gpu.Mesh);
+        }
+
+        var mesh = UploadMesh(data);
+        _meshes[data.Id] = new GpuMesh(mesh, data.Version);
+        return mesh;
+    }
+
+    internal RlMaterial LitMaterial => _material;
+
+    /// <summary>
+    /// Expands to a plain triangle list (no index buffer: raylib's are 16-bit), reversing the
+    /// winding, and uploads it; the CPU copies are freed.
+    /// </summary>
+    private static Mesh UploadMesh(MeshData data)
+    {
+        var n = data.Indices.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = n / 3,
+            Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Colors = (byte*)RL.MemAlloc((uint)(n * 4)),
+        };
+        for (var i = 0; i < n; i++)
+        {
+            // The picture is unchanged by the mirror, so a clockwise front face stays clockwise on
+            // screen; raylib keeps counter-clockwise faces, hence the swap of corners 1 and 2.
+            var corner = i % 3;
+            var k = data.Indices[corner == 0 ? i : corner == 1 ? i + 1 : i - 1];
+            var v = data.Vertices[k];
+            var no = data.Normals[k];
+            var uv = data.Uvs[k];
+            var c = data.Colors[k];
+            mesh.Vertices[(i * 3) + 0] = v.X;
+            mesh.Vertices[(i * 3) + 1] = v.Y;
+            mesh.Vertices[(i * 3) + 2] = v.Z;
+            mesh.Normals[(i * 3) + 0] = no.X;
+            mesh.Normals[(i * 3) + 1] = no.Y;
+            mesh.Normals[(i * 3) + 2] = no.Z;
+            mesh.TexCoords[(i * 2) + 0] = uv.X;
+            mesh.TexCoords[(i * 2) + 1] = uv.Y;
+            mesh.Colors[(i * 4) + 0] = c.R8;
+            mesh.Colors[(i * 4) + 1] = c.G8;
+            mesh.Colors[(i * 4) + 2] = c.B8;
+            mesh.Colors[(i * 4) + 3] = c.A8;
+        }
+
+        RL.UploadMesh(ref mesh, false);
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.TexCoords);
+        RL.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        return mesh;
+    }
+
+    private Texture2D GetTexture(TextureData data)
+    {
+        if (_textures.TryGetValue(data.Id, out var gpu))
+        {
+            if (gpu.Version != data.Version)
+            {
+                fixed (byte* p = data.Pixels)
+                {
+                    RL.UpdateTexture(gpu.Texture, p);
+                }
+
+                _textures[data.Id] = gpu with { Version = data.Version };
+            }
+
+            return gpu.Texture;
+        }
+
+        var tex = Upload(data);
+        _textures[data.Id] = new GpuTexture(tex, data.Version);
+        return tex;
+    }
+
+    private static Texture2D Upload(TextureData data)
+    {
+        Texture2D tex;
+        fixed (byte* p = data.Pixels)
+        {
+            var img = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+
+        RL.SetTextureWrap(tex, TextureWrap.Repeat);
+        RL.SetTextureFilter(tex, data.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        return tex;
+    }
+
+    private static TextureData SoftDot()
+    {
+        const int size = 64;
+        return new TextureData(size, size, "particle").Fill((x, y) =>
+        {
+            var dx = ((x + 0.5f) / size * 2f) - 1f;
+            var dy = ((y + 0.5f) / size * 2f) - 1f;
+            var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
+            var a = 1f - (r * r * (3f - (2f * r)));
+            return new Color(1f, 1f, 1f, a);
+        });
+    }
+
+    private static Font? TryLoadFont(string path, int bakeSize)
+    {
+        var cps = UiGlyphs.CodePoints;
+        var font = RL.LoadFontEx(path, bakeSize, cps, cps.Length);
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            return null;
+        }
+
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static void SetVec3(Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+
+    private readonly record struct GpuMesh(Mesh Mesh, int Version);
+
+    private readonly record struct GpuTexture(Texture2D Texture, int Version);
+}
