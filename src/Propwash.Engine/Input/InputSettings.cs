@@ -1,0 +1,303 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Propwash.Engine.Core;
+
+namespace Propwash.Engine.Input;
+
+/// <summary>
+/// The key map and stick settings, kept in <c>input.json</c> in the data folder. Every action is
+/// rebindable; a missing file gives the defaults, a broken one is reported in the log and the
+/// defaults (or, for a single bad entry, that entry's default) are used. The file is never
+/// overwritten on a failed read.
+/// </summary>
+public sealed class InputSettings
+{
+    public const string FileName = "input.json";
+    public const int FormatVersion = 1;
+
+    private readonly List<InputAction> _actions = new();
+
+    public bool InvertPitch { get; set; }
+
+    /// <summary>Multiplies gamepad stick values after the dead zone (0.1..5).</summary>
+    public float StickSensitivity { get; set; } = 1f;
+
+    /// <summary>Axis units per pixel of mouse movement for "Mouse X"/"Mouse Y" (results are clamped to −1..1).</summary>
+    public float MouseSensitivity { get; set; } = 0.05f;
+
+    /// <summary>Stick values below this magnitude read 0; the rest is rescaled to 0..1 (0..0.95).</summary>
+    public float DeadZone { get; set; } = 0.15f;
+
+    public IReadOnlyList<InputAction> Actions => _actions;
+
+    public InputAction? Find(string name)
+    {
+        for (int i = 0; i < _actions.Count; i++)
+            if (_actions[i].Name == name) return _actions[i];
+        return null;
+    }
+
+    /// <summary>Adds an action (a game-specific button or axis) or replaces the one of that name.</summary>
+    public void Add(InputAction action)
+    {
+        int i = _actions.FindIndex(a => a.Name == action.Name);
+        if (i >= 0) _actions[i] = action;
+        else _actions.Add(action);
+    }
+
+    /// <summary>Rebinds the keys of an action; throws for an unknown name.</summary>
+    public void Rebind(string action, Key[] positive, Key[]? negative = null)
+    {
+        var a = Find(action) ?? throw new ArgumentException($"no input action '{action}'", nameof(action));
+        a.Positive = positive;
+        if (negative != null) a.Negative = negative;
+    }
+
+    public InputSettings Clone()
+    {
+        var s = new InputSettings { InvertPitch = InvertPitch, StickSensitivity = StickSensitivity, MouseSensitivity = MouseSensitivity, DeadZone = DeadZone };
+        foreach (var a in _actions) s._actions.Add(a.Clone());
+        return s;
+    }
+
+    /// <summary>The default map: keyboard, mouse and gamepad all usable on first launch, menus included.</summary>
+    public static InputSettings CreateDefault()
+    {
+        var s = new InputSettings();
+        s.Add(new InputAction("Horizontal", InputActionKind.Axis, "Roll")
+        {
+            Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], PadAxis = GamepadAxis.LeftX,
+        });
+        s.Add(new InputAction("Vertical", InputActionKind.Axis, "Pitch")
+        {
+            Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], PadAxis = GamepadAxis.LeftY, FollowsInvertPitch = true,
+        });
+        s.Add(new InputAction("Yaw", InputActionKind.Axis, "Yaw")
+        {
+            Positive = [Key.E], Negative = [Key.Q], PadAxis = GamepadAxis.RightX,
+        });
+        s.Add(new InputAction("Throttle", InputActionKind.Axis, "Throttle")
+        {
+            Positive = [Key.LeftShift, Key.RightShift], Negative = [Key.LeftControl, Key.RightControl],
+            PadAxis = GamepadAxis.RightTrigger, PadAxisNegative = GamepadAxis.LeftTrigger,
+        });
+        s.Add(new InputAction("Up/Down", InputActionKind.Axis, "Climb / descend")
+        {
+            Positive = [Key.R, Key.PageUp], Negative = [Key.F, Key.PageDown],
+            PadPositive = [GamepadButton.RightBumper], PadNegative = [GamepadButton.LeftBumper],
+        });
+        s.Add(new InputAction("Mouse X", InputActionKind.Axis, "Look")
+        {
+            Mouse = MouseAxis.X, PadAxis = GamepadAxis.RightX, Smoothed = false,
+        });
+        s.Add(new InputAction("Mouse Y", InputActionKind.Axis)
+        {
+            Mouse = MouseAxis.Y, PadAxis = GamepadAxis.RightY, Smoothed = false, FollowsInvertPitch = true,
+        });
+        s.Add(new InputAction("Nav Horizontal", InputActionKind.Axis)
+        {
+            Positive = [Key.Right, Key.D], Negative = [Key.Left, Key.A], PadAxis = GamepadAxis.LeftX,
+            PadPositive = [GamepadButton.DpadRight], PadNegative = [GamepadButton.DpadLeft], Smoothed = false,
+        });
+        s.Add(new InputAction("Nav Vertical", InputActionKind.Axis)
+        {
+            Positive = [Key.Up, Key.W], Negative = [Key.Down, Key.S], PadAxis = GamepadAxis.LeftY,
+            PadPositive = [GamepadButton.DpadUp], PadNegative = [GamepadButton.DpadDown], Smoothed = false,
+        });
+        s.Add(new InputAction("Fire1", InputActionKind.Button, "Fire / air brake") { Positive = [Key.Space], PadPositive = [GamepadButton.A] });
+        s.Add(new InputAction("Boost", InputActionKind.Button, "Boost") { Positive = [Key.B], PadPositive = [GamepadButton.X] });
+        s.Add(new InputAction("Camera", InputActionKind.Button, "Camera") { Positive = [Key.C], PadPositive = [GamepadButton.Y] });
+        s.Add(new InputAction("Pause", InputActionKind.Button, "Pause") { Positive = [Key.Escape, Key.P], PadPositive = [GamepadButton.Start] });
+        s.Add(new InputAction("Submit", InputActionKind.Button) { Positive = [Key.Enter, Key.KeypadEnter], PadPositive = [GamepadButton.A] });
+        s.Add(new InputAction("Cancel", InputActionKind.Button) { Positive = [Key.Escape, Key.Backspace], PadPositive = [GamepadButton.B] });
+        s.Add(new InputAction("Nav Up", InputActionKind.Button) { Positive = [Key.Up], PadPositive = [GamepadButton.DpadUp], PadAxis = GamepadAxis.LeftY });
+        s.Add(new InputAction("Nav Down", InputActionKind.Button) { Positive = [Key.Down], PadPositive = [GamepadButton.DpadDown], PadAxis = GamepadAxis.LeftY, PadAxisInverted = true });
+        s.Add(new InputAction("Nav Left", InputActionKind.Button) { Positive = [Key.Left], PadPositive = [GamepadButton.DpadLeft], PadAxis = GamepadAxis.LeftX, PadAxisInverted = true });
+        s.Add(new InputAction("Nav Right", InputActionKind.Button) { Positive = [Key.Right], PadPositive = [GamepadButton.DpadRight], PadAxis = GamepadAxis.LeftX });
+        return s;
+    }
+
+    /// <summary>Lines for the pause and settings panels, e.g. "Pitch: W / S".</summary>
+    public IReadOnlyList<string> Describe()
+    {
+        var lines = new List<string>();
+        foreach (var a in _actions)
+        {
+            if (a.Label == null) continue;
+            if (a.Kind == InputActionKind.Axis && a.Positive.Length == 0 && a.Mouse != MouseAxis.None)
+            {
+                lines.Add($"{a.Label}: right mouse button + move");
+                continue;
+            }
+            string pos = a.Positive.Length > 0 ? KeyNames.Display(a.Positive[0]) : "-";
+            if (a.Kind == InputActionKind.Axis)
+            {
+                string neg = a.Negative.Length > 0 ? KeyNames.Display(a.Negative[0]) : "-";
+                lines.Add($"{a.Label}: {pos} / {neg}");
+            }
+            else lines.Add($"{a.Label}: {pos}");
+        }
+        return lines;
+    }
+
+    /// <summary>
+    /// Reads settings from <paramref name="path"/>. A missing file gives the defaults silently; an
+    /// unreadable file or a bad entry is logged with the file, the entry and what was wrong.
+    /// </summary>
+    public static InputSettings Load(string path, EngineLog? log)
+    {
+        var s = CreateDefault();
+        if (!File.Exists(path)) return s;
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            log?.Warn($"input settings '{path}' could not be read ({e.Message}); using the default key map");
+            return s;
+        }
+        if (root is not JsonObject obj)
+        {
+            log?.Warn($"input settings '{path}' is not a JSON object; using the default key map");
+            return s;
+        }
+        if (obj["version"] is JsonValue vv && vv.TryGetValue(out int version) && version > FormatVersion)
+        {
+            log?.Warn($"input settings '{path}' has format version {version}, newer than {FormatVersion}; using the default key map");
+            return s;
+        }
+
+        s.InvertPitch = ReadBool(obj, "invertPitch", s.InvertPitch, path, log);
+        s.StickSensitivity = ReadFloat(obj, "stickSensitivity", s.StickSensitivity, 0.1f, 5f, path, log);
+        s.MouseSensitivity = ReadFloat(obj, "mouseSensitivity", s.MouseSensitivity, 0.001f, 1f, path, log);
+        s.DeadZone = ReadFloat(obj, "deadZone", s.DeadZone, 0f, 0.95f, path, log);
+
+        if (obj["bindings"] is JsonObject bindings)
+        {
+            foreach (var (name, node) in bindings)
+            {
+                var action = s.Find(name);
+                if (action == null) { log?.Warn($"input settings '{path}': unknown action '{name}' ignored"); continue; }
+                if (node is not JsonObject b) { log?.Warn($"input settings '{path}': action '{name}' is not an object; default kept"); continue; }
+                try
+                {
+                    var pos = ReadKeys(b, "positive");
+                    var neg = ReadKeys(b, "negative");
+                    var pad = ReadPad(b, "pad");
+                    var padNeg = ReadPad(b, "padNegative");
+                    if (pos != null) action.Positive = pos;
+                    if (neg != null) action.Negative = neg;
+                    if (pad != null) action.PadPositive = pad;
+                    if (padNeg != null) action.PadNegative = padNeg;
+                }
+                catch (FormatException e)
+                {
+                    log?.Warn($"input settings '{path}': action '{name}': {e.Message}; default kept");
+                }
+            }
+        }
+        else if (obj["bindings"] != null)
+        {
+            log?.Warn($"input settings '{path}': 'bindings' is not an object; default key map used");
+        }
+        return s;
+    }
+
+    /// <summary>Writes the settings (temp file, then rename, so a crash leaves the old file whole).</summary>
+    public void Save(string path)
+    {
+        var bindings = new JsonObject();
+        foreach (var a in _actions)
+        {
+            var b = new JsonObject { ["positive"] = KeyArray(a.Positive) };
+            if (a.Kind == InputActionKind.Axis) b["negative"] = KeyArray(a.Negative);
+            b["pad"] = PadArray(a.PadPositive);
+            if (a.Kind == InputActionKind.Axis) b["padNegative"] = PadArray(a.PadNegative);
+            bindings[a.Name] = b;
+        }
+        var root = new JsonObject
+        {
+            ["version"] = FormatVersion,
+            ["invertPitch"] = InvertPitch,
+            ["stickSensitivity"] = StickSensitivity,
+            ["mouseSensitivity"] = MouseSensitivity,
+            ["deadZone"] = DeadZone,
+            ["bindings"] = bindings,
+        };
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        {
+            var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private static JsonArray KeyArray(Key[] keys)
+    {
+        var arr = new JsonArray();
+        foreach (var k in keys) arr.Add(k.ToString());
+        return arr;
+    }
+
+    private static JsonArray PadArray(GamepadButton[] buttons)
+    {
+        var arr = new JsonArray();
+        foreach (var b in buttons) arr.Add(b.ToString());
+        return arr;
+    }
+
+    private static Key[]? ReadKeys(JsonObject b, string field)
+    {
+        if (b[field] is not { } node) return null;
+        if (node is not JsonArray arr) throw new FormatException($"'{field}' is not a list of key names");
+        var keys = new Key[arr.Count];
+        for (int i = 0; i < arr.Count; i++)
+        {
+            string? text = arr[i] is JsonValue v && v.TryGetValue(out string? t) ? t : null;
+            if (text == null || !KeyNames.TryParse(text, out keys[i])) throw new FormatException($"'{field}' has an unknown key '{arr[i]?.ToJsonString()}'");
+        }
+        return keys;
+    }
+
+    private static GamepadButton[]? ReadPad(JsonObject b, string field)
+    {
+        if (b[field] is not { } node) return null;
+        if (node is not JsonArray arr) throw new FormatException($"'{field}' is not a list of gamepad button names");
+        var buttons = new GamepadButton[arr.Count];
+        for (int i = 0; i < arr.Count; i++)
+        {
+            string? text = arr[i] is JsonValue v && v.TryGetValue(out string? t) ? t : null;
+            if (text == null || !Enum.TryParse(text, true, out buttons[i]) || buttons[i] >= GamepadButton.Count || buttons[i] < 0)
+                throw new FormatException($"'{field}' has an unknown gamepad button '{arr[i]?.ToJsonString()}'");
+        }
+        return buttons;
+    }
+
+    private static bool ReadBool(JsonObject obj, string field, bool fallback, string path, EngineLog? log)
+    {
+        if (obj[field] is not { } node) return fallback;
+        if (node is JsonValue v && v.TryGetValue(out bool b)) return b;
+        log?.Warn($"input settings '{path}': '{field}' is not true or false; default {fallback} used");
+        return fallback;
+    }
+
+    private static float ReadFloat(JsonObject obj, string field, float fallback, float min, float max, string path, EngineLog? log)
+    {
+        if (obj[field] is not { } node) return fallback;
+        if (node is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d))
+        {
+            if (d >= min && d <= max) return (float)d;
+            log?.Warn($"input settings '{path}': '{field}' = {d} is outside {min}..{max}; clamped");
+            return (float)Math.Clamp(d, min, max);
+        }
+        log?.Warn($"input settings '{path}': '{field}' is not a number; default {fallback} used");
+        return fallback;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Propwash.Engine.Input;
+
+/// <summary>
+/// Input driven by scripts and tests: the scenario runner's <c>hold AXIS VALUE SECONDS</c>,
+/// <c>press BUTTON</c> and <c>keypress KEY</c>. Durations count real (unscaled) time, so a hold
+/// runs through a paused game. A press is held for exactly one sample.
+/// </summary>
+public sealed class ScriptedInputDevice : IInputDevice
+{
+    private readonly List<Hold<string>> _axes = new();
+    private readonly List<Hold<string>> _buttons = new();
+    private readonly List<Hold<Key>> _keys = new();
+    private readonly List<Hold<GamepadAxis>> _padAxes = new();
+    private readonly List<Hold<GamepadButton>> _padButtons = new();
+    private readonly List<Hold<MouseButton>> _mouseButtons = new();
+    private Vector2 _mousePosition;
+    private Vector2 _pendingMouseDelta;
+    private float _pendingWheel;
+    private bool _mouseMoved;
+
+    public InputDeviceKind Kind => InputDeviceKind.Scripted;
+
+    /// <summary>True while anything is held or pending.</summary>
+    public bool Busy => _axes.Count + _buttons.Count + _keys.Count + _padAxes.Count + _padButtons.Count + _mouseButtons.Count > 0;
+
+    /// <summary>Sets a named axis to exactly <paramref name="value"/> for <paramref name="seconds"/> (≤ 0: until released).</summary>
+    public void HoldAxis(string axis, float value, float seconds) => Put(_axes, axis, value, seconds);
+
+    public void ReleaseAxis(string axis) => _axes.RemoveAll(h => h.Target == axis);
+
+    /// <summary>Holds a named button for one frame: down that frame, up the next.</summary>
+    public void Press(string button) => Put(_buttons, button, 1f, 0f, frames: 1);
+
+    public void HoldButton(string button, float seconds) => Put(_buttons, button, 1f, seconds);
+
+    public void ReleaseButton(string button) => _buttons.RemoveAll(h => h.Target == button);
+
+    /// <summary>Presses a key for one frame, as a player tapping it.</summary>
+    public void PressKey(Key key) => Put(_keys, key, 1f, 0f, frames: 1);
+
+    public void HoldKey(Key key, float seconds) => Put(_keys, key, 1f, seconds);
+
+    public void ReleaseKey(Key key) => _keys.RemoveAll(h => h.Target == key);
+
+    /// <summary>A simulated gamepad stick or trigger value; dead zone, sensitivity and invert apply.</summary>
+    public void HoldPadAxis(GamepadAxis axis, float value, float seconds) => Put(_padAxes, axis, value, seconds);
+
+    public void PressPadButton(GamepadButton button) => Put(_padButtons, button, 1f, 0f, frames: 1);
+
+    public void HoldPadButton(GamepadButton button, float seconds) => Put(_padButtons, button, 1f, seconds);
+
+    /// <summary>Puts the pointer at a window position (pixels); the move shows as this frame's delta.</summary>
+    public void MoveMouse(Vector2 position)
+    {
+        _pendingMouseDelta += position - _mousePosition;
+        _mousePosition = position;
+        _mouseMoved = true;
+    }
+
+    public void ClickMouse(MouseButton button) => Put(_mouseButtons, button, 1f, 0f, frames: 1);
+
+    public void HoldMouse(MouseButton button, float seconds) => Put(_mouseButtons, button, 1f, seconds);
+
+    public void ReleaseMouse(MouseButton button) => _mouseButtons.RemoveAll(h => h.Target == button);
+
+    public void ScrollWheel(float amount) => _pendingWheel += amount;
+
+    public void ReleaseAll()
+    {
+        _axes.Clear(); _buttons.Clear(); _keys.Clear(); _padAxes.Clear(); _padButtons.Clear(); _mouseButtons.Clear();
+        _pendingMouseDelta = Vector2.Zero;
+        _pendingWheel = 0f;
+    }
+
+    public void Sample(InputSnapshot into, float unscaledDeltaTime)
+    {
+        bool any = _mouseMoved || _pendingWheel != 0f;
+        any |= Drain(_axes, unscaledDeltaTime, (n, v) => into.SetOverrideAxis(n, v));
+        any |= Drain(_buttons, unscaledDeltaTime, (n, _) => into.SetButton(n));
+        any |= Drain(_keys, unscaledDeltaTime, (k, _) => into.SetKey(k, true));
+        any |= Drain(_padAxes, unscaledDeltaTime, (a, v) => into.SetPadAxis(a, v));
+        any |= Drain(_padButtons, unscaledDeltaTime, (b, _) => into.SetPadButton(b, true));
+        any |= Drain(_mouseButtons, unscaledDeltaTime, (b, _) => into.SetMouseButton(b, true));
+        if (_mouseMoved) into.MousePosition = _mousePosition;
+        into.MouseDelta += _pendingMouseDelta;
+        into.MouseWheel += _pendingWheel;
+        _pendingMouseDelta = Vector2.Zero;
+        _pendingWheel = 0f;
+        _mouseMoved = false;
+        if (any) into.ReportActivity(InputDeviceKind.Scripted);
+    }
+
+    private static void Put<T>(List<Hold<T>> list, T target, float value, float seconds, int frames = 0)
+    {
+        list.RemoveAll(h => EqualityComparer<T>.Default.Equals(h.Target, target));
+        list.Add(new Hold<T> { Target = target, Value = value, Remaining = seconds, Frames = frames, UntilReleased = frames == 0 && seconds <= 0f });
+    }
+
+    private static bool Drain<T>(List<Hold<T>> list, float dt, Action<T, float> apply)
+    {
+        bool any = list.Count > 0;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var h = list[i];
+            apply(h.Target, h.Value);
+            if (h.UntilReleased) continue;
+            if (h.Frames > 0)
+            {
+                if (--h.Frames == 0) list.RemoveAt(i);
+                continue;
+            }
+            h.Remaining -= dt;
+            // A hold of N seconds covers the frames that start inside it (1e-4 absorbs float drift).
+            if (h.Remaining <= 1e-4f) list.RemoveAt(i);
+        }
+        return any;
+    }
+
+    private sealed class Hold<T>
+    {
+        public required T Target;
+        public float Value;
+        public float Remaining;
+        public int Frames;
+        public bool UntilReleased;
+    }
+}
