@@ -5,8 +5,9 @@ namespace Propwash.Engine.Services;
 
 /// <summary>
 /// The services one run of the game uses. <see cref="InMemory"/> for tests and headless runs,
-/// <see cref="ForDataDir"/> for the app. Dispose at the end of a run: it saves the store if needed
-/// and closes the log.
+/// <see cref="ForDataDir"/> for the app. End a run with <see cref="Shutdown"/> (saves, then closes);
+/// <see cref="Dispose"/> only closes files, so a crash unwinding through a <c>using</c> never writes
+/// the save.
 /// </summary>
 public sealed record ServiceSet(
     IPrefStore Store,
@@ -60,7 +61,8 @@ public sealed record ServiceSet(
 
     /// <summary>
     /// Hands the services to <paramref name="runtime"/>: its store and log sink, each service by its
-    /// interface (and this set as <see cref="ServiceSet"/>), quit requests, and a per-frame ads tick.
+    /// interface (and this set as <see cref="ServiceSet"/>), quit requests, a per-frame ads tick, and
+    /// the store's save schedule (<see cref="StoreAutosave"/>, plus a save after every scene load).
     /// </summary>
     public void InstallInto(EngineRuntime runtime)
     {
@@ -96,12 +98,21 @@ public sealed record ServiceSet(
         }
 
         runtime.AddSystem(new AdsTicker(Ads, runtime.Time));
+        runtime.AddSystem(new StoreAutosave(Store, runtime.Time));
+        var store = Store;
+        runtime.Scenes.SceneLoaded += _ => store.Save();
     }
 
-    /// <summary>Saves the store when it has unsaved changes, then closes the log and other open files.</summary>
-    public void Dispose()
+    /// <summary>The end of a normal run (quit, scenario restart): saves the store if it changed, then closes files.</summary>
+    public void Shutdown()
     {
         Store.Save();
+        Dispose();
+    }
+
+    /// <summary>Closes the log and other open files without saving (safe on the crash path).</summary>
+    public void Dispose()
+    {
         (Analytics as IDisposable)?.Dispose();
         (Log as IDisposable)?.Dispose();
     }

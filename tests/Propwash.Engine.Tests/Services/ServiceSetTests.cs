@@ -12,12 +12,11 @@ public class ServiceSetTests
     {
         using var dir = new TempDir();
         string data = Path.Combine(dir.Path, "nested", "propwash");
-        using (var services = ServiceSet.ForDataDir(data, logToConsole: false))
-        {
-            services.Store.SetInt("_score", 1500);
-            services.Analytics.ProgressionEvent(ProgressionStatus.Start, "Splash");
-            Assert.False(services.Links.Open("javascript:alert(1)"));
-        } // dispose saves
+        var services = ServiceSet.ForDataDir(data, logToConsole: false);
+        services.Store.SetInt("_score", 1500);
+        services.Analytics.ProgressionEvent(ProgressionStatus.Start, "Splash");
+        Assert.False(services.Links.Open("javascript:alert(1)"));
+        services.Shutdown();
 
         Assert.Equal(["analytics.jsonl", "prefs.json", "propwash.log"],
             Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -54,6 +53,48 @@ public class ServiceSetTests
         Assert.False(runtime.QuitRequested);
         services.Platform.Quit();
         Assert.True(runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Dispose_alone_never_writes_the_save_so_a_crash_cannot_touch_it()
+    {
+        using var dir = new TempDir();
+        using (var services = ServiceSet.ForDataDir(dir.Path, logToConsole: false))
+        {
+            services.Store.SetInt("_score", 1);
+        }
+
+        Assert.False(File.Exists(dir.File("prefs.json")));
+    }
+
+    [Fact]
+    public void The_store_saves_itself_after_a_second_of_real_time_and_on_scene_loads()
+    {
+        var services = ServiceSet.InMemory();
+        var store = (MemoryPrefStore)services.Store;
+        var runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+        runtime.Scenes.Register("MainMenu", _ => { });
+        services.InstallInto(runtime);
+        runtime.Time.TimeScale = 0; // real time, not game time
+
+        for (int i = 0; i < 50; i++)
+        {
+            store.SetInt("_score", i); // a burst of writes
+            runtime.Frame(0.01);
+        }
+
+        Assert.Equal(0, store.SaveCount);
+        for (int i = 0; i < 60; i++)
+        {
+            runtime.Frame(0.01);
+        }
+
+        Assert.Equal(1, store.SaveCount);
+        Assert.False(store.IsDirty);
+
+        store.SetInt("_Level", 2);
+        runtime.Scenes.LoadNow("MainMenu");
+        Assert.Equal(2, store.SaveCount);
     }
 
     [Fact]
