@@ -52,5 +52,11 @@ public static class CheckpointTags
     public const string Rocks = "rocks";
     public const string EndForOpponent = "EndForOpponent";
 
-    public static readonly string[] All = { Point, End, Rings, Landing, Baloon, Water, Rocks, EndForOpponent };
+    /// <summary>Not an object tag: a finish volume carrying the `LevelComplete` trigger (ends the level when the player enters).</summary>
+    public const string FinishTrigger = "LevelComplete";
+
+    /// <summary>Not an object tag: a landing target carrying `LevelCompleteSc` (ends the level when the plane touches it).</summary>
+    public const string LandingTarget = "LevelCompleteSc";
+
+    public static readonly string[] All = { Point, End, Rings, Landing, Baloon, Water, Rocks, EndForOpponent, FinishTrigger, LandingTarget };
 }
