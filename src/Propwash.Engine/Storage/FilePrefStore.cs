@@ -19,6 +19,7 @@ public sealed class FilePrefStore : PrefStore
 {
     private readonly ILog _log;
     private readonly IWallClock _clock;
+    private readonly List<string> _keptAside = [];
 
     // The bytes of the file now at FilePath when this store put or found it there; the next save
     // copies them to the backup, so the backup is always a file known to read.
@@ -53,8 +54,6 @@ public sealed class FilePrefStore : PrefStore
 
     /// <summary>Why the last save failed, or null after a successful one.</summary>
     public string? LastSaveError { get; private set; }
-
-    private readonly List<string> _keptAside = [];
 
     private string TempPath => FilePath + ".tmp";
 

@@ -11,7 +11,8 @@ public abstract class PrefStore : IPrefStore
 
     public bool IsDirty { get; protected set; }
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    /// <summary>A snapshot of the keys, so callers may delete while they walk it.</summary>
+    public IReadOnlyCollection<string> Keys => [.. _values.Keys];
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
