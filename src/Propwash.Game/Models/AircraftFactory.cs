@@ -1,0 +1,105 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+using Propwash.Engine.Physics;
+using Propwash.Game.Combat;
+using Propwash.Game.Content;
+using Propwash.Game.Flight;
+using Propwash.Game.Race;
+
+namespace Propwash.Game.Models;
+
+/// <summary>
+/// Builds the flyable aircraft and their menu display models from the aircraft catalog.
+/// A flyable aircraft is the root "Player[i]" (jets "JetPlayer[i]") tagged "Player", carrying the
+/// rigid body, the flight model, its controls and the plane behaviours; its body collider child
+/// "Body" is tagged "jet" (what checkpoints and landing approaches react to).
+/// </summary>
+public static class AircraftFactory
+{
+    /// <summary>Height of the root above the ground when the wheels stand on it.</summary>
+    public const float GroundClearance = 1.2f;
+
+    public static AircraftCatalog Catalog { get; set; } = AircraftCatalog.Default;
+
+    /// <summary>A flyable aircraft, built inactive-safe: its behaviours wake when it is switched on.</summary>
+    public static GameObject Create(int index, bool isJet, Transform? parent)
+    {
+        var entry = Catalog.Get(index, isJet);
+        var t = entry.Tuning;
+        var root = new GameObject((isJet ? "JetPlayer[" : "Player[") + index + "]") { Tag = "Player" };
+        if (parent != null) root.Transform.SetParent(parent, false);
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = t.Mass;
+        rb.Drag = t.Drag;
+        rb.AngularDrag = t.AngularDrag;
+        rb.CollisionDetection = CollisionDetectionMode.Continuous;
+
+        float span = entry.Look.WingSpan;
+        float length = entry.Look.Length;
+        var body = new GameObject("Body", root.Transform) { Tag = "jet" };
+        var fuselage = body.AddComponent<BoxCollider>();
+        fuselage.Size = new Vector3(1.4f, 1.4f, length);
+        fuselage.Center = new Vector3(0f, 0.3f, 0f);
+        var wing = body.AddComponent<BoxCollider>();
+        wing.Size = new Vector3(span, 0.3f, length * 0.25f);
+        wing.Center = new Vector3(0f, 0.3f, length * 0.05f);
+
+        var wheels = new GameObject("Wheels", root.Transform) { Tag = "PlaneWheel" };
+        var wheelColliders = new GameObject[3];
+        var wheelSpots = new[]
+        {
+            new Vector3(-span * 0.15f, -GroundClearance + 0.35f, length * 0.15f),
+            new Vector3(span * 0.15f, -GroundClearance + 0.35f, length * 0.15f),
+            new Vector3(0f, -GroundClearance + 0.35f, -length * 0.42f),
+        };
+        for (int i = 0; i < wheelSpots.Length; i++)
+        {
+            var w = new GameObject("wheelColider[" + i + "]", wheels.Transform);
+            w.Transform.LocalPosition = wheelSpots[i];
+            var sc = w.AddComponent<SphereCollider>();
+            sc.Radius = 0.35f;
+            sc.Friction = 0f;
+            wheelColliders[i] = w;
+        }
+
+        var controller = root.AddComponent<AeroplaneController>();
+        controller.m_MaxEnginePower = t.MaxEnginePower;
+        controller.m_Lift = t.Lift;
+        controller.m_ZeroLiftSpeed = t.ZeroLiftSpeed;
+        controller.m_RollEffect = t.RollEffect;
+        controller.m_PitchEffect = t.PitchEffect;
+        controller.m_YawEffect = t.YawEffect;
+        controller.m_BankedTurnEffect = t.BankedTurnEffect;
+        controller.m_AerodynamicEffect = t.AerodynamicEffect;
+        controller.m_AutoTurnPitch = t.AutoTurnPitch;
+        controller.m_AutoRollLevel = t.AutoRollLevel;
+        controller.m_AutoPitchLevel = t.AutoPitchLevel;
+        controller.m_AirBrakesEffect = t.AirBrakesEffect;
+        controller.m_ThrottleChangeSpeed = t.ThrottleChangeSpeed;
+        controller.m_DragIncreaseFactor = t.DragIncreaseFactor;
+        controller.CaptureBody();
+
+        root.AddComponent<AeroplaneUserControl4Axis>();
+        root.AddComponent<LandingGear>();
+        var wrapper = root.AddComponent<PlaneWrapperScript>();
+        wrapper.wheelColider = wheelColliders;
+        root.AddComponent<PlaneInFlyingMode>().plane = root;
+        root.AddComponent<checkPointSc>().Plane = root;
+
+        var damage = root.AddComponent<DamageManagerPlayer>();
+        damage.HP = t.HP;
+        damage.parent = root;
+        root.AddComponent<DestroyPlane>();
+        return root;
+    }
+
+    /// <summary>The aircraft's model alone, with no physics or behaviours, for the menu carousel.</summary>
+    public static GameObject CreateDisplayModel(int index, bool isJet, Transform? parent)
+    {
+        var entry = Catalog.Get(index, isJet);
+        var root = new GameObject(entry.Name);
+        if (parent != null) root.Transform.SetParent(parent, false);
+        return root;
+    }
+}

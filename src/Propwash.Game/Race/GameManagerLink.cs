@@ -1,0 +1,46 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.Storage;
+
+namespace Propwash.Game.Race;
+
+/// <summary>
+/// The link to the level controller of the gameplay scene and to the saved progress.
+/// Until the level controller is wired in, progress is read from the store and calls do nothing.
+/// </summary>
+internal sealed class GameManagerLink : ILevelLink
+{
+    public static readonly GameManagerLink Instance = new();
+
+    private static IPrefStore Store => EngineRuntime.Current.Store;
+
+    public int Mode => Store.GetInt("_Mode", 0);
+    public int Level => Store.GetInt("_Level", 1);
+    public int CarId => Store.GetInt("_carId", 0);
+    public bool SoundOff => Store.GetInt("_sound", 0) == 2;
+    public bool IsLevelComplete => false;
+    public int TargetLaps => 1;
+    public int KillCount => 0;
+    public int TotalEnemies => 0;
+    public int StuntNo => 0;
+    public float StartTime => 0f;
+    public void SetLapTime(float seconds) { }
+    public void LevelComplete() { }
+    public void GameOver() { }
+    public void RaceModeFail() { }
+    public void ScorePlus(int points) { }
+    public void KillEnemiesWithoutRescue() { }
+    public void FadeFun(float seconds) { }
+    public void BtnReplay() { }
+    public void ShowTarget(string text) { }
+    public void ShowTargetPanel() { }
+    public void MarkCheckpointPicked(GameObject checkpoint) { }
+    public void SwitchOnCheckpointTriggers() { }
+    public void PlayCoinsSound() { }
+    public GameObject? PlayerPlane(int index) => null;
+    public GameObject? AnimatedPlane(int index) => null;
+    public GameObject? NextPoint => null;
+    public GameObject? FinishTextImg => null;
+    public GameObject? TournamentTiesPanel => null;
+    public GameObject? Health => null;
+    public GameObject? PlayerHpBar => null;
+}

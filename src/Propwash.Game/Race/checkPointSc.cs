@@ -1,0 +1,231 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Physics;
+using Propwash.Game.Flight;
+
+namespace Propwash.Game.Race;
+
+/// <summary>
+/// The player aircraft's reaction to everything it flies into: checkpoints, the finish line,
+/// rings, balloons, the landing zone, water and rocks. Counts laps and holds the landing timer.
+/// </summary>
+public sealed class checkPointSc : Behaviour
+{
+    public const string MissedText = "CHECK POINT MISS, HIT THE CHECK POINT TO MOVE THE NEXT POINT";
+    public const string TournamentLevelKey = "TorunamentLevel";
+    public const string TournamentMatchResultKey = "TorunamentMatchResult";
+
+    /// <summary>The one last started.</summary>
+    public static checkPointSc? instance;
+
+    public GameObject? planeCamera;
+    public GameObject? levelCompleteCamera;
+    public GameObject? pickUpSound;
+    public GameObject? sinksound;
+    public float landingTime = 2f;
+    public bool landingChk;
+    public GameObject? Plane;
+    public int speedCount = 1;
+
+    /// <summary>The speed step as shown ("1x", "2x"); mirrored into <see cref="powerTextObject"/> when set.</summary>
+    public string powerText = "1x";
+
+    public GameObject? powerTextObject;
+    public GameObject? landinVoice;
+    public int Lapcounter = 1;
+    public bool isFinalLap;
+    public bool isPlayerReached;
+
+    /// <summary>Called for the open-world mission zones "Mission0".."Mission4" with the zone's index.</summary>
+    public Action<int, GameObject>? missionOffer;
+
+    private static ILevelLink Link => LevelLink.Current;
+
+    protected override void Start()
+    {
+        isFinalLap = false;
+        isPlayerReached = false;
+        Lapcounter = 1;
+        speedCount = 1;
+        landingTime = 2f;
+        instance = this;
+        Link.ShowTargetPanel();
+        Minimap.Instance?.SetPlayer(Transform);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void ShowLapsUI() => Link.ShowTarget("Lap " + Lapcounter + " / " + Link.TargetLaps);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        var tag = obj.Tag;
+        var link = Link;
+        int mode = link.Mode;
+
+        int mission = MissionIndex(tag);
+        if (mission >= 0) missionOffer?.Invoke(mission, obj);
+
+        if (tag == "Rings")
+        {
+            link.SwitchOnCheckpointTriggers();
+            PlaySound(pickUpSound);
+            link.ScorePlus(100);
+        }
+
+        if (tag == "point")
+        {
+            link.MarkCheckpointPicked(obj);
+            link.SwitchOnCheckpointTriggers();
+            PlaySound(pickUpSound);
+            link.ScorePlus(100);
+            switch (mode)
+            {
+                case GameModes.Career:
+                    Destroy(obj);
+                    int level = link.Level;
+                    if (level != 6 && level != 12 && level != 18) CountObjective();
+                    break;
+                case GameModes.Challenge:
+                case GameModes.Hurdle:
+                case GameModes.AirFight:
+                    Destroy(obj);
+                    CountObjective();
+                    break;
+                case GameModes.AirRace:
+                case GameModes.Tournament:
+                    obj.SetActive(false);
+                    break;
+            }
+        }
+
+        if (tag == "End" && (mode == GameModes.AirRace || mode == GameModes.Tournament)) CrossFinishLine(mode);
+
+        if (tag == "water" && !link.IsLevelComplete)
+        {
+            PlaySound(sinksound);
+            DamagePlayer(550);
+        }
+
+        if (tag == "landing") landingChk = true;
+
+        if (tag == "rocks" && !link.IsLevelComplete) DamagePlayer(550);
+
+        if (tag == "baloon")
+        {
+            EnableBalloonAnimation(obj);
+            link.ScorePlus(300);
+            link.PlayCoinsSound();
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Tag != "landing") return;
+        landingChk = false;
+        landingTime = 2f;
+    }
+
+    protected override void Update()
+    {
+        if (!landingChk) return;
+        landingTime -= Time.DeltaTime;
+        if (landingTime > 0f) return;
+        landingChk = false;
+        if (landinVoice != null) landinVoice.SetActive(true);
+        Link.ScorePlus(100);
+        CountObjective();
+    }
+
+    /// <summary>The speed button: toggles the engine power between 20 and 40.</summary>
+    public void SpeedUPFun()
+    {
+        if (Plane == null || !Plane.IsAlive || !Plane.ActiveInHierarchy) return;
+        speedCount = speedCount < 2 ? speedCount + 1 : 1;
+        var controller = Plane.GetComponent<AeroplaneController>();
+        if (controller != null) controller.m_MaxEnginePower = speedCount * 20;
+        powerText = speedCount + "x";
+        powerTextObject?.SendMessage("SetText", powerText);
+    }
+
+    private void CrossFinishLine(int mode)
+    {
+        var link = Link;
+        if (Lapcounter == link.TargetLaps)
+        {
+            isPlayerReached = true;
+            link.SetLapTime(Time.GameTime - link.StartTime);
+            int carId = link.CarId;
+            if (mode == GameModes.AirRace)
+            {
+                link.AnimatedPlane(carId)?.SetActive(true);
+                link.PlayerPlane(carId)?.SetActive(false);
+                link.LevelComplete();
+                SwitchToCompleteCamera();
+            }
+            else
+            {
+                link.PlayerPlane(carId)?.SetActive(false);
+                var store = LevelLink.Store;
+                int won = store.GetInt(TournamentLevelKey, 0) + 1;
+                store.SetInt(TournamentLevelKey, won);
+                store.SetInt(TournamentMatchResultKey, 1);
+                link.TournamentTiesPanel?.SetActive(true);
+                if (won <= 3) link.BtnReplay();
+            }
+            return;
+        }
+
+        Lapcounter++;
+        link.NextPoint?.SetActive(true);
+        if (Lapcounter == link.TargetLaps)
+        {
+            isFinalLap = true;
+            link.FinishTextImg?.SetActive(true);
+        }
+        ShowLapsUI();
+    }
+
+    private void CountObjective()
+    {
+        var link = Link;
+        link.KillEnemiesWithoutRescue();
+        if (link.KillCount == link.TotalEnemies) SwitchToCompleteCamera();
+    }
+
+    private void SwitchToCompleteCamera()
+    {
+        Link.FadeFun(0.2f);
+        planeCamera?.SetActive(false);
+        levelCompleteCamera?.SetActive(true);
+    }
+
+    private void DamagePlayer(int amount)
+    {
+        var receiver = GetComponentInChildren<Combat.DamageManagerPlayer>() ?? GetComponentInParent<Combat.DamageManagerPlayer>();
+        receiver?.ApplyDamagePlayer(amount);
+    }
+
+    private static void PlaySound(GameObject? source)
+    {
+        if (source == null || LevelLink.Current.SoundOff) return;
+        source.SendMessage("Play");
+    }
+
+    // The balloon's fly-off component and its animator belong to the scene's generic behaviours.
+    private static void EnableBalloonAnimation(GameObject balloon)
+    {
+        foreach (var b in balloon.GetComponents<Behaviour>())
+        {
+            var name = b.GetType().Name;
+            if (name == "objectOffAnimations" || name == "Animator") b.Enabled = true;
+        }
+    }
+
+    private static int MissionIndex(string tag) =>
+        tag.Length == 8 && tag.StartsWith("Mission", StringComparison.Ordinal) && tag[7] >= '0' && tag[7] <= '4' ? tag[7] - '0' : -1;
+}
