@@ -1,4 +1,5 @@
 using System.Numerics;
+using Propwash.Engine.Core;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
 using Xunit.Abstractions;
@@ -50,6 +51,67 @@ public sealed class WindowSmokeTests
         // the sky is a gradient: its top row is darker/bluer than near the horizon
         Assert.NotEqual(stats.TopCentre, stats.UpperMiddle);
         Assert.True(File.Exists(Path.Combine(folder, DisplaySettings.FileName)), "display.json not written");
+    }
+
+    [DisplayFact]
+    public void Scene_graph_components_render_through_raylib()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "propwash-render-tests");
+        var shot = Path.Combine(folder, "components.png");
+        Directory.CreateDirectory(folder);
+        File.Delete(shot);
+
+        using (var window = new Window("Propwash components test", null, new WindowOptions { Width = 960, Height = 540 }))
+        using (var backend = new RaylibRenderBackend())
+        {
+            var rt = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+            RenderSystem.For(rt).Backend = backend;
+            GameObject plane = null!;
+            rt.Scenes.Register("S", _ =>
+            {
+                var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+                cam.Transform.Position = new Vector3(0, 6, -18);
+                cam.Transform.Forward = new Vector3(0, -0.25f, 1);
+                cam.AddComponent<Camera>();
+                var sun = new GameObject("Sun");
+                sun.Transform.Forward = new Vector3(-0.5f, -1f, 0.6f);
+                sun.AddComponent<Light>().Intensity = 1.1f;
+                var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+                ground.Mesh = MeshBuilder.Terrain(400, 400, 40, 40, DemoScene.Height);
+                plane = new GameObject("plane");
+                plane.Transform.Position = new Vector3(0, 8, 0);
+                plane.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Box(6, 0.3f, 1.5f, Color.FromHex("#2E7DD8"));
+                plane.AddComponent<TrailRenderer>().StartWidth = 0.6f;
+                var fire = new GameObject("fire");
+                fire.Transform.Position = new Vector3(4, 3, 8);
+                fire.Transform.Forward = Vector3.UnitY;
+                fire.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Fire);
+                var confetti = new GameObject("confetti");
+                confetti.Transform.Position = new Vector3(-4, 3, 6);
+                confetti.Transform.Forward = Vector3.UnitY;
+                confetti.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Confetti);
+            });
+            rt.Scenes.LoadNow("S");
+            for (var frame = 0; frame < 40; frame++)
+            {
+                plane.Transform.Position = new Vector3(-10 + (frame * 0.5f), 8 + MathF.Sin(frame * 0.2f), frame * 0.2f);
+                rt.Frame(1 / 60.0);
+                backend.BeginFrame();
+                rt.Render();
+                if (frame == 39)
+                {
+                    Assert.True(backend.SaveScreenshot(shot));
+                }
+
+                backend.EndFrame();
+            }
+
+            Assert.True(RenderSystem.For(rt).DrawnMeshes >= 2);
+        }
+
+        _out.WriteLine("screenshot: " + shot);
+        var stats = PngStats.Read(shot);
+        Assert.True(stats.DistinctColours > 100, $"only {stats.DistinctColours} distinct colours");
     }
 
     /// <summary>Pixel statistics read back through raylib's image loader (no window needed).</summary>

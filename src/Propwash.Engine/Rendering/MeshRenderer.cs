@@ -1,0 +1,38 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+
+namespace Propwash.Engine.Rendering;
+
+/// <summary>Draws <see cref="Mesh"/> with <see cref="Material"/> at its object's transform while enabled and active.</summary>
+public sealed class MeshRenderer : Behaviour, IRegistered
+{
+    public MeshData? Mesh { get; set; }
+
+    public Material Material { get; set; } = new();
+
+    /// <summary>Not drawn beyond this distance from the camera (metres; 0: up to the far plane).</summary>
+    public float MaxDrawDistance { get; set; }
+
+    int IRegistered.RegistryIndex { get; set; } = -1;
+
+    internal override bool ReceivesFrameCalls => false;
+
+    /// <summary>World-space bounding sphere of the mesh (radius 0 when there is no mesh).</summary>
+    public void GetWorldBounds(out Vector3 centre, out float radius)
+    {
+        if (Mesh is null)
+        {
+            centre = Transform.Position;
+            radius = 0f;
+            return;
+        }
+
+        centre = Transform.TransformPoint(Mesh.BoundsCenter);
+        var s = Transform.LossyScale;
+        radius = Mesh.BoundsRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+    }
+
+    protected internal override void OnEnable() => RenderSystem.For(Runtime).Renderers.Add(this);
+
+    protected internal override void OnDisable() => RenderSystem.For(Runtime).Renderers.Remove(this);
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+
+namespace Propwash.Engine.Rendering;
+
+/// <summary>
+/// Frame step 8, world part: draws every enabled renderer, emitter and trail from the enabled
+/// camera with the highest depth, through <see cref="Backend"/>. Components register themselves
+/// when enabled, so nothing walks the scene per frame. Meshes whose bounding sphere lies outside
+/// the view (or beyond <see cref="MeshRenderer.MaxDrawDistance"/>) are skipped.
+/// The host opens and closes the frame (<see cref="IRenderBackend.BeginFrame"/> / EndFrame) around
+/// <see cref="EngineRuntime.Render"/>.
+/// </summary>
+public sealed class RenderSystem : IRenderPhase
+{
+    internal readonly Registry<Camera> Cameras = new();
+    internal readonly Registry<MeshRenderer> Renderers = new();
+    internal readonly Registry<Light> Lights = new();
+    internal readonly Registry<ParticleEmitter> Emitters = new();
+    internal readonly Registry<TrailRenderer> Trails = new();
+    internal long EnableCounter;
+
+    private readonly List<MeshRenderer> _transparent = new();
+
+    /// <summary>Where drawing goes; the null backend until the host sets a real one.</summary>
+    public IRenderBackend Backend { get; set; } = new NullRenderBackend();
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>World rendering comes first in frame step 8.</summary>
+    public int RenderOrder => 0;
+
+    /// <summary>Meshes drawn in the last <see cref="Render"/> (after culling).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    /// <summary>Meshes skipped by culling in the last <see cref="Render"/>.</summary>
+    public int CulledMeshes { get; private set; }
+
+    /// <summary>The render system of the current runtime.</summary>
+    public static RenderSystem Current => For(EngineRuntime.Current);
+
+    public static RenderSystem For(EngineRuntime runtime) => runtime.GetSystem<RenderSystem>();
+
+    /// <summary>The enabled camera with the highest depth (ties: enabled first); null when none.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (var i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (!c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnableOrder < best.EnableOrder))
+                {
+                    best = c;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (var i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (c.IsActiveAndEnabled && c.CompareTag("MainCamera")
+                    && (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.EnableOrder < best.EnableOrder)))
+                {
+                    best = c;
+                }
+            }
+
+            return best ?? ActiveCamera;
+        }
+    }
+
+    /// <summary>The enabled light with the highest intensity, or null.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            for (var i = 0; i < Lights.Count; i++)
+            {
+                var l = Lights[i];
+                if (l.IsActiveAndEnabled && (best is null || l.Intensity > best.Intensity))
+                {
+                    best = l;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    public void Render()
+    {
+        var b = Backend;
+        DrawnMeshes = 0;
+        CulledMeshes = 0;
+        var camera = ActiveCamera;
+        if (camera is null)
+        {
+            b.Clear(Color.Black);
+            return;
+        }
+
+        var view = camera.State;
+        b.Clear(camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : Settings.SkyHorizonColor);
+        b.SetEnvironment(Settings.ToEnvironment(Sun));
+        b.Begin3D(view);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            b.DrawSky();
+        }
+
+        var frustum = new ViewVolume(view, b.ScreenHeight > 0 ? (float)b.ScreenWidth / b.ScreenHeight : 16f / 9f, camera.Transform.Rotation);
+        _transparent.Clear();
+        for (var i = 0; i < Renderers.Count; i++)
+        {
+            var r = Renderers[i];
+            if (r.Mesh is null || !r.IsActiveAndEnabled || !Visible(r, frustum))
+            {
+                continue;
+            }
+
+            if (r.Material.Color.A < 0.999f)
+            {
+                _transparent.Add(r); // after the opaque world, so what is behind them is drawn
+                continue;
+            }
+
+            b.DrawMesh(r.Mesh, r.Transform.LocalToWorldMatrix, r.Material);
+            DrawnMeshes++;
+        }
+
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i];
+            b.DrawMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Material);
+            DrawnMeshes++;
+        }
+
+        _transparent.Clear();
+        for (var i = 0; i < Trails.Count; i++)
+        {
+            if (Trails[i].IsActiveAndEnabled)
+            {
+                Trails[i].Draw(b, view.Position);
+            }
+        }
+
+        for (var i = 0; i < Emitters.Count; i++)
+        {
+            if (Emitters[i].IsActiveAndEnabled)
+            {
+                Emitters[i].Draw(b);
+            }
+        }
+
+        b.End3D();
+    }
+
+    private bool Visible(MeshRenderer r, in ViewVolume v)
+    {
+        r.GetWorldBounds(out var centre, out var radius);
+        var max = r.MaxDrawDistance > 0f ? MathF.Min(r.MaxDrawDistance, v.Far) : v.Far;
+        if (!v.Contains(centre, radius, max))
+        {
+            CulledMeshes++;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The camera's view volume as a cone-free sphere test in camera space.</summary>
+    private readonly struct ViewVolume
+    {
+        private readonly Vector3 _position;
+        private readonly Quaternion _inverse;
+        private readonly Vector3 _right, _left, _top, _bottom;
+        private readonly float _near;
+
+        public ViewVolume(in CameraState view, float aspect, Quaternion rotation)
+        {
+            _position = view.Position;
+            _inverse = Quaternion.Inverse(rotation);
+            _near = view.Near;
+            Far = view.Far;
+            var tanY = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+            var tanX = tanY * aspect;
+            _right = Vector3.Normalize(new Vector3(1f, 0f, -tanX));
+            _left = Vector3.Normalize(new Vector3(-1f, 0f, -tanX));
+            _top = Vector3.Normalize(new Vector3(0f, 1f, -tanY));
+            _bottom = Vector3.Normalize(new Vector3(0f, -1f, -tanY));
+        }
+
+        public float Far { get; }
+
+        public bool Contains(Vector3 centre, float radius, float maxDistance)
+        {
+            var c = Vector3.Transform(centre - _position, _inverse);
+            if (c.Z + radius < _near || c.Z - radius > maxDistance)
+            {
+                return false;
+            }
+
+            return Vector3.Dot(_right, c) <= radius && Vector3.Dot(_left, c) <= radius
+                && Vector3.Dot(_top, c) <= radius && Vector3.Dot(_bottom, c) <= radius;
+        }
+    }
+}
