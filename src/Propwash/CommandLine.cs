@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Propwash;
+
+public enum Command { Play, Scenario, Tree, Bench, Help, Version }
+
+/// <summary>The parsed command line. Parse errors carry a message that names the bad argument.</summary>
+public sealed class CommandLine
+{
+    public Command Command { get; private set; } = Command.Play;
+    public string? ScenarioFile { get; private set; }
+    public string? TreeScene { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool LogConsole { get; private set; }
+    public string? Mode { get; private set; }
+    public int? Level { get; private set; }
+    public int? Vehicle { get; private set; }
+    public string? BenchFilter { get; private set; }
+
+    public const string Usage = """
+        usage: propwash [play] [options]
+               propwash scenario FILE [--data-dir DIR]
+               propwash tree SCENE
+               propwash bench [NAME]
+               propwash --help | --version
+
+        options:
+          --data-dir DIR       keep saves, settings and logs in DIR (default: $XDG_DATA_HOME/propwash)
+          --scene NAME         start in scene NAME instead of the splash
+          --mode MODE          with --scene GamePlay: Career, Challenge, AirRace, Free, Tournament, Hurdle, AirFight
+          --level N            with --mode: the level number (1-based)
+          --vehicle K          with --mode: the aircraft index (0-based)
+          --headless           run without a window (null renderer and audio)
+          --frames N           play N frames, then exit
+          --screenshot FILE    with --frames: save the last frame to FILE (PNG)
+          --log-console        echo the log to the console
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        int i = 0;
+        if (args.Count > 0 && !args[0].StartsWith('-'))
+        {
+            switch (args[0])
+            {
+                case "play": cl.Command = Command.Play; break;
+                case "scenario":
+                    cl.Command = Command.Scenario;
+                    if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException("scenario needs a FILE");
+                    cl.ScenarioFile = args[1];
+                    i = 1;
+                    break;
+                case "tree":
+                    cl.Command = Command.Tree;
+                    if (args.Count < 2 || args[1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException("tree needs a SCENE name");
+                    cl.TreeScene = args[1];
+                    i = 1;
+                    break;
+                case "bench":
+                    cl.Command = Command.Bench;
+                    if (args.Count > 1 && !args[1].StartsWith("--", StringComparison.Ordinal)) { cl.BenchFilter = args[1]; i = 1; }
+                    break;
+                default:
+                    throw new CommandLineException($"unknown command '{args[0]}'");
+            }
+            i++;
+        }
+        for (; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            int IntValue(int min)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new CommandLineException($"{a} needs a whole number of at least {min}, got '{v}'");
+                return n;
+            }
+            switch (a)
+            {
+                case "--data-dir": cl.DataDir = Value(); break;
+                case "--scene": cl.Scene = Value(); break;
+                case "--mode": cl.Mode = Value(); break;
+                case "--level": cl.Level = IntValue(1); break;
+                case "--vehicle": cl.Vehicle = IntValue(0); break;
+                case "--headless": cl.Headless = true; break;
+                case "--frames": cl.Frames = IntValue(1); break;
+                case "--screenshot": cl.Screenshot = Value(); break;
+                case "--log-console": cl.LogConsole = true; break;
+                case "--help" or "-h": cl.Command = Command.Help; break;
+                case "--version": cl.Command = Command.Version; break;
+                default: throw new CommandLineException($"unknown option '{a}'");
+            }
+        }
+        if (cl.Screenshot != null && cl.Frames == null) throw new CommandLineException("--screenshot needs --frames N (the frame to capture)");
+        if (cl.Screenshot != null && cl.Headless) throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if ((cl.Level != null || cl.Vehicle != null) && cl.Mode == null) throw new CommandLineException("--level and --vehicle go with --mode");
+        if (cl.Mode != null && cl.Scene != null && cl.Scene != "GamePlay") throw new CommandLineException("--mode goes with --scene GamePlay");
+        if (cl.Mode != null) cl.Scene ??= "GamePlay";
+        return cl;
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
