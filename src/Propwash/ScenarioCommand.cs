@@ -30,7 +30,7 @@ public static class ScenarioCommand
         try
         {
             var setup = AppSetup.ForHost(dir, logToConsole: false, ExceptionPolicy.Rethrow);
-            var runner = new ScenarioRunner(() => new HeadlessHost(setup), output);
+            var runner = new ScenarioRunner(() => GameHost.Headless(setup), output);
             return runner.Run(script);
         }
         finally

@@ -9,7 +9,7 @@ public static class TreeCommand
 {
     public static int Run(CommandLine cl, TextWriter output)
     {
-        using var host = new HeadlessHost(AppSetup.ForHost(null, false, ExceptionPolicy.Rethrow));
+        using var host = GameHost.Headless(AppSetup.ForHost(null, false, ExceptionPolicy.Rethrow));
         var scenes = host.Runtime.Scenes;
         if (!scenes.IsRegistered(cl.TreeScene!))
         {

@@ -3,14 +3,14 @@ using Propwash.Engine.Core;
 namespace Propwash.Engine.Storage;
 
 /// <summary>
-/// The store's own save schedule (the game never asks for a save): once per frame, after Update, it
-/// saves a store that has been dirty for <see cref="DelaySeconds"/> of real time, so a burst of writes
-/// costs one save. A failed save is retried after <see cref="RetrySeconds"/>. Scene loads and quitting
+/// The store's own save schedule (the game never asks for a save): at the end of every frame (after
+/// LateUpdate) it saves a store that has been dirty for <see cref="DelaySeconds"/> of real time — by
+/// default at once, so a crash right after a reward loses nothing; progress writes are rare. A failed save is retried after <see cref="RetrySeconds"/>. Scene loads and quitting
 /// save too (wired by the service set). Allocates nothing on frames without a save.
 /// </summary>
-public sealed class StoreAutosave : IUpdatePhase
+public sealed class StoreAutosave : ILateUpdatePhase
 {
-    public const double DefaultDelaySeconds = 1.0;
+    public const double DefaultDelaySeconds = 0.0;
     public const double RetrySeconds = 30.0;
 
     private readonly IPrefStore _store;
@@ -29,7 +29,7 @@ public sealed class StoreAutosave : IUpdatePhase
 
     public double DelaySeconds { get; }
 
-    public void AfterUpdate()
+    public void AfterLateUpdate()
     {
         if (!_store.IsDirty)
         {

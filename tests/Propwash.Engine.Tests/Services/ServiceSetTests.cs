@@ -68,7 +68,7 @@ public class ServiceSetTests
     }
 
     [Fact]
-    public void The_store_saves_itself_after_a_second_of_real_time_and_on_scene_loads()
+    public void The_store_saves_at_the_end_of_each_frame_that_changed_it_and_on_scene_loads()
     {
         var services = ServiceSet.InMemory();
         var store = (MemoryPrefStore)services.Store;
@@ -77,24 +77,23 @@ public class ServiceSetTests
         services.InstallInto(runtime);
         runtime.Time.TimeScale = 0; // real time, not game time
 
-        for (int i = 0; i < 50; i++)
-        {
-            store.SetInt("_score", i); // a burst of writes
-            runtime.Frame(0.01);
-        }
-
+        runtime.Frame(0.01);
         Assert.Equal(0, store.SaveCount);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 3; i++)
         {
+            store.SetInt("_score", i);
+            store.SetInt("_Level", i); // two writes in one frame cost one save
             runtime.Frame(0.01);
         }
 
-        Assert.Equal(1, store.SaveCount);
+        Assert.Equal(3, store.SaveCount);
         Assert.False(store.IsDirty);
+        runtime.Frame(0.01);
+        Assert.Equal(3, store.SaveCount);
 
-        store.SetInt("_Level", 2);
+        store.SetInt("_Level", 7);
         runtime.Scenes.LoadNow("MainMenu");
-        Assert.Equal(2, store.SaveCount);
+        Assert.Equal(4, store.SaveCount);
     }
 
     [Fact]

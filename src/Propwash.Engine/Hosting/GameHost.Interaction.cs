@@ -3,9 +3,9 @@ using Propwash.Engine.Core;
 
 namespace Propwash.Engine.Hosting;
 
-public sealed partial class HeadlessHost
+public sealed partial class GameHost
 {
-    private void InstallPresentation()
+    private void InstallInteraction()
     {
     }
 

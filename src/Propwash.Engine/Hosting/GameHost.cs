@@ -5,39 +5,42 @@ using Propwash.Engine.Services;
 namespace Propwash.Engine.Hosting;
 
 /// <summary>
-/// Runs the game with null renderer and audio, a manual clock and scripted input: game tests, the
-/// scenario runner and headless play. One host is one "process": its store lives in the data folder
-/// (or memory), so a new host on the same folder is a restart.
+/// One run of the game: a runtime, its services and a presentation (a window, or none). One host is
+/// one "process": its store lives in the data folder (or memory), so a new host on the same folder is
+/// a restart. Game tests, the scenario runner and the app all go through it.
 /// </summary>
-public sealed partial class HeadlessHost : IScenarioHost
+public sealed partial class GameHost : IScenarioHost
 {
-    private readonly HostSetup _setup;
+    private readonly IPresentation _presentation;
     private bool _shutDown;
 
-    public HeadlessHost(HostSetup setup)
+    public GameHost(HostSetup setup, IPresentation? presentation = null)
     {
-        _setup = setup;
-        Clock = new ManualClock();
+        _presentation = presentation ?? new HeadlessPresentation();
         Runtime = new EngineRuntime(new EngineOptions
         {
-            Clock = Clock,
+            Clock = _presentation.Clock,
             RandomSeed = setup.RandomSeed,
             ExceptionPolicy = setup.ExceptionPolicy,
         });
         Services = setup.DataDir == null
             ? ServiceSet.InMemory(setup.Ads ?? AdsSettings.Instant)
-            : ServiceSet.ForDataDir(setup.DataDir, setup.LogToConsole, setup.Ads ?? AdsSettings.Instant);
+            : ServiceSet.ForDataDir(setup.DataDir, setup.LogToConsole, setup.Ads ?? (presentation == null ? AdsSettings.Instant : null));
         Services.InstallInto(Runtime);
-        InstallPresentation();
+        _presentation.Install(Runtime);
+        InstallInteraction();
         setup.OnRuntimeCreated?.Invoke(Runtime);
         setup.RegisterScenes(Runtime.Scenes);
     }
 
-    public ManualClock Clock { get; }
+    /// <summary>A headless host: null backends, manual clock.</summary>
+    public static GameHost Headless(HostSetup setup) => new(setup);
 
     public EngineRuntime Runtime { get; }
 
     public ServiceSet Services { get; }
+
+    public bool WindowClosed => _presentation.Closed;
 
     public IReadOnlyList<string> AnalyticsEvents
     {
@@ -62,11 +65,20 @@ public sealed partial class HeadlessHost : IScenarioHost
         Runtime.Scenes.LoadNow(scene);
     }
 
+    /// <summary>Plays one frame of exactly <paramref name="realSeconds"/> (scripted runs).</summary>
     public void PlayFrame(double realSeconds)
     {
-        Clock.Advance(realSeconds);
-        Runtime.Frame(realSeconds);
-        Runtime.Render();
+        double dt = _presentation.BeginFrame(realSeconds);
+        Runtime.Frame(dt);
+        _presentation.Render(Runtime, null);
+    }
+
+    /// <summary>Plays one frame of whatever real time passed (the window's loop).</summary>
+    public void PlayRealFrame(string? screenshotPath = null)
+    {
+        double dt = _presentation.BeginFrame(null);
+        Runtime.Frame(dt);
+        _presentation.Render(Runtime, screenshotPath);
     }
 
     /// <summary>Plays frames of 1/60 s for <paramref name="seconds"/> of real time.</summary>
@@ -87,5 +99,6 @@ public sealed partial class HeadlessHost : IScenarioHost
     {
         if (!_shutDown) Services.Dispose();
         _shutDown = true;
+        _presentation.Dispose();
     }
 }

@@ -1,0 +1,99 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.Hosting;
+using Propwash.Engine.Scenarios;
+
+namespace Propwash.App.Tests;
+
+/// <summary>The runner's own pass and fail paths, on a tiny scene of the test's own.</summary>
+public class ScenarioRunnerTests
+{
+    public sealed class Probe : Behaviour
+    {
+        public int Hits;
+        public float Speed = 2.5f;
+        public void Hit(int n) => Hits += n;
+    }
+
+    private static (bool ok, string output) Play(string script)
+    {
+        var setup = new HostSetup
+        {
+            RegisterScenes = s =>
+            {
+                s.Register("First", _ => new GameObject("probe").AddComponent<Probe>());
+                s.Register("Second", _ => { var p = new GameObject("panel"); new GameObject("child", p.Transform); p.SetActive(false); });
+            },
+        };
+        var output = new StringWriter();
+        var runner = new ScenarioRunner(() => GameHost.Headless(setup), output);
+        return (runner.Run(script), output.ToString());
+    }
+
+    [Fact]
+    public void PassingStepsPrintOkAndTheClosingLine()
+    {
+        var (ok, output) = Play("""
+            # comment
+            start
+            expect scene First
+            key set _score 1500
+            expect key _score 1500
+            expect key Nope missing
+            call Probe.Hit 3
+            expect field Probe.Hits 3
+            expect field Probe.Speed 2.5
+            run 0.5
+            expect timescale 1
+            load Second
+            expect active panel/child false
+            expect active nothing missing
+            """);
+        Assert.True(ok, output);
+        Assert.Contains("ok   L2 start", output);
+        Assert.EndsWith("13 passed, 0 failed" + Environment.NewLine, output);
+    }
+
+    [Fact]
+    public void FailingStepsSayWhatWasFoundAndLaterStepsStillRun()
+    {
+        var (ok, output) = Play("""
+            start
+            key set _score 500
+            expect key _score 1500
+            expect field Probe.Hits 1
+            bogus step
+            until scene Second within 0.2
+            expect scene First
+            """);
+        Assert.False(ok);
+        Assert.Contains("FAIL L3 expect key _score 1500 (found 500)", output);
+        Assert.Contains("FAIL L4 expect field Probe.Hits 1 (found 0)", output);
+        Assert.Contains("FAIL L5 bogus step (unknown step 'bogus')", output);
+        Assert.Contains("FAIL L6", output);
+        Assert.Contains("ok   L7 expect scene First", output);
+        Assert.Contains("3 passed, 4 failed", output);
+    }
+
+    [Fact]
+    public void RestartKeepsTheStoreOfTheDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pw-runner-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var setup = new HostSetup { RegisterScenes = s => s.Register("First", _ => { }), DataDir = dir };
+            var output = new StringWriter();
+            var runner = new ScenarioRunner(() => GameHost.Headless(setup), output);
+            bool ok = runner.Run("""
+                start
+                key set _score 42
+                restart
+                expect key _score 42
+                """);
+            Assert.True(ok, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
