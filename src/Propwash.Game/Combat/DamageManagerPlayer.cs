@@ -1,4 +1,6 @@
+using Propwash.Engine.Animation;
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 using Propwash.Game.Race;
 
 namespace Propwash.Game.Combat;
@@ -12,8 +14,8 @@ public class DamageManagerPlayer : Behaviour
     public int HP = 100;
     public int tempHp;
 
-    /// <summary>The bar object (a fill image); the level controller's <c>playerHpBar</c> when unset.</summary>
-    public GameObject? HpBar;
+    /// <summary>Bar whose fill shows HP / tempHp; the level controller's <c>playerHpBar</c> when unset.</summary>
+    public Image? HpBar;
 
     /// <summary>Explosion spawned where the aircraft dies; optional.</summary>
     public Prefab? Effect;
@@ -21,30 +23,19 @@ public class DamageManagerPlayer : Behaviour
     /// <summary>The aircraft's visible root, switched off at death.</summary>
     public GameObject? parent;
 
-    private float _fillFrom;
-    private float _fillTo;
-    private float _fillElapsed;
-    private float _fillDuration;
-
-    /// <summary>The bar's fill as currently shown (0..1), animated toward HP / tempHp.</summary>
-    public float BarFill { get; private set; }
-
-    /// <summary>The fill the bar is animating toward.</summary>
-    public float BarTarget => _fillTo;
-
     /// <summary>How many times the death sequence ran (0 or 1 for a fresh aircraft).</summary>
     public int DeathCount { get; private set; }
 
-    /// <summary>Writes the bar's fill; set by the scene to the image of <see cref="HpBar"/>.</summary>
-    public Action<GameObject, float>? ApplyFill;
+    /// <summary>The fill the bar is animating toward.</summary>
+    public float BarTarget { get; private set; }
 
     protected override void Start()
     {
         tempHp = HP;
         var link = LevelLink.Current;
         link.Health?.SetActive(true);
-        if (HpBar == null) HpBar = link.PlayerHpBar;
-        if (HpBar != null) AnimateBar(Mathx.Clamp01(HP), 1f);
+        HpBar ??= link.PlayerHpBar;
+        AnimateBar(Mathx.Clamp01(HP), 1f);
     }
 
     public virtual void ApplyDamagePlayer(DamageRecord record) => ApplyDamagePlayer(record.Amount);
@@ -61,28 +52,19 @@ public class DamageManagerPlayer : Behaviour
     {
         DeathCount++;
         var go = GameObject;
-        if (Effect != null) Effect.Instantiate(Transform.Position, Transform.Rotation);
+        Effect?.Instantiate(Transform.Position, Transform.Rotation);
         Destroy(go);
         parent?.SetActive(false);
         LevelLink.Current.GameOver();
         go.SendMessage("OnDead");
     }
 
-    protected override void Update()
-    {
-        if (_fillDuration <= 0f) return;
-        _fillElapsed += Time.DeltaTime;
-        float t = Mathx.Clamp01(_fillElapsed / _fillDuration);
-        BarFill = Mathx.Lerp(_fillFrom, _fillTo, t);
-        if (HpBar != null) ApplyFill?.Invoke(HpBar, BarFill);
-        if (t >= 1f) _fillDuration = 0f;
-    }
-
     private void AnimateBar(float target, float seconds)
     {
-        _fillFrom = BarFill;
-        _fillTo = target;
-        _fillElapsed = 0f;
-        _fillDuration = seconds;
+        BarTarget = target;
+        var bar = HpBar;
+        if (bar == null || !bar.IsAlive) return;
+        Tweens.Cancel(bar);
+        Tweens.Fill(bar, () => bar.FillAmount, v => bar.FillAmount = v, target, seconds);
     }
 }

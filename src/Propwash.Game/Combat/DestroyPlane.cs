@@ -1,3 +1,4 @@
+using Propwash.Engine.Animation;
 using Propwash.Engine.Core;
 using Propwash.Game.Race;
 
@@ -6,8 +7,7 @@ namespace Propwash.Game.Combat;
 /// <summary>The boost stunt display on a player plane (animator trigger and nitro flames).</summary>
 public sealed class DestroyPlane : Behaviour
 {
-    /// <summary>The plane's animator, as an object receiving "SetTrigger"/"ResetTrigger" messages.</summary>
-    public GameObject? Anim;
+    public Animator? Anim;
     public GameObject? Nos2;
     public GameObject? Nos3;
     public GameObject? Nos4;
@@ -18,11 +18,11 @@ public sealed class DestroyPlane : Behaviour
         switch (LevelLink.Current.StuntNo)
         {
             case 0:
-                Anim?.SendMessage("SetTrigger", "spiral");
+                Anim?.SetTrigger("spiral");
                 Nos5?.SetActive(true);
                 break;
             case 1:
-                Anim?.SendMessage("SetTrigger", "360X");
+                Anim?.SetTrigger("360X");
                 break;
             case 2: Nos2?.SetActive(true); break;
             case 3: Nos3?.SetActive(true); break;
@@ -32,8 +32,8 @@ public sealed class DestroyPlane : Behaviour
 
     public void ResetStunt()
     {
-        Anim?.SendMessage("ResetTrigger", "360Z");
-        Anim?.SendMessage("ResetTrigger", "360X");
+        Anim?.ResetTrigger("360Z");
+        Anim?.ResetTrigger("360X");
         switch (LevelLink.Current.StuntNo)
         {
             case 0: Nos5?.SetActive(false); break;

@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.Input;
 
 namespace Propwash.Game.Flight;
 
@@ -16,9 +17,9 @@ public sealed class AeroplaneUserControl2Axis : Behaviour
     {
         m_Aeroplane ??= GetComponent<AeroplaneController>();
         if (m_Aeroplane == null) return;
-        float roll = FlightInput.Axis("Horizontal");
-        float pitch = FlightInput.Axis("Vertical");
-        bool airBrakes = FlightInput.Button("Fire1");
+        float roll = Input.GetAxis("Horizontal");
+        float pitch = Input.GetAxis("Vertical");
+        bool airBrakes = Input.GetButton("Fire1");
         float throttle = airBrakes ? -1f : 1f;
         roll = AeroplaneUserControl4Axis.AttitudeInput(roll, maxRollAngle, m_Aeroplane.RollAngle);
         pitch = AeroplaneUserControl4Axis.AttitudeInput(pitch, maxPitchAngle, m_Aeroplane.PitchAngle);

@@ -1,10 +1,11 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Game.Flight;
 
 /// <summary>
 /// The player planes' control: the stick commands an attitude (bank and pitch angles), the
-/// throttle comes from the on-screen slider, "Horizontal" yaws and "Fire1" holds the air brakes.
+/// throttle is the on-screen slider's value, the rudder yaws and "Fire1" holds the air brakes.
 /// </summary>
 public sealed class AeroplaneUserControl4Axis : Behaviour
 {
@@ -16,22 +17,44 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     public bool m_AirBrakes;
     public float m_Yaw;
 
-    /// <summary>The throttle slider's value, −1..1 (the on-screen slider writes it).</summary>
-    public float planeSliderValue;
+    /// <summary>The on-screen throttle slider (−1..1); without one, <see cref="throttleValue"/> stands in.</summary>
+    public Slider? planeSlider;
+
+    /// <summary>The throttle value used while no slider is wired.</summary>
+    public float throttleValue;
+
+    /// <summary>How fast the "Throttle" keys and triggers move the slider, units per second.</summary>
+    public float leverSpeed = 1.5f;
+
+    /// <summary>The slider's value (or the stand-in); the game writes −1 and 1 into it.</summary>
+    public float SliderValue
+    {
+        get => planeSlider != null && planeSlider.IsAlive ? planeSlider.Value : throttleValue;
+        set
+        {
+            throttleValue = Mathx.Clamp(value, -1f, 1f);
+            if (planeSlider != null && planeSlider.IsAlive) planeSlider.Value = value;
+        }
+    }
 
     protected override void Awake() => m_Aeroplane = GetComponent<AeroplaneController>();
+
+    protected override void Update()
+    {
+        float lever = FlightInput.ThrottleLever;
+        if (lever != 0f) SliderValue = SliderValue + lever * leverSpeed * Time.DeltaTime;
+    }
 
     protected override void FixedUpdate()
     {
         m_Aeroplane ??= GetComponent<AeroplaneController>();
         if (m_Aeroplane == null) return;
 
-        float roll = FlightInput.Axis("Mouse X");
-        float pitch = FlightInput.Axis("Mouse Y");
-        m_AirBrakes = FlightInput.Button("Fire1");
-        m_Yaw = FlightInput.Axis("Horizontal");
-        m_Throttle = planeSliderValue;
-        if (FlightInput.Axis("Vertical") > 0f) m_Throttle = 0.2f;
+        float roll = FlightInput.StickRoll;
+        float pitch = FlightInput.StickPitch;
+        m_AirBrakes = FlightInput.AirBrakes;
+        m_Yaw = FlightInput.Rudder;
+        m_Throttle = SliderValue;
 
         roll = AttitudeInput(roll, maxRollAngle, m_Aeroplane.RollAngle);
         pitch = AttitudeInput(pitch, maxPitchAngle, m_Aeroplane.PitchAngle);

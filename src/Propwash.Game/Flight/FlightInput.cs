@@ -1,9 +1,25 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.Input;
+
 namespace Propwash.Game.Flight;
 
-/// <summary>The named axes and buttons the plane controls read.</summary>
+/// <summary>
+/// How the desktop's named inputs feed the plane controls' roles. The flight stick (bank and
+/// pitch attitude) is the touch stick's "Mouse X"/"Mouse Y" plus the keyboard and left gamepad
+/// stick ("Horizontal"/"Vertical"); the rudder is "Yaw"; the throttle slider is moved by "Throttle".
+/// </summary>
 internal static class FlightInput
 {
-    public static float Axis(string name) => 0f;
+    /// <summary>Bank command, −1 (left) … 1 (right).</summary>
+    public static float StickRoll => Mathx.Clamp(Input.GetAxis("Mouse X") + Input.GetAxis("Horizontal"), -1f, 1f);
 
-    public static bool Button(string name) => false;
+    /// <summary>Pitch command, −1 (nose up) … 1 (nose down), as a stick pushed forward.</summary>
+    public static float StickPitch => Mathx.Clamp(Input.GetAxis("Mouse Y") + Input.GetAxis("Vertical"), -1f, 1f);
+
+    public static float Rudder => Input.GetAxis("Yaw");
+
+    /// <summary>Throttle lever movement, −1 … 1 (slider units per second).</summary>
+    public static float ThrottleLever => Input.GetAxis("Throttle");
+
+    public static bool AirBrakes => Input.GetButton("Fire1");
 }

@@ -1,4 +1,7 @@
+using Propwash.Engine.Animation;
+using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Game.Flight;
 
@@ -7,10 +10,13 @@ public sealed class PlaneWrapperScript : Behaviour
 {
     public bool isWheel = true;
     public GameObject? btnLanding;
-    public GameObject[] wheelColider = Array.Empty<GameObject>();
+    public GameObject?[] wheelColider = Array.Empty<GameObject?>();
     public GameObject? thunderPanel;
     public GameObject? FireParticles;
     public GameObject? GPCanvas;
+    public Animator? Anim;
+    public AudioSource? alarm;
+    public Scrollbar? Throttle;
     public GameObject? Nos2;
     public GameObject? Nos3;
     public GameObject? Nos4;
@@ -20,16 +26,17 @@ public sealed class PlaneWrapperScript : Behaviour
     {
         var wheel = GameObject.FindWithTag("PlaneWheel");
         if (wheel == null) return;
+        var anim = wheel.GetComponent<Animator>();
         if (isWheel)
         {
-            wheel.SendMessage("SetTrigger", "isWheelOff");
+            anim?.SetTrigger("isWheelOff");
             Invoke(WheelsOff, 1.5f);
             SetMarker(false);
             isWheel = false;
         }
         else
         {
-            wheel.SendMessage("SetTrigger", "isWheelOn");
+            anim?.SetTrigger("isWheelOn");
             CancelInvoke(nameof(WheelsOff));
             SetWheels(true);
             SetMarker(true);
@@ -42,7 +49,7 @@ public sealed class PlaneWrapperScript : Behaviour
     private void SetWheels(bool on)
     {
         foreach (var w in wheelColider)
-            if (w != null) w.SetActive(on);
+            if (w != null && w.IsAlive) w.SetActive(on);
     }
 
     private void SetMarker(bool on)
@@ -52,20 +59,74 @@ public sealed class PlaneWrapperScript : Behaviour
 
     public void LateActive()
     {
-        if (thunderPanel == null) return;
-        thunderPanel.SetActive(true);
+        thunderPanel?.SetActive(true);
         Invoke(ThunderOff, 5f);
     }
 
     private void ThunderOff() => thunderPanel?.SetActive(false);
 
+    public void DummyData()
+    {
+        if (Throttle != null) Throttle.Value = 1f;
+        FireParticles?.SetActive(true);
+    }
+
+    public void throttleInput()
+    {
+        if (Throttle != null) Throttle.Value = 1f;
+    }
+
     public void ActiveGPCanvas() => GPCanvas?.SetActive(true);
+
+    public void AnimOn()
+    {
+        if (Anim != null) Anim.Enabled = true;
+        if (alarm != null)
+        {
+            alarm.Volume = 0.5f;
+            alarm.Play();
+        }
+        Invoke(AlarmOff, 4.1f);
+    }
+
+    private void AlarmOff()
+    {
+        if (Anim != null) Anim.Enabled = false;
+        alarm?.Stop();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(AlarmOff));
+        if (Anim != null) Anim.Enabled = false;
+        alarm?.Stop();
+    }
 
     public void DoStunt()
     {
+        switch (FlyingManager.CurrentStunt)
+        {
+            case 0:
+                Anim?.SetTrigger("360Z");
+                Nos5?.SetActive(true);
+                break;
+            case 1: Anim?.SetTrigger("360X"); break;
+            case 2: Nos2?.SetActive(true); break;
+            case 3: Nos3?.SetActive(true); break;
+            case 4: Nos4?.SetActive(true); break;
+        }
     }
 
     public void ResetStunt()
     {
+        Anim?.ResetTrigger("360Z");
+        Anim?.ResetTrigger("360X");
+        switch (FlyingManager.CurrentStunt)
+        {
+            case 0: Nos5?.SetActive(false); break;
+            case 4: Nos4?.SetActive(false); break;
+            case 3: Nos3?.SetActive(false); break;
+            case 2: Nos2?.SetActive(false); break;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 using Propwash.Engine.Storage;
 
 namespace Propwash.Game.Race;
@@ -42,5 +43,5 @@ internal sealed class GameManagerLink : ILevelLink
     public GameObject? FinishTextImg => null;
     public GameObject? TournamentTiesPanel => null;
     public GameObject? Health => null;
-    public GameObject? PlayerHpBar => null;
+    public Image? PlayerHpBar => null;
 }

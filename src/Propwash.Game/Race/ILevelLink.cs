@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Game.Race;
 
@@ -64,6 +65,6 @@ public interface ILevelLink
     /// <summary>The on-screen health group (<c>health</c>).</summary>
     GameObject? Health { get; }
 
-    /// <summary>The level controller's hit-point bar (<c>playerHpBar</c>), as an object carrying a fill image.</summary>
-    GameObject? PlayerHpBar { get; }
+    /// <summary>The level controller's hit-point bar (<c>playerHpBar</c>).</summary>
+    Image? PlayerHpBar { get; }
 }

@@ -1,6 +1,8 @@
+using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
+using Propwash.Engine.UI;
 using Propwash.Game.Flight;
 
 namespace Propwash.Game.Race;
@@ -20,17 +22,14 @@ public sealed class checkPointSc : Behaviour
 
     public GameObject? planeCamera;
     public GameObject? levelCompleteCamera;
-    public GameObject? pickUpSound;
-    public GameObject? sinksound;
+    public AudioSource? pickUpSound;
+    public AudioSource? sinksound;
     public float landingTime = 2f;
     public bool landingChk;
     public GameObject? Plane;
     public int speedCount = 1;
 
-    /// <summary>The speed step as shown ("1x", "2x"); mirrored into <see cref="powerTextObject"/> when set.</summary>
-    public string powerText = "1x";
-
-    public GameObject? powerTextObject;
+    public Text? powerText;
     public GameObject? landinVoice;
     public int Lapcounter = 1;
     public bool isFinalLap;
@@ -148,8 +147,7 @@ public sealed class checkPointSc : Behaviour
         speedCount = speedCount < 2 ? speedCount + 1 : 1;
         var controller = Plane.GetComponent<AeroplaneController>();
         if (controller != null) controller.m_MaxEnginePower = speedCount * 20;
-        powerText = speedCount + "x";
-        powerTextObject?.SendMessage("SetText", powerText);
+        if (powerText != null) powerText.Value = speedCount + "x";
     }
 
     private void CrossFinishLine(int mode)
@@ -210,10 +208,10 @@ public sealed class checkPointSc : Behaviour
         receiver?.ApplyDamagePlayer(amount);
     }
 
-    private static void PlaySound(GameObject? source)
+    private static void PlaySound(AudioSource? source)
     {
         if (source == null || LevelLink.Current.SoundOff) return;
-        source.SendMessage("Play");
+        source.Play();
     }
 
     // The balloon's fly-off component and its animator belong to the scene's generic behaviours.

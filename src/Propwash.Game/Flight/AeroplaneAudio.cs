@@ -1,0 +1,80 @@
+using Propwash.Engine.Audio;
+using Propwash.Engine.Core;
+using Propwash.Engine.Physics;
+
+namespace Propwash.Game.Flight;
+
+/// <summary>Engine and wind loops whose pitch and volume follow the flight model.</summary>
+public sealed class AeroplaneAudio : Behaviour
+{
+    public AudioClip? m_EngineSound;
+    public AudioClip? m_WindSound;
+    public float m_EngineMinThrottlePitch = 0.4f;
+    public float m_EngineMaxThrottlePitch = 2f;
+    public float m_EngineFwdSpeedMultiplier = 0.002f;
+    public float m_WindBasePitch = 0.2f;
+    public float m_WindSpeedPitchFactor = 0.004f;
+    public float m_WindMaxSpeedVolume = 100f;
+    public AdvancedSetttings m_AdvancedSetttings = new();
+
+    public AudioSource? m_EngineSoundSource;
+    public AudioSource? m_WindSoundSource;
+
+    private AeroplaneController? m_Plane;
+    private Rigidbody? m_Rigidbody;
+
+    public sealed class AdvancedSetttings
+    {
+        public float engineMinDistance = 50f;
+        public float engineMaxDistance = 1000f;
+        public float engineDopplerLevel = 1f;
+        public float engineMasterVolume = 0.3f;
+        public float windMinDistance = 10f;
+        public float windMaxDistance = 100f;
+        public float windDopplerLevel = 1f;
+        public float windMasterVolume = 0.3f;
+    }
+
+    protected override void Awake()
+    {
+        m_Plane = GetComponent<AeroplaneController>();
+        m_Rigidbody = GetComponent<Rigidbody>();
+        var a = m_AdvancedSetttings;
+        m_EngineSoundSource ??= CreateSource("EngineSound", m_EngineSound, a.engineMinDistance, a.engineMaxDistance, a.engineDopplerLevel);
+        m_WindSoundSource ??= CreateSource("WindSound", m_WindSound, a.windMinDistance, a.windMaxDistance, a.windDopplerLevel);
+        UpdateSound();
+        m_EngineSoundSource.Play();
+        m_WindSoundSource.Play();
+    }
+
+    private AudioSource CreateSource(string name, AudioClip? clip, float min, float max, float doppler)
+    {
+        var go = new GameObject(name, Transform);
+        return go.AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnAwake = false;
+            s.Clip = clip;
+            s.Loop = true;
+            s.MinDistance = min;
+            s.MaxDistance = max;
+            s.DopplerLevel = doppler;
+            s.SpatialBlend = 1f;
+        });
+    }
+
+    protected override void Update() => UpdateSound();
+
+    private void UpdateSound()
+    {
+        if (m_Plane == null || m_EngineSoundSource == null || m_WindSoundSource == null) return;
+        var a = m_AdvancedSetttings;
+        float max = m_Plane.MaxEnginePower;
+        float power = m_Plane.EnginePower;
+        m_EngineSoundSource.Pitch = Mathx.Lerp(m_EngineMinThrottlePitch, m_EngineMaxThrottlePitch, Mathx.InverseLerp(0f, max, power))
+                                    + m_Plane.ForwardSpeed * m_EngineFwdSpeedMultiplier;
+        m_EngineSoundSource.Volume = Mathx.InverseLerp(0f, max * a.engineMasterVolume, power);
+        float speed = m_Rigidbody != null ? m_Rigidbody.Velocity.Length() : 0f;
+        m_WindSoundSource.Pitch = m_WindBasePitch + speed * m_WindSpeedPitchFactor;
+        m_WindSoundSource.Volume = Mathx.InverseLerp(0f, m_WindMaxSpeedVolume, speed) * a.windMasterVolume;
+    }
+}
