@@ -51,6 +51,8 @@ public class Text : Graphic
 
     internal int LayoutVersion;
 
+    internal readonly TextLayout Layout = new();
+
     public override string ToString() => $"{Name} (Text \"{_value}\")";
 
     internal override void Draw(UiPainter painter, Rect screenRect, float scale, Color color) =>

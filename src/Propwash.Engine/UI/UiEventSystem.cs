@@ -419,7 +419,8 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
     public void Render()
     {
         SortCanvases();
-        if (!_painter.Begin(this)) return;
+        if (!_painter.Begin(Backend)) return;
+        double now = EngineRuntime.CurrentOrNull?.Time.RealtimeSinceStartup ?? 0;
         var size = ScreenSize;
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -427,12 +428,14 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
             if (!c.IsActiveAndEnabled) continue;
             UiLayout.CanvasRoot(c, size, out var rect, out var map);
             rect = UiLayout.ArrangeChildren(c.GameObject, rect);
-            DrawNode(c.GameObject, rect, map, 1f, c.ScaleFactor);
+            DrawNode(c.GameObject, rect, map, 1f);
         }
+        var f = FocusedField;
+        if (f is not null && f.IsAlive && f.IsActiveAndEnabled) _painter.DrawCaret(f, now);
         _painter.End();
     }
 
-    private void DrawNode(GameObject go, Rect rect, UiMapping map, float alpha, float canvasScale)
+    private void DrawNode(GameObject go, Rect rect, UiMapping map, float alpha)
     {
         if (!go.IsAlive || !go.ActiveSelf) return;
         var comps = go.ComponentList;
@@ -463,7 +466,7 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
             var rt = child.GetComponent<RectTransform>();
             var cr = UiLayout.ChildRect(rect, rt);
             cr = UiLayout.ArrangeChildren(child, cr);
-            DrawNode(child, cr, UiLayout.ChildMap(map, cr, child, rt), alpha, canvasScale);
+            DrawNode(child, cr, UiLayout.ChildMap(map, cr, child, rt), alpha);
         }
         if (mask is not null) _painter.PopClip();
     }

@@ -184,6 +184,7 @@ public static class UiFactory
             i.Color = UiTheme.Field;
             i.Sprite = Sprite.Rounded(12);
         });
+        go.AddComponent<Mask>();
         var ph = Label(go, "Placeholder", placeholder, Place.Stretch(20, 6, 20, 6), 0, TextAnchor.MiddleLeft, UiTheme.Placeholder);
         var text = Label(go, "Text", value, Place.Stretch(20, 6, 20, 6), 0, TextAnchor.MiddleLeft, UiTheme.FieldText);
         text.Wrap = false;

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Propwash.Engine.Rendering;
+
+namespace Propwash.Engine.UI;
+
+/// <summary>A text's broken lines and their widths, rebuilt only when the text, its size or its box changes.</summary>
+internal sealed class TextLayout
+{
+    public readonly List<string> Lines = new();
+    public readonly List<float> Widths = new();
+    public float SizePx;
+    public Vector2 EndOfText;
+    public Vector2 EmptyCaret;
+
+    private int _version = -1;
+    private float _width = -1, _height = -1, _scale = -1, _fontSize = -1, _minSize = -1, _spacing = -1;
+    private int _visible = int.MinValue;
+    private bool _wrap, _bestFit;
+
+    public int LineCount => Lines.Count;
+
+    public void Update(Text t, Rect r, float scale, IRenderBackend b)
+    {
+        int col = (int)t.Alignment % 3;
+        int row = (int)t.Alignment / 3;
+        if (_version == t.LayoutVersion && _width == r.Width && _height == r.Height && _scale == scale && _fontSize == t.FontSize
+            && _visible == t.VisibleCharacters && _wrap == t.Wrap && _bestFit == t.BestFit && _minSize == t.MinFontSize && _spacing == t.LineSpacing)
+        {
+            SetEmptyCaret(r, col, row);
+            return;
+        }
+        _version = t.LayoutVersion;
+        _width = r.Width;
+        _height = r.Height;
+        _scale = scale;
+        _fontSize = t.FontSize;
+        _visible = t.VisibleCharacters;
+        _wrap = t.Wrap;
+        _bestFit = t.BestFit;
+        _minSize = t.MinFontSize;
+        _spacing = t.LineSpacing;
+
+        var s = t.Value;
+        if (t.VisibleCharacters >= 0 && t.VisibleCharacters < s.Length) s = s.Substring(0, t.VisibleCharacters);
+        float size = MathF.Max(1f, t.FontSize * scale);
+        float min = MathF.Max(1f, t.MinFontSize * scale);
+        Break(s, size, r.Width, t.Wrap, b);
+        if (t.BestFit)
+        {
+            while (size > min && !Fits(r, size, t.LineSpacing))
+            {
+                size = MathF.Max(min, size * 0.92f);
+                Break(s, size, r.Width, t.Wrap, b);
+            }
+        }
+        SizePx = size;
+        SetEmptyCaret(r, col, row);
+    }
+
+    private void SetEmptyCaret(Rect r, int col, int row)
+    {
+        float x = col == 0 ? r.X : col == 1 ? r.Center.X : r.XMax;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + ((r.Height - SizePx) * 0.5f) : r.YMax - SizePx;
+        EmptyCaret = new Vector2(x, y);
+    }
+
+    private bool Fits(Rect r, float size, float spacing)
+    {
+        float h = (size * spacing * (Lines.Count - 1)) + size;
+        if (h > r.Height + 0.5f) return false;
+        for (int i = 0; i < Widths.Count; i++)
+            if (Widths[i] > r.Width + 0.5f) return false;
+        return true;
+    }
+
+    private void Break(string s, float size, float maxWidth, bool wrap, IRenderBackend b)
+    {
+        Lines.Clear();
+        Widths.Clear();
+        if (s.Length == 0) return;
+        foreach (var para in s.Split('\n'))
+        {
+            if (!wrap || maxWidth <= 0)
+            {
+                Add(para, size, b);
+                continue;
+            }
+            var words = para.Split(' ');
+            string line = "";
+            foreach (var word in words)
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && b.MeasureText(candidate, size).X > maxWidth)
+                {
+                    Add(line, size, b);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            Add(line, size, b);
+        }
+    }
+
+    private void Add(string line, float size, IRenderBackend b)
+    {
+        Lines.Add(line);
+        Widths.Add(line.Length == 0 ? 0 : b.MeasureText(line, size).X);
+    }
+}
