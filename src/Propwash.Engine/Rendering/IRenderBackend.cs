@@ -95,8 +95,11 @@ public interface IRenderBackend : IDisposable
     /// </summary>
     void DrawRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color);
 
-    /// <summary>Draws a texture into a screen rectangle; <paramref name="uv"/> (x, y, w, h in 0..1) selects the part used.</summary>
-    void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null);
+    /// <summary>
+    /// Draws a texture into a screen rectangle; <paramref name="uv"/> (x, y, w, h in 0..1) selects the
+    /// part used; the quad turns by <paramref name="rotationDegrees"/> (clockwise on screen) about its centre.
+    /// </summary>
+    void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null, float rotationDegrees = 0f);
 
     /// <summary>Loads a TrueType font baked at <paramref name="bakeSize"/> px; returns its handle, or 0 (the UI font) on failure.</summary>
     int LoadFont(string path, int bakeSize);

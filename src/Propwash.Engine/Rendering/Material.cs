@@ -5,6 +5,7 @@ namespace Propwash.Engine.Rendering;
 /// <summary>
 /// How a mesh is coloured: <see cref="Color"/> multiplies the vertex colours and the optional
 /// texture; <see cref="TextureOffset"/> (in uv units, wraps) scrolls the texture, e.g. for water.
+/// Alpha below 1 draws the mesh after the opaque world, blended.
 /// </summary>
 public sealed class Material
 {
@@ -31,4 +32,7 @@ public sealed class Material
 
     /// <summary>Draw both faces (flat cards, flags).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>A separate copy: materials are shared by reference, so recolour a copy to affect one renderer only.</summary>
+    public Material Clone() => (Material)MemberwiseClone();
 }

@@ -134,7 +134,7 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void DrawRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) => Shapes2D++;
 
-    public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null) => TextureDraws++;
+    public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null, float rotationDegrees = 0f) => TextureDraws++;
 
     public int LoadFont(string path, int bakeSize) => 0;
 

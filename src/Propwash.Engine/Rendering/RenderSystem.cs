@@ -22,6 +22,17 @@ public sealed class RenderSystem : IRenderPhase
 
     private readonly List<MeshRenderer> _transparent = new();
 
+    public RenderSystem()
+    {
+    }
+
+    /// <summary>Frees the GPU copies of meshes and textures after each scene load (they upload again when drawn).</summary>
+    public RenderSystem(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.SceneLoaded += _ => Backend.ReleaseAll();
+    }
+
     /// <summary>Where drawing goes; the null backend until the host sets a real one.</summary>
     public IRenderBackend Backend { get; set; } = new NullRenderBackend();
 
@@ -39,7 +50,7 @@ public sealed class RenderSystem : IRenderPhase
     /// <summary>The render system of the current runtime.</summary>
     public static RenderSystem Current => For(EngineRuntime.Current);
 
-    public static RenderSystem For(EngineRuntime runtime) => runtime.GetSystem<RenderSystem>();
+    public static RenderSystem For(EngineRuntime runtime) => runtime.GetSystem(() => new RenderSystem(runtime));
 
     /// <summary>The enabled camera with the highest depth (ties: enabled first); null when none.</summary>
     public Camera? ActiveCamera

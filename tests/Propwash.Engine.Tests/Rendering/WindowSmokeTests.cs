@@ -248,7 +248,7 @@ internal sealed class DemoScene
         r.DrawCircle(new Vector2(1180, 620), 44, new Color(0, 0, 0, 0.4f));
         r.DrawTriangle(new Vector2(640, 330), new Vector2(660, 370), new Vector2(620, 370), Color.FromHex("#FF3B30"));
         r.DrawLine(new Vector2(600, 360), new Vector2(680, 360), 3, Color.White);
-        r.DrawTexture(_icon, 1200, 20, 56, 56, Color.White);
+        r.DrawTexture(_icon, 1200, 20, 56, 56, Color.White, null, 15f);
         r.PushClip(20, 660, 200, 40);
         r.DrawRectGradient(0, 600, 1280, 200, Color.FromHex("#FF2D55"), Color.FromHex("#5856D6"));
         r.PopClip();

@@ -319,13 +319,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.DrawRing(centre, MathF.Max(0f, innerRadius), outerRadius, startAngle, endAngle, segments, ToRl(color));
     }
 
-    public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null)
+    public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null, float rotationDegrees = 0f)
     {
         ArgumentNullException.ThrowIfNull(texture);
         var tex = GetTexture(texture);
         var u = uv ?? new Vector4(0, 0, 1, 1);
         var src = new Rectangle(u.X * tex.Width, u.Y * tex.Height, u.Z * tex.Width, u.W * tex.Height);
-        RL.DrawTexturePro(tex, src, new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRl(tint));
+        var half = new Vector2(width * 0.5f, height * 0.5f);
+        RL.DrawTexturePro(tex, src, new Rectangle(x + half.X, y + half.Y, width, height), half, rotationDegrees, ToRl(tint));
     }
 
     public int LoadFont(string path, int bakeSize)
