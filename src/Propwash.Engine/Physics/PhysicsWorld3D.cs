@@ -1,41 +1,564 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Propwash.Engine.Core;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
 
 namespace Propwash.Engine.Physics;
 
-/// <summary>The 3D world of one runtime: steps bodies after every FixedUpdate, then raises trigger and contact callbacks.</summary>
-public sealed class PhysicsWorld3D : IFixedStepPhase, IDisposable
+/// <summary>
+/// The 3D world of one runtime (Jitter2 underneath). Each fixed step, after every FixedUpdate: forces
+/// and drag are integrated into velocities, the world is stepped (single-threaded, regular solver, so
+/// runs repeat exactly), poses are written back to transforms, then trigger and contact callbacks run.
+/// Structural changes (colliders and bodies switched on or off, sizes changed) are applied lazily
+/// before the next step or query.
+/// </summary>
+public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
 {
+    private const float MaxQueryDistance = 1e6f;
+
+    private readonly JWorld _world;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Rigidbody> _massDirty = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwner = new();
+    private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly TriggerFilter _broadFilter;
+    private bool _disposed;
+    private int _meshShapes;
+
+    public PhysicsWorld3D()
+    {
+        _world = new JWorld
+        {
+            SubstepCount = 2,
+            SolveMode = SolveMode.Regular,
+            AllowDeactivation = true,
+        };
+        // Gravity is integrated by the adapter with the forces (Jitter would apply it one step late).
+        _world.Gravity = JVector.Zero;
+        _broadFilter = new TriggerFilter(this);
+        _world.BroadPhaseFilter = _broadFilter;
+        _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        _rayPre = RayPre;
+        _sweepPre = SweepPre;
+        _sortByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    }
+
     public int FixedOrder => 0;
 
+    /// <summary>m/s², default (0, −9.81, 0).</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
+    /// <summary>Whether queries hit trigger colliders when a call does not say (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Substeps per fixed step (at least 2 so each stays under 1/60 s).</summary>
-    public int SubstepCount { get; set; } = 2;
-
-    public void FixedStep(float fixedDeltaTime) { }
-
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    /// <summary>Substeps per fixed step; at least 2 so each stays under 1/60 s at the 0.02 s step.</summary>
+    public int SubstepCount
     {
-        hit = default;
-        return false;
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(2, value);
     }
 
-    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers) => Array.Empty<RaycastHit>();
+    /// <summary>Fixed steps taken so far.</summary>
+    public long StepCount { get; private set; }
 
-    internal int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, bool includeTriggers) => 0;
+    internal JWorld JitterWorld => _world;
 
-    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool includeTriggers) => Array.Empty<Collider>();
+    // ---------------------------------------------------------------- registration
 
-    internal int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask, bool includeTriggers) => 0;
-
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool includeTriggers)
+    internal void Register(Collider c)
     {
-        hit = default;
-        return false;
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+        MarkDirty(c);
     }
 
-    public void Dispose() { }
+    internal void Unregister(Collider c)
+    {
+        RemoveShapes(c);
+        _colliders.Remove(c);
+        _dirty.Remove(c);
+        c.Dirty = false;
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirty.Add(c);
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = false;
+        body.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+        body.Friction = 0.6f;
+        rb.Body = body;
+        PlaceBody(rb);
+        ApplyMotionType(rb);
+        ApplyConstraints(rb);
+        if (!rb.IsKinematic && !rb.FrozenAll)
+        {
+            body.Velocity = rb.StoredVelocity;
+            body.AngularVelocity = rb.StoredAngularVelocity;
+        }
+        _bodies.Add(rb);
+        // Colliders below it may have been static or on an outer body.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+            if (c.World == this) MarkDirty(c);
+        _massDirty.Add(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        rb.StoreVelocities(body.Velocity, body.AngularVelocity);
+        foreach (var c in rb.Colliders)
+        {
+            ForgetShapes(c);
+            if (c.World == this) MarkDirty(c);
+        }
+        rb.Colliders.Clear();
+        _world.Remove(body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+        _massDirty.Remove(rb);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        if (rb.IsKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            _massDirty.Add(rb);
+        }
+        body.SetActivationState(true);
+    }
+
+    internal void ApplyConstraints(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var c = rb.Constraints;
+        var axes = MotionAxes.None;
+        if ((c & RigidbodyConstraints.FreezePositionX) == 0) axes |= MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) == 0) axes |= MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) == 0) axes |= MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) == 0) axes |= MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) == 0) axes |= MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) == 0) axes |= MotionAxes.AngularZ;
+        body.AllowedMotion = axes;
+        if (rb.FrozenAll && body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            rb.ClearForces();
+        }
+        body.SetActivationState(true);
+    }
+
+    internal void UpdateMass(Rigidbody rb)
+    {
+        if (rb.Body != null && !_massDirty.Contains(rb)) _massDirty.Add(rb);
+    }
+
+    internal void RebuildBody(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        PlaceBody(rb);
+        foreach (var c in rb.Colliders) MarkDirty(c);
+    }
+
+    /// <summary>The nearest rigid body at or above <paramref name="t"/> that is in a world.</summary>
+    internal static Rigidbody? FindOwner(Transform t)
+    {
+        for (var x = t; x != null; x = x.Parent)
+        {
+            var comps = x.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.IsAlive && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- pose sync
+
+    private Vector3 ComOffsetWorld(Rigidbody rb, Quaternion rotation) =>
+        rb.CenterOfMass == Vector3.Zero ? Vector3.Zero : Vector3.Transform(rb.CenterOfMass * rb.Transform.LossyScale, rotation);
+
+    private void PlaceBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var pos = rb.Transform.Position;
+        var rot = rb.Transform.Rotation;
+        body.Position = pos + ComOffsetWorld(rb, rot);
+        body.Orientation = rot;
+        rb.LastPosition = pos;
+        rb.LastRotation = rot;
+    }
+
+    /// <summary>Game code wrote the body's transform: move the body there, keeping its velocity.</summary>
+    internal void Teleport(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        PlaceBody(rb);
+        rb.HasMoveTarget = rb.HasRotateTarget = false;
+        rb.Body.SetActivationState(true);
+        var scale = rb.Transform.LossyScale;
+        foreach (var c in rb.Colliders)
+            if (c.BuiltScale != c.Transform.LossyScale || (ReferenceEquals(c.Transform, rb.Transform) && c.BuiltScale != scale)) MarkDirty(c);
+        RefreshProxies(rb.Body);
+    }
+
+    internal void ColliderPoseWritten(Collider c)
+    {
+        if (c.Dirty) return;
+        if (c.HostRigidbody != null)
+        {
+            // A child collider moved inside its body, or the scale changed: rebuild its shapes.
+            if (!ReferenceEquals(c.Transform, c.HostRigidbody.Transform) || c.BuiltScale != c.Transform.LossyScale) MarkDirty(c);
+            return;
+        }
+        FollowStatic(c);
+    }
+
+    /// <summary>Moves a static collider's own body to its transform (rebuilds when the scale changed).</summary>
+    private void FollowStatic(Collider c)
+    {
+        var host = c.Host;
+        if (host == null) return;
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        if (scale != c.BuiltScale)
+        {
+            MarkDirty(c);
+            return;
+        }
+        var pos = t.Position;
+        var rot = t.Rotation;
+        if (pos == c.BuiltPosition && rot == c.BuiltRotation) return;
+        host.Position = pos;
+        host.Orientation = rot;
+        c.BuiltPosition = pos;
+        c.BuiltRotation = rot;
+        RefreshProxies(host);
+    }
+
+    private void RefreshProxies(JRigidBody body)
+    {
+        foreach (var s in body.Shapes)
+        {
+            s.UpdateWorldBoundingBox(0f);
+            _world.DynamicTree.Update(s);
+        }
+    }
+
+    // ---------------------------------------------------------------- shapes
+
+    /// <summary>Applies pending structural changes; runs before every step and query.</summary>
+    internal void Sync()
+    {
+        if (_dirty.Count == 0 && _massDirty.Count == 0) return;
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Dirty = false;
+            if (!c.IsAlive || c.World != this) continue;
+            RemoveShapes(c);
+            AddShapes(c);
+        }
+        _dirty.Clear();
+        for (int i = 0; i < _massDirty.Count; i++) ApplyMass(_massDirty[i]);
+        _massDirty.Clear();
+    }
+
+    private void AddShapes(Collider c)
+    {
+        var owner = FindOwner(c.Transform);
+        var t = c.Transform;
+        var scale = t.LossyScale;
+        _shapeBuffer.Clear();
+        JRigidBody host;
+        if (owner != null)
+        {
+            if (!c.IsVolumetric && !owner.IsKinematic)
+            {
+                c.GameObject.Runtime.Log.Warn($"mesh collider on '{c.Name}' is ignored: its rigid body '{owner.Name}' is dynamic");
+                return;
+            }
+            host = owner.Body!;
+            // The collider's frame in the body's frame (the body origin is the centre of mass).
+            var bodyRot = (Quaternion)host.Orientation;
+            var inv = Quaternion.Conjugate(bodyRot);
+            var offset = Vector3.Transform(t.Position - (Vector3)host.Position, inv);
+            var rot = Quaternion.Normalize(inv * t.Rotation);
+            c.BuildShapes(scale, offset, rot, _shapeBuffer);
+            owner.Colliders.Add(c);
+            _massDirty.Add(owner);
+        }
+        else
+        {
+            host = _world.CreateRigidBody();
+            host.MotionType = MotionType.Static;
+            host.Position = t.Position;
+            host.Orientation = t.Rotation;
+            c.BuildShapes(scale, Vector3.Zero, Quaternion.Identity, _shapeBuffer);
+            c.BuiltPosition = t.Position;
+            c.BuiltRotation = t.Rotation;
+        }
+        c.Host = host;
+        c.HostRigidbody = owner;
+        c.BuiltScale = scale;
+        if (_shapeBuffer.Count == 0) return;
+        host.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        foreach (var s in _shapeBuffer)
+        {
+            c.Shapes.Add(s);
+            _shapeOwner[s.ShapeId] = c;
+            if (s is TriangleShape) _meshShapes++;
+        }
+        host.Friction = c.Friction;
+        host.Restitution = c.Bounciness;
+        host.SetActivationState(true);
+        _shapeBuffer.Clear();
+    }
+
+    private void RemoveShapes(Collider c)
+    {
+        var host = c.Host;
+        if (host == null) return;
+        if (c.HostRigidbody == null)
+        {
+            // Its own static body.
+            ForgetShapes(c);
+            _world.Remove(host);
+        }
+        else
+        {
+            var rb = c.HostRigidbody;
+            if (rb.Body == host && c.Shapes.Count > 0)
+            {
+                host.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+                host.SetActivationState(true);
+                if (!_massDirty.Contains(rb)) _massDirty.Add(rb);
+            }
+            rb.Colliders.Remove(c);
+            ForgetShapes(c);
+        }
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes)
+        {
+            _shapeOwner.Remove(s.ShapeId);
+            if (s is TriangleShape) _meshShapes--;
+        }
+        c.Shapes.Clear();
+        c.Host = null;
+        c.HostRigidbody = null;
+    }
+
+    private static void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null || rb.IsKinematic) return;
+        bool any = false;
+        foreach (var c in rb.Colliders)
+            if (c.Shapes.Count > 0) { any = true; break; }
+        if (any) body.SetMassInertia(rb.Mass);
+        else
+        {
+            // No shapes: a solid sphere of radius 0.5 m for the inertia.
+            float i = 0.4f * rb.Mass * 0.25f;
+            var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+            body.SetMassInertia(in inertia, rb.Mass);
+        }
+    }
+
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && _shapeOwner.TryGetValue(s.ShapeId, out var c) ? c : null;
+
+    /// <summary>Trigger shapes never make contacts.</summary>
+    private sealed class TriggerFilter(PhysicsWorld3D owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var a = owner.ColliderOf(proxyA);
+            var b = owner.ColliderOf(proxyB);
+            if (a != null && a.IsTrigger) return false;
+            if (b != null && b.IsTrigger) return false;
+            return true;
+        }
+    }
+
+    // ---------------------------------------------------------------- step
+
+    public void FixedStep(float fixedDeltaTime)
+    {
+        if (_disposed) return;
+        float dt = fixedDeltaTime;
+        Sync();
+        FollowMovedStatics();
+        PreStep(dt);
+        _world.Step(dt, multiThread: false);
+        PostStep(dt);
+        StepCount++;
+        DetectTriggers();
+        DetectContacts();
+        DispatchEvents();
+    }
+
+    private void FollowMovedStatics()
+    {
+        // Colliders under a parent can be moved by an ancestor, which their own transform does not report.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.HostRigidbody == null && c.Host != null && c.Transform.Parent != null) FollowStatic(c);
+        }
+        Sync();
+    }
+
+    private void PreStep(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.Transform.Parent != null && (rb.Transform.Position != rb.LastPosition || rb.Transform.Rotation != rb.LastRotation))
+                Teleport(rb);
+            rb.PreStepVelocity = body.Velocity;
+
+            if (rb.IsKinematic)
+            {
+                rb.ClearForces();
+                if (rb.HasMoveTarget || rb.HasRotateTarget)
+                {
+                    var pos = rb.HasMoveTarget ? rb.MoveTarget : rb.LastPosition;
+                    var rot = rb.HasRotateTarget ? rb.RotateTarget : rb.LastRotation;
+                    var target = pos + ComOffsetWorld(rb, rot);
+                    body.Velocity = (target - (Vector3)body.Position) / dt;
+                    body.AngularVelocity = AngularVelocityTo(body.Orientation, rot, dt);
+                }
+                continue;
+            }
+
+            if (rb.HasMoveTarget || rb.HasRotateTarget)
+            {
+                var pos = rb.HasMoveTarget ? rb.MoveTarget : rb.LastPosition;
+                var rot = rb.HasRotateTarget ? rb.RotateTarget : rb.LastRotation;
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                rb.WritePose(pos, rot);
+                PlaceBody(rb);
+                body.SetActivationState(true);
+            }
+
+            if (rb.FrozenAll)
+            {
+                rb.ClearForces();
+                continue;
+            }
+
+            if (rb.HasForces)
+            {
+                var v = (Vector3)body.Velocity + (rb.Force / rb.Mass + rb.Acceleration) * dt;
+                var w = (Vector3)body.AngularVelocity + (rb.ApplyInverseInertia(rb.Torque) + rb.AngularAcceleration) * dt;
+                body.Velocity = v;
+                body.AngularVelocity = w;
+                rb.ClearForces();
+            }
+
+            // A sleeping body stays asleep under gravity alone; the raw data avoids the setters' wake-up.
+            if (!body.IsActive) continue;
+            ref RigidBodyData data = ref body.Data;
+            if (rb.UseGravity) data.Velocity += (JVector)(Gravity * dt);
+            if (rb.Drag > 0f) data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
+            if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            float max = rb.MaxAngularVelocity;
+            if (max > 0f)
+            {
+                float w2 = data.AngularVelocity.LengthSquared();
+                if (w2 > max * max) data.AngularVelocity *= max / MathF.Sqrt(w2);
+            }
+            if (rb.Constraints != RigidbodyConstraints.None) ZeroFrozenAxes(ref data, rb.Constraints);
+        }
+    }
+
+    private static void ZeroFrozenAxes(ref RigidBodyData data, RigidbodyConstraints c)
+    {
+        var v = data.Velocity;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) v.X = 0;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) v.Y = 0;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) v.Z = 0;
+        data.Velocity = v;
+        var w = data.AngularVelocity;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
+        data.AngularVelocity = w;
+    }
+
+    private static Vector3 AngularVelocityTo(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0) delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sin = axis.Length();
+        if (sin < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sin, delta.W);
+        return axis / sin * (angle / dt);
+    }
+
+    private void PostStep(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.Body!;
+            if (rb.IsKinematic && (rb.HasMoveTarget || rb.HasRotateTarget))
+            {
+                // Land exactly on the target and stop: a move is not a lasting velocity.
+                var pos = rb.HasMoveTarget ? rb.MoveTarget : rb.LastPosition;
+                var rot = rb.HasRotateTarget ? rb.RotateTarget : rb.LastRotation;
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                rb.WritePose(pos, rot);
+                PlaceBody(rb);
+                continue;
+            }
+            if (!body.IsActive) continue;
+            var q = (Quaternion)body.Orientation;
+            var p = (Vector3)body.Position - ComOffsetWorld(rb, q);
+            if (p != rb.LastPosition || q != rb.LastRotation) rb.WritePose(p, q);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
 }
