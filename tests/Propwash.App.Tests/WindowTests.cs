@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Propwash.App.Tests;
+
+/// <summary>The real program in a real window (under Xvfb when no display is set), judged by its screenshots.</summary>
+public class WindowTests
+{
+    internal static (int exitCode, string output) RunApp(string dataDir, params string[] args)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "propwash.dll");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool needXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (needXvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(app);
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 120 s");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Distinct colours on a coarse grid, and the share of pixels close to the given colour.</summary>
+    internal static (int distinct, double share) Inspect(string png, Func<Color, bool>? match = null)
+    {
+        var img = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(img.Width > 0, "screenshot could not be read");
+            var seen = new HashSet<int>();
+            int hits = 0, total = 0;
+            for (int y = 0; y < img.Height; y += 8)
+                for (int x = 0; x < img.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+                    total++;
+                    if (match?.Invoke(c) == true) hits++;
+                }
+            return (seen.Count, (double)hits / total);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    [Fact]
+    public void SandboxShowsTerrainSkyAndUi()
+    {
+        var dir = Directory.CreateTempSubdirectory("pw-window-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "sandbox.png");
+            var (code, output) = RunApp(dir, "--scene", "EngineSandbox", "--frames", "60", "--screenshot", shot);
+            Assert.True(code == 0, output);
+            Assert.True(File.Exists(shot), "no screenshot: " + output);
+            var (distinct, skyShare) = Inspect(shot, c => c.B > c.R + 40 && c.B > 150);
+            Assert.True(distinct > 40, $"the picture is nearly flat ({distinct} colours)");
+            Assert.InRange(skyShare, 0.05, 0.9);
+            var (_, greenShare) = Inspect(shot, c => c.G > c.R + 20 && c.G > c.B + 20);
+            Assert.True(greenShare > 0.02, $"no grass to be seen ({greenShare:P0})");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
