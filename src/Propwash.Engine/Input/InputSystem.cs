@@ -25,6 +25,10 @@ public sealed class InputSystem : IInputPhase
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private InputSettings _settings = InputSettings.CreateDefault();
     private string _typed = "";
+    private readonly List<IPointerLayer> _layers = new();
+    private readonly List<IPointerLayer> _layersSnapshot = new();
+    private bool _pointerTaken;
+    private bool _suppressGame;
     private bool _anyDown;
 
     public InputSystem()
@@ -60,9 +64,11 @@ public sealed class InputSystem : IInputPhase
 
     public Vector2 MouseDelta { get; private set; }
 
-    public float MouseWheel { get; private set; }
+    public float MouseWheel { get => Blocked ? 0f : _wheel; private set => _wheel = value; }
 
-    public bool AnyKeyDown => _anyDown;
+    private float _wheel;
+
+    public bool AnyKeyDown => _anyDown && !_suppressGame;
 
     /// <summary>Characters typed this frame (for text fields); "" when none.</summary>
     public string InputString => _typed;
@@ -81,22 +87,35 @@ public sealed class InputSystem : IInputPhase
         s.Clear();
         s.MousePosition = prevPos;
         for (int i = 0; i < _devices.Count; i++) _devices[i].Sample(s, unscaledDeltaTime);
-        Touch.Sample(s, unscaledDeltaTime);
         Scripted.Sample(s, unscaledDeltaTime);
+
+        Array.Copy(_mouse, _mousePrev, _mouse.Length);
+        Array.Copy(s.MouseButtons, _mouse, _mouse.Length);
+        MousePosition = s.MousePosition;
+        MouseDelta = s.MouseDelta;
+        MouseWheel = s.MouseWheel;
+
+        // On-screen layers take the pointer first and write their widgets into the touch device.
+        _suppressGame = false;
+        _pointerTaken = false;
+        if (_layers.Count > 0)
+        {
+            var p = new PointerState(MousePosition, _mouse[0], _mouse[0] && !_mousePrev[0], !_mouse[0] && _mousePrev[0]);
+            _layersSnapshot.Clear();
+            _layersSnapshot.AddRange(_layers);
+            for (int i = 0; i < _layersSnapshot.Count; i++)
+                _pointerTaken |= _layersSnapshot[i].HandlePointer(this, p, _pointerTaken);
+        }
+        Touch.Sample(s, unscaledDeltaTime);
         if (s.Activity != InputDeviceKind.None) LastDeviceKind = s.Activity;
 
         _anyDown = false;
         Array.Copy(_keys, _keysPrev, _keys.Length);
         Array.Copy(s.Keys, _keys, _keys.Length);
         for (int i = 1; i < _keys.Length; i++) _anyDown |= _keys[i] && !_keysPrev[i];
-        Array.Copy(_mouse, _mousePrev, _mouse.Length);
-        Array.Copy(s.MouseButtons, _mouse, _mouse.Length);
-        for (int i = 0; i < _mouse.Length; i++) _anyDown |= _mouse[i] && !_mousePrev[i];
+        for (int i = 0; i < _mouse.Length; i++) _anyDown |= _mouse[i] && !_mousePrev[i] && !_pointerTaken;
         for (int i = 0; i < s.PadButtons.Length; i++) _anyDown |= s.PadButtons[i] && !_padPrev[i];
         Array.Copy(s.PadButtons, _padPrev, _padPrev.Length);
-        MousePosition = s.MousePosition;
-        MouseDelta = s.MouseDelta;
-        MouseWheel = s.MouseWheel;
         _typed = s.Typed.Length == 0 ? "" : s.Typed.ToString();
 
         // Names set by touch or scripts that no action declares still get edges and values.
@@ -104,9 +123,37 @@ public sealed class InputSystem : IInputPhase
         foreach (var name in s.OverrideAxes.Keys) Ensure(name, InputActionKind.Axis);
         foreach (var name in s.AnalogAxes.Keys) Ensure(name, InputActionKind.Axis);
 
-        bool look = MouseLook || s.MouseButtons[(int)MouseButton.Right];
+        bool look = !_pointerTaken && (MouseLook || s.MouseButtons[(int)MouseButton.Right]);
         for (int i = 0; i < _states.Count; i++) Evaluate(_states[i], s, look, unscaledDeltaTime);
     }
+
+    /// <summary>Adds an on-screen layer that sees the pointer before the game (see <see cref="IPointerLayer"/>).</summary>
+    public void AddPointerLayer(IPointerLayer layer)
+    {
+        if (_layers.Contains(layer)) return;
+        _layers.Add(layer);
+        _layers.Sort(static (a, b) => b.PointerOrder.CompareTo(a.PointerOrder));
+    }
+
+    public void RemovePointerLayer(IPointerLayer layer) => _layers.Remove(layer);
+
+    /// <summary>True when an on-screen layer took the pointer this frame (mouse buttons read as up).</summary>
+    public bool PointerTaken => _pointerTaken;
+
+    /// <summary>
+    /// Called by a full-screen layer during <see cref="IPointerLayer.HandlePointer"/>: for the rest of
+    /// this frame every axis, button, key and mouse button reads as idle to the game.
+    /// </summary>
+    public void SuppressGameInputThisFrame() => _suppressGame = true;
+
+    /// <summary>True while a full-screen layer holds all input this frame.</summary>
+    public bool GameInputSuppressed => _suppressGame;
+
+    /// <summary>Key state ignoring suppression, for the layer that suppressed the game.</summary>
+    public bool GetKeyDownUnsuppressed(Key key) => Valid(key) && _keys[(int)key] && !_keysPrev[(int)key];
+
+    /// <summary>Button edge ignoring suppression (valid after this frame's evaluation, i.e. from Update on).</summary>
+    public bool GetButtonDownUnsuppressed(string name) => Find(name) is { } st && st.Held && !st.PrevHeld;
 
     private void Evaluate(State st, InputSnapshot s, bool mouseLook, float dt)
     {
@@ -222,34 +269,36 @@ public sealed class InputSystem : IInputPhase
     }
 
     /// <summary>The axis value (−1..1), keyboard part smoothed.</summary>
-    public float GetAxis(string name) => Lookup(name)?.Value ?? 0f;
+    public float GetAxis(string name) => _suppressGame ? 0f : Lookup(name)?.Value ?? 0f;
 
     /// <summary>The axis value without keyboard smoothing: −1, 0 or 1 for keys, analog for sticks.</summary>
-    public float GetAxisRaw(string name) => Lookup(name)?.Raw ?? 0f;
+    public float GetAxisRaw(string name) => _suppressGame ? 0f : Lookup(name)?.Raw ?? 0f;
 
     /// <summary>True while the button (or an axis off 0) is held.</summary>
-    public bool GetButton(string name) => Lookup(name)?.Held ?? false;
+    public bool GetButton(string name) => !_suppressGame && (Lookup(name)?.Held ?? false);
 
     /// <summary>True in the one frame the button went down.</summary>
-    public bool GetButtonDown(string name) => Lookup(name) is { } st && st.Held && !st.PrevHeld;
+    public bool GetButtonDown(string name) => !_suppressGame && Lookup(name) is { } st && st.Held && !st.PrevHeld;
 
     /// <summary>True in the one frame the button was released.</summary>
-    public bool GetButtonUp(string name) => Lookup(name) is { } st && !st.Held && st.PrevHeld;
+    public bool GetButtonUp(string name) => !_suppressGame && Lookup(name) is { } st && !st.Held && st.PrevHeld;
 
     /// <summary>True when an axis or button of this name exists (declared or seen from touch or scripts).</summary>
     public bool HasAction(string name) => _index.ContainsKey(name);
 
-    public bool GetKey(Key key) => Valid(key) && _keys[(int)key];
+    public bool GetKey(Key key) => !_suppressGame && Valid(key) && _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => Valid(key) && _keys[(int)key] && !_keysPrev[(int)key];
+    public bool GetKeyDown(Key key) => !_suppressGame && Valid(key) && _keys[(int)key] && !_keysPrev[(int)key];
 
-    public bool GetKeyUp(Key key) => Valid(key) && !_keys[(int)key] && _keysPrev[(int)key];
+    public bool GetKeyUp(Key key) => !_suppressGame && Valid(key) && !_keys[(int)key] && _keysPrev[(int)key];
 
-    public bool GetMouseButton(MouseButton b) => _mouse[(int)b];
+    public bool GetMouseButton(MouseButton b) => !Blocked && _mouse[(int)b];
 
-    public bool GetMouseButtonDown(MouseButton b) => _mouse[(int)b] && !_mousePrev[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => !Blocked && _mouse[(int)b] && !_mousePrev[(int)b];
 
-    public bool GetMouseButtonUp(MouseButton b) => !_mouse[(int)b] && _mousePrev[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !Blocked && !_mouse[(int)b] && _mousePrev[(int)b];
+
+    private bool Blocked => _pointerTaken || _suppressGame;
 
     private static bool Valid(Key key) => key > Key.None && key < Key.Count;
 
