@@ -95,6 +95,8 @@ public sealed class InputSystem : IInputPhase
         MouseDelta = s.MouseDelta;
         MouseWheel = s.MouseWheel;
 
+        if (s.Activity != InputDeviceKind.None) LastDeviceKind = s.Activity;
+
         // On-screen layers take the pointer first and write their widgets into the touch device.
         _suppressGame = false;
         _pointerTaken = false;

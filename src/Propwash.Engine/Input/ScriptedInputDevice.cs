@@ -19,6 +19,7 @@ public sealed class ScriptedInputDevice : IInputDevice
     private Vector2 _pendingMouseDelta;
     private float _pendingWheel;
     private bool _mouseMoved;
+    private bool _changed;
 
     public InputDeviceKind Kind => InputDeviceKind.Scripted;
 
@@ -28,21 +29,21 @@ public sealed class ScriptedInputDevice : IInputDevice
     /// <summary>Sets a named axis to exactly <paramref name="value"/> for <paramref name="seconds"/> (≤ 0: until released).</summary>
     public void HoldAxis(string axis, float value, float seconds) => Put(_axes, axis, value, seconds);
 
-    public void ReleaseAxis(string axis) => _axes.RemoveAll(h => h.Target == axis);
+    public void ReleaseAxis(string axis) => _changed |= _axes.RemoveAll(h => h.Target == axis) > 0;
 
     /// <summary>Holds a named button for one frame: down that frame, up the next.</summary>
     public void Press(string button) => Put(_buttons, button, 1f, 0f, frames: 1);
 
     public void HoldButton(string button, float seconds) => Put(_buttons, button, 1f, seconds);
 
-    public void ReleaseButton(string button) => _buttons.RemoveAll(h => h.Target == button);
+    public void ReleaseButton(string button) => _changed |= _buttons.RemoveAll(h => h.Target == button) > 0;
 
     /// <summary>Presses a key for one frame, as a player tapping it.</summary>
     public void PressKey(Key key) => Put(_keys, key, 1f, 0f, frames: 1);
 
     public void HoldKey(Key key, float seconds) => Put(_keys, key, 1f, seconds);
 
-    public void ReleaseKey(Key key) => _keys.RemoveAll(h => h.Target == key);
+    public void ReleaseKey(Key key) => _changed |= _keys.RemoveAll(h => h.Target == key) > 0;
 
     /// <summary>A simulated gamepad stick or trigger value; dead zone, sensitivity and invert apply.</summary>
     public void HoldPadAxis(GamepadAxis axis, float value, float seconds) => Put(_padAxes, axis, value, seconds);
@@ -63,7 +64,7 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void HoldMouse(MouseButton button, float seconds) => Put(_mouseButtons, button, 1f, seconds);
 
-    public void ReleaseMouse(MouseButton button) => _mouseButtons.RemoveAll(h => h.Target == button);
+    public void ReleaseMouse(MouseButton button) => _changed |= _mouseButtons.RemoveAll(h => h.Target == button) > 0;
 
     public void ScrollWheel(float amount) => _pendingWheel += amount;
 
@@ -76,13 +77,15 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Sample(InputSnapshot into, float unscaledDeltaTime)
     {
-        bool any = _mouseMoved || _pendingWheel != 0f;
-        any |= Drain(_axes, unscaledDeltaTime, (n, v) => into.SetOverrideAxis(n, v));
-        any |= Drain(_buttons, unscaledDeltaTime, (n, _) => into.SetButton(n));
-        any |= Drain(_keys, unscaledDeltaTime, (k, _) => into.SetKey(k, true));
-        any |= Drain(_padAxes, unscaledDeltaTime, (a, v) => into.SetPadAxis(a, v));
-        any |= Drain(_padButtons, unscaledDeltaTime, (b, _) => into.SetPadButton(b, true));
-        any |= Drain(_mouseButtons, unscaledDeltaTime, (b, _) => into.SetMouseButton(b, true));
+        // Activity means something new this frame (as a player touching a device), not a hold going on.
+        bool any = _mouseMoved || _pendingWheel != 0f || _changed;
+        _changed = false;
+        Drain(_axes, unscaledDeltaTime, (n, v) => into.SetOverrideAxis(n, v));
+        Drain(_buttons, unscaledDeltaTime, (n, _) => into.SetButton(n));
+        Drain(_keys, unscaledDeltaTime, (k, _) => into.SetKey(k, true));
+        Drain(_padAxes, unscaledDeltaTime, (a, v) => into.SetPadAxis(a, v));
+        Drain(_padButtons, unscaledDeltaTime, (b, _) => into.SetPadButton(b, true));
+        Drain(_mouseButtons, unscaledDeltaTime, (b, _) => into.SetMouseButton(b, true));
         if (_mouseMoved) into.MousePosition = _mousePosition;
         into.MouseDelta += _pendingMouseDelta;
         into.MouseWheel += _pendingWheel;
@@ -92,15 +95,15 @@ public sealed class ScriptedInputDevice : IInputDevice
         if (any) into.ReportActivity(InputDeviceKind.Scripted);
     }
 
-    private static void Put<T>(List<Hold<T>> list, T target, float value, float seconds, int frames = 0)
+    private void Put<T>(List<Hold<T>> list, T target, float value, float seconds, int frames = 0)
     {
+        _changed = true;
         list.RemoveAll(h => EqualityComparer<T>.Default.Equals(h.Target, target));
         list.Add(new Hold<T> { Target = target, Value = value, Remaining = seconds, Frames = frames, UntilReleased = frames == 0 && seconds <= 0f });
     }
 
-    private static bool Drain<T>(List<Hold<T>> list, float dt, Action<T, float> apply)
+    private static void Drain<T>(List<Hold<T>> list, float dt, Action<T, float> apply)
     {
-        bool any = list.Count > 0;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var h = list[i];
@@ -115,7 +118,6 @@ public sealed class ScriptedInputDevice : IInputDevice
             // A hold of N seconds covers the frames that start inside it (1e-4 absorbs float drift).
             if (h.Remaining <= 1e-4f) list.RemoveAt(i);
         }
-        return any;
     }
 
     private sealed class Hold<T>
