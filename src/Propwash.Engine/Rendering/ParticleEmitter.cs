@@ -43,6 +43,8 @@ public sealed class ParticleEmitter : Behaviour, IRegistered
     private float _playTime;
     private uint _rng = 0x9E3779B9u;
     private bool _seeded;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
 
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -126,6 +128,7 @@ public sealed class ParticleEmitter : Behaviour, IRegistered
     public void Play()
     {
         IsPlaying = true;
+        _hasLastPosition = false;
         _playTime = 0f;
         _emitAccumulator = 0f;
     }
@@ -240,12 +243,33 @@ public sealed class ParticleEmitter : Behaviour, IRegistered
 
         _emitAccumulator += EmissionRate * deltaTime;
         var n = (int)_emitAccumulator;
+        var here = Transform.Position;
         if (n > 0)
         {
             _emitAccumulator -= n;
+            var first = _count;
             Emit(n);
+            if (SimulationSpace == SimulationSpace.World && _hasLastPosition)
+            {
+                // spread this frame's births along the path since the last frame, so a fast
+                // emitter leaves a line of smoke rather than puffs one frame apart
+                var moved = here - _lastPosition;
+                var born = _count - first;
+                for (var k = 0; k < born; k++)
+                {
+                    var back = 1f - ((k + 1f) / born);
+                    ref var p = ref _pool[first + k];
+                    p.Position -= moved * back;
+                    p.Age = back * deltaTime;
+                }
+            }
         }
+
+        _lastPosition = here;
+        _hasLastPosition = true;
     }
+
+    internal Vector3 ParticlePosition(int index) => _pool[index].Position;
 
     internal void Draw(IRenderBackend backend)
     {

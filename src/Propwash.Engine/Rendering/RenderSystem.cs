@@ -21,6 +21,9 @@ public sealed class RenderSystem : IRenderPhase
     internal long EnableCounter;
 
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly EngineRuntime? _runtime;
+    private readonly NullRenderBackend _fallback = new();
+    private IRenderBackend? _backend;
 
     public RenderSystem()
     {
@@ -30,11 +33,19 @@ public sealed class RenderSystem : IRenderPhase
     public RenderSystem(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
         runtime.Scenes.SceneLoaded += _ => Backend.ReleaseAll();
     }
 
-    /// <summary>Where drawing goes; the null backend until the host sets a real one.</summary>
-    public IRenderBackend Backend { get; set; } = new NullRenderBackend();
+    /// <summary>
+    /// Where drawing goes: the backend set here, else the runtime's <see cref="IRenderBackend"/>
+    /// service, else a null backend.
+    /// </summary>
+    public IRenderBackend Backend
+    {
+        get => _backend ?? _runtime?.GetService<IRenderBackend>() ?? _fallback;
+        set => _backend = value;
+    }
 
     public RenderSettings Settings { get; } = new();
 

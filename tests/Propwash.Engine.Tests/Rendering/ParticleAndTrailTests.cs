@@ -75,6 +75,24 @@ public sealed class ParticleAndTrailTests
         Assert.InRange(e.ParticleCount, 29, 31);
     }
 
+    [Fact]
+    public void A_fast_emitter_spreads_one_frames_births_along_its_path()
+    {
+        var (_, go) = Scene();
+        var e = go.AddComponent<ParticleEmitter>();
+        (e.StartSpeed, e.ShapeRadius, e.EmissionRate, e.StartLifetime) = (0f, 0f, 600f, 5f);
+        e.Play();
+        e.Simulate(1 / 60f);
+        e.Clear();
+        go.Transform.Position = new Vector3(10, 0, 0);
+        e.Simulate(1 / 60f);
+
+        var xs = Enumerable.Range(0, e.ParticleCount).Select(i => e.ParticlePosition(i).X).ToList();
+        Assert.Equal(10, xs.Count);
+        Assert.InRange(xs.Min(), 0.5f, 1.5f);
+        Assert.Equal(10f, xs.Max(), 3);
+    }
+
     [Theory]
     [InlineData(ParticlePreset.Fire)]
     [InlineData(ParticlePreset.Smoke)]

@@ -10,7 +10,7 @@ public sealed class RenderSystemTests
     {
         var rt = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
         var backend = new NullRenderBackend(1280, 720);
-        RenderSystem.For(rt).Backend = backend;
+        rt.SetService<IRenderBackend>(backend); // the host's wiring; RenderSystem picks it up
         rt.Scenes.Register("S", _ => build());
         rt.Scenes.LoadNow("S");
         return (rt, RenderSystem.For(rt), backend);

@@ -107,6 +107,15 @@ public sealed class WindowSmokeTests
             }
 
             Assert.True(RenderSystem.For(rt).DrawnMeshes >= 2);
+
+            // HUD markers use our own projection; it must land where raylib draws the point
+            var cam = Camera.Main!;
+            foreach (var p in new[] { new Vector3(4, 3, 8), new Vector3(-7, 1, 20), new Vector3(3, 9, 2) })
+            {
+                var ours = cam.WorldToScreenPoint(p);
+                var theirs = RL.GetWorldToScreen(RaylibRenderBackend.Mirror(p), RaylibRenderBackend.ToRaylibCamera(cam.State));
+                Assert.True(Vector2.Distance(new Vector2(ours.X, ours.Y), theirs) < 1f, $"{p}: ours {ours}, raylib {theirs}");
+            }
         }
 
         _out.WriteLine("screenshot: " + shot);

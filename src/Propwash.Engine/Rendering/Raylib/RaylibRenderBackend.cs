@@ -151,17 +151,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Begin3D(in CameraState camera)
     {
         _cameraState = camera;
-        var forward = camera.Forward.LengthSquared() > 0f ? Vector3.Normalize(camera.Forward) : Vector3.UnitZ;
-        var up = camera.Up.LengthSquared() > 0f ? Vector3.Normalize(camera.Up) : Vector3.UnitY;
-        if (MathF.Abs(Vector3.Dot(forward, up)) > 0.999f)
-        {
-            up = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ;
-        }
-
-        _camera = new Camera3D(Mirror(camera.Position), Mirror(camera.Position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
+        _camera = ToRaylibCamera(camera);
         // true camera up in raylib space, so billboards stay square when looking straight down
-        var fRl = Mirror(forward);
-        var right = Vector3.Normalize(Vector3.Cross(fRl, Mirror(up)));
+        var fRl = Vector3.Normalize(_camera.Target - _camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(fRl, _camera.Up));
         _billboardUp = Vector3.Cross(right, fRl);
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), MathF.Max(camera.Far, camera.Near + 1f));
         RL.BeginMode3D(_camera);
@@ -518,6 +511,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         s.M33 = -s.M33;
         s.M43 = -s.M43;
         return Matrix4x4.Transpose(s);
+    }
+
+    internal static Camera3D ToRaylibCamera(in CameraState camera)
+    {
+        var forward = camera.Forward.LengthSquared() > 0f ? Vector3.Normalize(camera.Forward) : Vector3.UnitZ;
+        var up = camera.Up.LengthSquared() > 0f ? Vector3.Normalize(camera.Up) : Vector3.UnitY;
+        if (MathF.Abs(Vector3.Dot(forward, up)) > 0.999f)
+        {
+            up = MathF.Abs(forward.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ;
+        }
+
+        return new Camera3D(Mirror(camera.Position), Mirror(camera.Position + forward), Mirror(up), camera.FieldOfView, CameraProjection.Perspective);
     }
 
     internal static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
