@@ -10,7 +10,7 @@ public class BackAction : Behaviour
 {
     public UiEvent OnBack { get; } = new();
 
-    protected internal override void OnEnable() => Runtime.GetSystem<UiEventSystem>().RegisterBack(GameObject, OnBack.Invoke);
+    protected internal override void OnEnable() => UiEventSystem.For(Runtime).RegisterBack(GameObject, OnBack.Invoke);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<UiEventSystem>().UnregisterBack(GameObject);
+    protected internal override void OnDisable() => UiEventSystem.For(Runtime).UnregisterBack(GameObject);
 }

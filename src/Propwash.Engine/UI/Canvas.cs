@@ -37,7 +37,7 @@ public sealed class Canvas : Behaviour
         {
             if (_sortOrder == value) return;
             _sortOrder = value;
-            if (IsActiveAndEnabled) Runtime.GetSystem<UiEventSystem>().CanvasOrderChanged();
+            if (IsActiveAndEnabled) UiEventSystem.For(Runtime).CanvasOrderChanged();
         }
     }
 
@@ -70,9 +70,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas size in reference units for the current window.</summary>
     public Vector2 Size => UiEventSystem.ScreenSizeFor(Runtime) / ScaleFactor;
 
-    protected internal override void OnEnable() => Runtime.GetSystem<UiEventSystem>().AddCanvas(this);
+    protected internal override void OnEnable() => UiEventSystem.For(Runtime).AddCanvas(this);
 
-    protected internal override void OnDisable() => Runtime.GetSystem<UiEventSystem>().RemoveCanvas(this);
+    protected internal override void OnDisable() => UiEventSystem.For(Runtime).RemoveCanvas(this);
 
-    protected internal override void OnDestroy() => Runtime.GetSystem<UiEventSystem>().RemoveCanvas(this);
+    protected internal override void OnDestroy() => UiEventSystem.For(Runtime).RemoveCanvas(this);
 }

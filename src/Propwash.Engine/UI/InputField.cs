@@ -81,14 +81,14 @@ public class InputField : Selectable, IPointerClickHandler
     public void ActivateInputField()
     {
         if (!IsInteractable()) return;
-        Runtime.GetSystem<UiEventSystem>().Focus(this);
+        UiEventSystem.For(Runtime).Focus(this);
     }
 
     /// <summary>Takes the keyboard away and fires <see cref="OnEndEdit"/> if it was focused.</summary>
     public void DeactivateInputField()
     {
         if (!IsFocused) return;
-        Runtime.GetSystem<UiEventSystem>().Focus(null);
+        UiEventSystem.For(Runtime).Focus(null);
     }
 
     internal void EndEditFromSystem()

@@ -19,7 +19,7 @@ public static class UiAutomation
     {
         var why = WhyNotClickable(target, out var point);
         if (why != null) throw new UiAutomationException(why);
-        var ui = target.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(target.Runtime);
         ui.InjectPointer(point, false);
         ui.InjectPointer(point, true);
         ui.InjectPointer(point, false);
@@ -44,7 +44,7 @@ public static class UiAutomation
             return $"'{PathOf(handler)}' is not interactable (canvas group on '{(g is null ? "?" : PathOf(g.GameObject))}' is not interactable)";
         }
         point = visible.Center;
-        var ui = target.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(target.Runtime);
         var hit = ui.Raycast(point);
         if (hit == null)
         {
@@ -84,7 +84,7 @@ public static class UiAutomation
             var g = UiTree.FirstGroupWhere(target, static g => g.Alpha <= 0f);
             return $"'{PathOf(target)}' is faded out (canvas group on '{(g is null ? "?" : PathOf(g.GameObject))}' has alpha 0)";
         }
-        var ui = target.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(target.Runtime);
         var screen = ui.ScreenSize;
         var sr = target.GetComponent<RectTransform>()?.ScreenRect ?? default;
         var r = sr.Intersect(new Rect(0, 0, screen.X, screen.Y));
@@ -109,7 +109,7 @@ public static class UiAutomation
     {
         var why = WhyNotVisible(target, out var visible);
         if (why != null) throw new UiAutomationException(why);
-        var ui = target.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(target.Runtime);
         var start = visible.Center;
         var hit = ui.Raycast(start);
         if (hit == null) throw new UiAutomationException($"nothing takes the pointer at the centre of '{PathOf(target)}'");
@@ -158,7 +158,7 @@ public static class UiAutomation
     {
         var why = WhyNotClickable(slider.GameObject, out _);
         if (why != null) throw new UiAutomationException(why);
-        var ui = slider.GameObject.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(slider.GameObject.Runtime);
         var from = slider.HandleRect != null && slider.HandleRect.IsAlive && slider.HandleRect.GameObject.ActiveInHierarchy
             ? slider.HandleRect.ScreenCenter
             : slider.ScreenPointFor(slider.Value);
@@ -178,7 +178,7 @@ public static class UiAutomation
     public static void Type(InputField field, string text)
     {
         Click(field.GameObject);
-        var ui = field.GameObject.Runtime.GetSystem<UiEventSystem>();
+        var ui = UiEventSystem.For(field.GameObject.Runtime);
         if (!ReferenceEquals(ui.FocusedField, field)) throw new UiAutomationException($"'{PathOf(field.GameObject)}' did not take the keyboard");
         ui.InjectText(text);
         ui.InjectKey(UiKey.Enter);
@@ -206,6 +206,46 @@ public static class UiAutomation
         foreach (var i in target.GetComponentsInChildren<Image>(includeInactive: true))
             if (i.Type == ImageType.Filled) return i.FillAmount;
         return null;
+    }
+
+    /// <summary>Sets the slider on <paramref name="target"/> (or the first one below it) as a drag would.</summary>
+    public static void SetSlider(GameObject target, float value)
+    {
+        var s = target.GetComponent<Slider>() ?? target.GetComponentInChildren<Slider>(includeInactive: true)
+            ?? throw new UiAutomationException($"'{PathOf(target)}' has no slider");
+        SetSlider(s, value);
+    }
+
+    /// <summary>Types into the input field on <paramref name="target"/> (or the first one below it).</summary>
+    public static void Type(GameObject target, string text)
+    {
+        var f = target.GetComponent<InputField>() ?? target.GetComponentInChildren<InputField>(includeInactive: true)
+            ?? throw new UiAutomationException($"'{PathOf(target)}' has no input field");
+        Type(f, text);
+    }
+
+    // The same actions reporting failure as a message (null: done), for step runners.
+
+    public static string? TryClick(GameObject target) => Try(() => Click(target));
+
+    public static string? TryDrag(GameObject target, Vector2 deltaReference, float seconds, Action<float>? playFrame) =>
+        Try(() => Drag(target, deltaReference, seconds, playFrame));
+
+    public static string? TrySetSlider(GameObject target, float value) => Try(() => SetSlider(target, value));
+
+    public static string? TryType(GameObject target, string text) => Try(() => Type(target, text));
+
+    private static string? Try(Action action)
+    {
+        try
+        {
+            action();
+            return null;
+        }
+        catch (UiAutomationException e)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>"Parent/Child" path of names from the root, for messages.</summary>

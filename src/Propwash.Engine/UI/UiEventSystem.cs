@@ -36,8 +36,18 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
 
     public int RenderOrder => 100;
 
+    private EngineRuntime? _runtime;
+
     /// <summary>The UI of the current runtime.</summary>
-    public static UiEventSystem Current => EngineRuntime.Current.GetSystem<UiEventSystem>();
+    public static UiEventSystem Current => For(EngineRuntime.Current);
+
+    /// <summary>The UI of a runtime (created on first use).</summary>
+    public static UiEventSystem For(EngineRuntime runtime)
+    {
+        var s = runtime.GetSystem<UiEventSystem>();
+        s._runtime ??= runtime;
+        return s;
+    }
 
     /// <summary>The pointer read every frame (mouse, touch layer, script); null: none.</summary>
     public IPointerSource? Pointer { get; set; }
@@ -45,16 +55,36 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
     /// <summary>The keyboard read every frame; null: none.</summary>
     public IUiKeyboard? Keyboard { get; set; }
 
-    /// <summary>The backend UI is drawn through; its size is the screen size. Null: nothing is drawn (headless).</summary>
-    public IRenderBackend? Backend { get; set; }
-
+    private IRenderBackend? _backend;
     private Vector2 _screenSize = DefaultScreenSize;
+    private bool _screenSizeSet;
 
-    /// <summary>Window size in pixels: the backend's when there is one, else this value (headless runs and tests).</summary>
+    /// <summary>
+    /// The backend UI is drawn through and whose size is the screen size: the one set here, else the
+    /// runtime's <see cref="IRenderBackend"/> service. Null: nothing is drawn.
+    /// </summary>
+    public IRenderBackend? Backend
+    {
+        get => _backend ?? _runtime?.GetService<IRenderBackend>();
+        set => _backend = value;
+    }
+
+    /// <summary>
+    /// Window size in pixels: a size set here (tests that pick a window size), else the backend's,
+    /// else 1920×1080.
+    /// </summary>
     public Vector2 ScreenSize
     {
-        get => Backend is { } b && b.ScreenWidth > 0 && b.ScreenHeight > 0 ? new Vector2(b.ScreenWidth, b.ScreenHeight) : _screenSize;
-        set => _screenSize = value;
+        get
+        {
+            if (_screenSizeSet) return _screenSize;
+            return Backend is { } b && b.ScreenWidth > 0 && b.ScreenHeight > 0 ? new Vector2(b.ScreenWidth, b.ScreenHeight) : _screenSize;
+        }
+        set
+        {
+            _screenSize = value;
+            _screenSizeSet = true;
+        }
     }
 
     /// <summary>Pixels the pointer must travel with the button held before a drag begins.</summary>
@@ -81,7 +111,7 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
         }
     }
 
-    internal static Vector2 ScreenSizeFor(EngineRuntime runtime) => runtime.FindSystem<UiEventSystem>()?.ScreenSize ?? DefaultScreenSize;
+    internal static Vector2 ScreenSizeFor(EngineRuntime runtime) => For(runtime).ScreenSize;
 
     // ---- canvases ----
 

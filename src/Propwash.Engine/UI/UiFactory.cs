@@ -117,12 +117,13 @@ public static class UiFactory
     }
 
     /// <summary>
-    /// The "_lock" overlay of a locked item: a dimming cover with a lock icon. It takes the pointer,
-    /// so while it is active the item under it cannot be clicked.
+    /// The "_lock" overlay of a locked item: a dimming cover with a lock icon. It only shows; clicks
+    /// still reach the item (set the button's Interactable to refuse them).
     /// </summary>
     public static GameObject LockOverlay(GameObject parent, bool active = true)
     {
         var go = Panel(parent, "_lock", Place.Stretch(), UiTheme.Locked);
+        go.GetComponent<Image>()!.RaycastTarget = false;
         Icon(go, "Icon", Place.Center(72, 72), IconShape.Lock, Color.White);
         go.SetActive(active);
         return go;
@@ -131,6 +132,8 @@ public static class UiFactory
     public static Toggle Toggle(GameObject parent, string name, string label, Place place, bool isOn, Action<bool>? onChanged = null)
     {
         var go = Element(parent, name, place);
+        // An invisible hit area, so the whole row (label included) toggles.
+        go.AddComponent<Image>(i => i.Color = Color.Clear);
         float box = place.Size.Y > 0 ? place.Size.Y : 60;
         var bg = Image(go, "Background", Place.Left(0, 0, box, box), Sprite.Rounded(10), UiTheme.Field, raycastTarget: true);
         var check = Icon(bg.GameObject, "Checkmark", Place.Stretch(8, 8, 8, 8), IconShape.Check, UiTheme.Button);

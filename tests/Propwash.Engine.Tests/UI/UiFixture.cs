@@ -10,7 +10,7 @@ internal sealed class UiFixture
     public UiFixture(float width = 1920, float height = 1080)
     {
         Runtime = new EngineRuntime();
-        Ui = Runtime.GetSystem<UiEventSystem>();
+        Ui = UiEventSystem.For(Runtime);
         Ui.ScreenSize = new Vector2(width, height);
         Canvas = UiFactory.Canvas();
         Root = Canvas.GameObject;
