@@ -14,10 +14,10 @@ public sealed class WindowPresentation : IPresentation
     private readonly RaylibRenderBackend _backend;
     private double _last;
 
-    public WindowPresentation(string dataDir, string title = "Propwash")
+    public WindowPresentation(string dataDir, string title = "Propwash", WindowOptions? options = null)
     {
         _dataDir = dataDir;
-        _window = new Window(title, dataDir);
+        _window = new Window(title, dataDir, options);
         _backend = new RaylibRenderBackend();
         _last = _clock.Seconds;
     }
@@ -26,7 +26,7 @@ public sealed class WindowPresentation : IPresentation
 
     public bool Closed => _window.ShouldClose;
 
-    public IRenderBackend Backend => _backend;
+    public RaylibRenderBackend Backend => _backend;
 
     public void Install(EngineRuntime runtime) => HostWiring.InstallWindowed(runtime, _backend, _dataDir);
 
