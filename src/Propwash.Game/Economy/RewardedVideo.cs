@@ -1,0 +1,66 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.Menus;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Economy;
+
+/// <summary>
+/// The video buttons of a panel: <see cref="ShowRewardedVideo"/> asks for a video with a reward
+/// index, and <see cref="RewardAfterAd"/> grants that index's reward by calling its owner.
+/// </summary>
+public sealed class RewardedVideo : Behaviour
+{
+    public int Index;
+    public List<Text> gameCoins = new();
+    public UnlockingWithAds? unlockingWithads;
+
+    /// <summary>Carousels whose video releases the aircraft on show (planes: index 14, jets: index 16).</summary>
+    public RobotSelection? robotSelection;
+    public JetFighterSelection? jetFighterSelection;
+
+    /// <summary>Rewards owned by other panels (weapon upgrades 3–6, skins 7, the level's double reward 11 and HUD coins 12), set by their scenes.</summary>
+    public readonly Dictionary<int, Action> extraRewards = new();
+
+    public const int CoinReward = 1000;
+
+    /// <summary>Index of the last reward granted (0: none yet), for checks and scripts.</summary>
+    public int lastGranted;
+
+    public void ShowRewardedVideo(int i)
+    {
+        Index = i;
+        RewardedAdController.For(Runtime).ShowRewardedVideo(this);
+    }
+
+    public void RewardAfterAd()
+    {
+        lastGranted = Index;
+        switch (Index)
+        {
+            case 1:
+                Preferences.Instance.score += CoinReward;
+                string cash = MenuOps.Decimal(Preferences.Instance.score);
+                foreach (var t in gameCoins)
+                    if (t) t.Value = cash;
+                CanvasMenu.instance?.RefreshCash();
+                break;
+            case 8: unlockingWithads?.unlockFreeMode(); break;
+            case 9: unlockingWithads?.unlockRaceMode(); break;
+            case 10: unlockingWithads?.unlockFightMode(); break;
+            case 13: unlockingWithads?.unlockedTournmentmode(); break;
+            case 14:
+                unlockingWithads?.unlockedplayer();
+                robotSelection?.UnlockShownByVideo();
+                break;
+            case 15: unlockingWithads?.hurdlemode(); break;
+            case 16:
+                unlockingWithads?.unlockedplayer1();
+                jetFighterSelection?.UnlockShownByVideo();
+                break;
+            default:
+                if (extraRewards.TryGetValue(Index, out var grant)) grant();
+                break;
+        }
+    }
+}

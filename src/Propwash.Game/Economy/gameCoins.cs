@@ -1,0 +1,12 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.Menus;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Economy;
+
+/// <summary>Shows the balance in the text on its object each time the object is switched on.</summary>
+public sealed class gameCoins : Behaviour
+{
+    protected override void OnEnable() => MenuOps.Show(GetComponent<Text>(), Preferences.Instance.score);
+}

@@ -1,0 +1,109 @@
+using System.Text;
+using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Menus;
+
+/// <summary>The profile editor (avatar and name) and the profile read-outs.</summary>
+public sealed class UserProfileController : Behaviour
+{
+    public List<Sprite> avatar = new();
+    public int SelectedAvatar;
+    public Image? EditAvatar;
+    public InputField? EditUserName;
+    public List<Image> userAvatar = new();
+    public List<Text> UserName = new();
+    public Text? name;
+
+    /// <summary>The editor panel; Save and Close leave it.</summary>
+    public GameObject? AvatarPanel;
+
+    /// <summary>Longest name kept, in characters.</summary>
+    public const int MaxNameLength = 16;
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        if (!PrefKeys.UserName.Exists(store)) PrefKeys.UserName.Set(store, PrefKeys.UserNameDefault);
+        UpdateUserInfo();
+        ShowStoredInEditor();
+    }
+
+    protected override void OnEnable()
+    {
+        MenuOps.Show(name, PrefKeys.UserName.Get(Runtime.Store));
+        // The editor opens on the player's stored choice, so Save without a new pick keeps it.
+        SelectedAvatar = ClampAvatar(PrefKeys.SelectedAvatar.Get(Runtime.Store));
+        ShowStoredInEditor();
+    }
+
+    private void ShowStoredInEditor()
+    {
+        if (EditAvatar) EditAvatar!.Sprite = AvatarSprite(SelectedAvatar);
+        if (EditUserName) EditUserName!.SetValueWithoutNotify(PrefKeys.UserName.Get(Runtime.Store));
+    }
+
+    private int ClampAvatar(int index) => avatar.Count == 0 ? 0 : Math.Clamp(index, 0, avatar.Count - 1);
+
+    /// <summary>The avatar picture of an index, the first one for an index out of range (an old or edited save).</summary>
+    public Sprite? AvatarSprite(int index) => avatar.Count == 0 ? null : avatar[ClampAvatar(index)];
+
+    public void UpdateUserInfo()
+    {
+        var store = Runtime.Store;
+        var sprite = AvatarSprite(PrefKeys.SelectedAvatar.Get(store));
+        foreach (var img in userAvatar)
+            if (img) img.Sprite = sprite;
+        string n = PrefKeys.UserName.Get(store);
+        foreach (var t in UserName)
+            if (t) t.Value = n;
+        CanvasMenu.instance?.RefreshProfile();
+    }
+
+    public void AvatarSelection(int i)
+    {
+        CanvasMenu.instance?.BtnSound();
+        SelectedAvatar = ClampAvatar(i);
+        if (EditAvatar) EditAvatar!.Sprite = AvatarSprite(SelectedAvatar);
+    }
+
+    public void SaveButtonPressed()
+    {
+        CanvasMenu.instance?.BtnSound();
+        var store = Runtime.Store;
+        PrefKeys.SelectedAvatar.Set(store, SelectedAvatar);
+        PrefKeys.UserName.Set(store, TypedName());
+        UpdateUserInfo();
+        MenuOps.Show(name, PrefKeys.UserName.Get(store));
+        MenuOps.Close(AvatarPanel);
+    }
+
+    /// <summary>Leaves the editor without saving the avatar (a name already typed was stored when editing ended).</summary>
+    public void CloseProfile()
+    {
+        CanvasMenu.instance?.BtnSound();
+        MenuOps.Close(AvatarPanel);
+    }
+
+    public void OnEndEditString() => PrefKeys.UserName.Set(Runtime.Store, TypedName());
+
+    private string TypedName() => CleanName(EditUserName ? EditUserName!.Value : "");
+
+    /// <summary>Drops control and bidi-override characters and caps the length, before the name is stored or drawn.</summary>
+    public static string CleanName(string? typed)
+    {
+        if (string.IsNullOrEmpty(typed)) return "";
+        var sb = new StringBuilder(typed.Length);
+        foreach (var r in typed.EnumerateRunes())
+        {
+            if (Rune.IsControl(r)) continue;
+            int v = r.Value;
+            bool bidi = v is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
+            if (bidi) continue;
+            if (sb.Length + r.Utf16SequenceLength > MaxNameLength) break;
+            sb.Append(r.ToString());
+        }
+        return sb.ToString().Trim();
+    }
+}
