@@ -27,6 +27,9 @@ public sealed class RewardedVideo : Behaviour
     /// <summary>Index of the last reward granted (0: none yet), for checks and scripts.</summary>
     public int lastGranted;
 
+    /// <summary>Hooks the run's controller early so a video is loading before the first press.</summary>
+    protected override void Awake() => RewardedAdController.For(Runtime);
+
     public void ShowRewardedVideo(int i)
     {
         Index = i;

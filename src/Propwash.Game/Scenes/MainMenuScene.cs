@@ -1,0 +1,557 @@
+using System.Numerics;
+using Propwash.Engine.Audio;
+using Propwash.Engine.Core;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
+using Propwash.Game.Content;
+using Propwash.Game.Economy;
+using Propwash.Game.Menus;
+using Propwash.Game.Models;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Scenes;
+
+/// <summary>
+/// Builds the menu scene "MainMenu": the canvas with the main menu and all its panels, and the turning
+/// aircraft models behind the carousels. Objects are named after the fields that hold them and
+/// buttons after their handlers, so scripts address them by those names.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    public const int CareerLevels = 20;
+    public const int ChallengeLevels = 30;
+    public const int HurdleLevels = LevelSelectionBig.HurdleButtons;
+    public const int AirRaceLevels = 10;
+    public const int AirFightLevels = 30;
+    public const int AvatarCount = 8;
+
+    /// <summary>Store pages behind the rate and more-games buttons (build settings).</summary>
+    public static string RateUsLink { get; set; } = "https://propwash.example/rate";
+    public static string MoreGamesLink { get; set; } = "https://propwash.example/games";
+
+    /// <summary>Reward index of the mode panel's double-reward video (granted through the panel's own reward list).</summary>
+    public const int DoubleRewardIndex = 17;
+
+    public static void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas("Canvas");
+        var root = canvas.GameObject;
+        var audio = root.AddComponent<AudioSource>(a => a.PlayOnAwake = false);
+        var menu = root.AddComponent<CanvasMenu>(m =>
+        {
+            m.audioSource = audio;
+            m.buttonSound = ClipLibrary.Click;
+            m.soundOn = Sprite.IconOf(IconShape.SoundOn);
+            m.soundOff = Sprite.IconOf(IconShape.SoundOff);
+            m.rateUsLink = RateUsLink;
+            m.moreGamesLink = MoreGamesLink;
+        });
+
+        var avatars = new List<Sprite>();
+        for (int i = 0; i < AvatarCount; i++) avatars.Add(Sprite.Avatar(i));
+
+        // World: the models turning behind the carousels (and behind the main menu).
+        var planesObj = new GameObject("planesObj");
+        var jetPlanesObj = new GameObject("JetPlanesObj");
+        var planeStates = BuildModels(planesObj, isJet: false);
+        var jetStates = BuildModels(jetPlanesObj, isJet: true);
+        jetPlanesObj.SetActive(false);
+
+        // Panels, in drawing order.
+        var main = BuildMainMenu(root, menu, avatars, out var profileAvatar);
+        var modePanel = MenuKit.Screen(root, "ModeSelectionPanel", "Choose a mode");
+        var career = MenuKit.Screen(root, "dailLevelSelection", "Career");
+        var basic = MenuKit.Screen(root, "BasicSelection", "Challenge: Beginner");
+        var hurdle = MenuKit.Screen(root, "MissionSelectionPanel", "Hurdle");
+        var adv = MenuKit.Screen(root, "AdvanceSelection", "Challenge: Advance");
+        var pro = MenuKit.Screen(root, "proselection", "Challenge: Pro");
+        var race = MenuKit.Screen(root, "airRaceSelectionPanel", "Air Race");
+        var fight = MenuKit.Screen(root, "AirFightSelection", "Air Fight");
+        var planes = MenuKit.Screen(root, "RobotSelectionPanel", "", colour: Color.Clear);
+        var jets = MenuKit.Screen(root, "JetSelectionPanel", "", colour: Color.Clear);
+        var tournament = MenuKit.Screen(root, "TournmentRegisterPanel", "Tournament");
+        var settings = BuildSettings(root, menu);
+        var exit = BuildExit(root, menu);
+        var daily = BuildDailyReward(root, menu);
+        var profile = BuildProfile(root, menu, avatars, profileAvatar);
+        var noVideo = MenuKit.Dialog(root, "NovideioPanel", "No video is available right now. Please try again later.", out var noVideoBox, out _);
+        var comingSoon = UiFactory.Panel(root, "comingSoon", Place.Bottom(0, 160, 900, 110), new Color(0f, 0f, 0f, 0.8f));
+        UiFactory.Label(comingSoon, "Text", "Coming soon", Place.Stretch(), 48);
+        comingSoon.SetActive(false);
+        var loading = UiFactory.Panel(root, "loading", Place.Stretch(), new Color(0.02f, 0.04f, 0.08f, 0.97f), Sprite.Solid);
+        UiFactory.Label(loading, "Text", "Loading...", Place.Center(900, 120), 64);
+        UiFactory.Icon(loading, "Icon", Place.Center(120, 120, 0, -140), IconShape.Replay, MenuKit.Gold);
+        loading.SetActive(false);
+
+        menu.dailMainMenu = main;
+        menu.dailExit = exit;
+        menu.ModeSelectionPanl = modePanel;
+        menu.dailLevelSelection = career;
+        menu.PlaneSelectionPanel = planes;
+        menu.settingPanel = settings;
+        menu.loading = loading;
+        menu.AvatarPanel = profile;
+        menu.comingSoon = comingSoon;
+        UiFactory.Back(main, menu.BtnExit);
+
+        var mode = BuildModePanel(modePanel, menu, career, planes, planesObj, jets, jetPlanesObj, tournament, main, loading, noVideo);
+        UiFactory.Button(noVideoBox, "NoVideo", "OK", Place.Bottom(0, 40, 300, 100), mode.NoVideo);
+        UiFactory.Back(noVideo, mode.NoVideo);
+        BuildTournamentEntry(tournament, mode);
+
+        BuildCareer(career, menu, modePanel, loading);
+        BuildBig(basic, modePanel, loading, ChallengeLevels, "Finish a level to open the next one.");
+        BuildBig(hurdle, modePanel, loading, HurdleLevels, "Finish a level to open the next one.");
+        BuildAdv(adv, modePanel, loading);
+        BuildPro(pro, modePanel, loading);
+        BuildAirRace(race, modePanel, loading);
+        BuildAirFight(fight, modePanel, loading, planesObj, jetPlanesObj);
+
+        var robot = planes.AddComponent<RobotSelection>(r =>
+        {
+            r.RobotSelectionPanel = planes;
+            r.airRaceSelectionPanel = race;
+            r.AirFightSelection = fight;
+            r.BasicSelection = basic;
+            r.AdvanceSelection = adv;
+            r.proselection = pro;
+            r.MissionSelectionPanel = hurdle;
+        });
+        BuildCarousel(planes, robot, planeStates, modePanel, loading, "Choose your plane", 14);
+        var jet = jets.AddComponent<JetFighterSelection>(j =>
+        {
+            j.JetSelectionPanel = jets;
+            j.AirFightSelection = fight;
+            j.PlanesObject = planesObj;
+            j.JetFighterObject = jetPlanesObj;
+        });
+        BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet", 16);
+
+        var unlocking = modePanel.GetComponent<UnlockingWithAds>()!;
+        foreach (var rv in new[] { planes.GetComponent<RewardedVideo>()!, jets.GetComponent<RewardedVideo>()! })
+        {
+            rv.unlockingWithads = unlocking;
+            rv.gameCoins.Add(menu.cash!);
+        }
+        planes.GetComponent<RewardedVideo>()!.robotSelection = robot;
+        jets.GetComponent<RewardedVideo>()!.jetFighterSelection = jet;
+
+        BuildCamera();
+    }
+
+    // ---------------------------------------------------------------- world
+
+    private static List<GameObject> BuildModels(GameObject holder, bool isJet)
+    {
+        var list = new List<GameObject>();
+        var catalog = AircraftFactory.Catalog;
+        var entries = isJet ? catalog.Jets : catalog.Planes;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var slot = new GameObject("Robots[" + MenuKit.D(i) + "]", holder.Transform);
+            slot.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            slot.AddComponent<RobotState>(s =>
+            {
+                s.RobotName = e.Name;
+                s.RobotId = i;
+                s.Damge = e.Damage;
+                s.Power = e.Power;
+                s.carSpeed = e.Speed;
+                s.Health = e.Health;
+                s.Price = e.Price;
+                s.Locked = e.Locked;
+            });
+            slot.AddComponent<TurnTable>();
+            AircraftFactory.CreateDisplayModel(i, isJet, slot.Transform);
+            slot.SetActive(i == 0);
+            list.Add(slot);
+        }
+        return list;
+    }
+
+    private static void BuildCamera()
+    {
+        MenuCamera.Build();
+    }
+
+    // ---------------------------------------------------------------- main menu
+
+    private static GameObject BuildMainMenu(GameObject root, CanvasMenu menu, List<Sprite> avatars, out Image profileAvatar)
+    {
+        var main = UiFactory.Element(root, "dailMainMenu", Place.Stretch());
+        main.SetActive(false);
+
+        var title = UiFactory.Label(main, "GameTitle", "PROPWASH", Place.Top(0, -60, 1200, 160), 120, TextAnchor.MiddleCenter, MenuKit.Gold);
+        title.Bold = true;
+        UiFactory.Label(main, "Tagline", "Arcade flying", Place.Top(0, -210, 800, 60), 40, TextAnchor.MiddleCenter, MenuKit.Muted);
+
+        var profileBtn = UiFactory.Button(main, "BtnProfile", "", Place.TopLeft(40, -40, 460, 130), menu.BtnProfile, new Color(0f, 0f, 0f, 0.45f));
+        profileAvatar = UiFactory.Image(profileBtn.GameObject, "userAvatar[0]", Place.Left(12, 0, 106, 106), avatars[0]);
+        menu.playerName = UiFactory.Label(profileBtn.GameObject, "playerName", "", Place.Stretch(136, 0, 16, 0), 42, TextAnchor.MiddleLeft);
+
+        menu.cash = MenuKit.CoinReadout(main, "cash", -180);
+        UiFactory.IconButton(main, "settingBtn", IconShape.Gear, Place.TopRight(-40, -40, 110, 110), menu.settingBtn);
+
+        var play = UiFactory.Button(main, "BtnPlay", "PLAY", Place.Bottom(0, 200, 520, 160), menu.BtnPlay, MenuKit.Good, 80);
+        play.GetComponentInChildren<Text>(true)!.Bold = true;
+        UiFactory.Button(main, "RiseupMode", "Balloon Rise", Place.BottomLeft(60, 60, 380, 110), menu.RiseupMode, MenuKit.Video);
+        UiFactory.Button(main, "BtnExit", "Exit", Place.BottomRight(-60, 60, 260, 110), menu.BtnExit, MenuKit.Warn);
+
+        var coinsVideo = UiFactory.Button(main, "ShowRewardedVideo", "+1000 coins", Place.TopRight(-40, -160, 330, 100), null, MenuKit.Video, 36);
+        UiFactory.Icon(coinsVideo.GameObject, "Icon", Place.Left(14, 0, 56, 56), IconShape.Video, Color.White);
+        var rv = main.AddComponent<RewardedVideo>();
+        coinsVideo.OnClick.AddListener(() => rv.ShowRewardedVideo(1));
+        rv.gameCoins.Add(menu.cash);
+        return main;
+    }
+
+    private static GameObject BuildSettings(GameObject root, CanvasMenu menu)
+    {
+        var cover = MenuKit.Dialog(root, "settingPanel", "", out var box, out var msg, 1100, 820);
+        msg.GameObject.SetActive(false);
+        UiFactory.Label(box, "Title", "Settings", Place.Top(0, -30, 800, 90), 60);
+
+        UiFactory.Label(box, "SoundLabel", "Sound", Place.TopLeft(80, -160, 400, 90), 44, TextAnchor.MiddleLeft);
+        menu.soundBtn = UiFactory.IconButton(box, "soundBtn", IconShape.SoundOn, Place.TopLeft(520, -150, 110, 110), menu.sound);
+        // The button's face is its icon.
+        menu.soundBtn.TargetGraphic = menu.soundBtn.GameObject.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        menu.soundObject = UiFactory.Label(box, "soundObject", "On", Place.TopLeft(660, -160, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Good).GameObject;
+
+        UiFactory.Label(box, "SensLabel", "Camera sensitivity", Place.TopLeft(80, -290, 420, 90), 40, TextAnchor.MiddleLeft);
+        menu.sensitivitySlider = UiFactory.Slider(box, "sensitivitySlider", Place.TopLeft(520, -305, 480, 60), 0.5f, 5f, PrefKeys.CameraSensDefault, menu.CameraSensitivity);
+
+        menu.forcedAdsToggle = UiFactory.Toggle(box, "forcedAdsToggle", "Show banner and break ads", Place.TopLeft(80, -410, 900, 70), true, menu.ForcedAds);
+        // The whole row takes the press, label included.
+        menu.forcedAdsToggle.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
+        UiFactory.Label(box, "AdsNote", "Reward videos stay available on their buttons.", Place.TopLeft(80, -485, 900, 50), 30, TextAnchor.MiddleLeft, MenuKit.Muted);
+
+        UiFactory.Button(box, "RateNow", "Rate us", Place.BottomLeft(80, 60, 300, 100), menu.RateNow);
+        UiFactory.Button(box, "MoreGames", "More games", Place.Bottom(0, 60, 300, 100), menu.MoreGames);
+        UiFactory.Button(box, "CloseSetting", "Close", Place.BottomRight(-80, 60, 260, 100), menu.CloseSetting, MenuKit.Good);
+        UiFactory.Back(cover, menu.CloseSetting);
+        return cover;
+    }
+
+    private static GameObject BuildExit(GameObject root, CanvasMenu menu)
+    {
+        var cover = MenuKit.Dialog(root, "dailExit", "Quit the game?", out var box, out _);
+        UiFactory.Button(box, "BtnExitYes", "Yes", Place.BottomLeft(120, 50, 300, 110), menu.BtnExitYes, MenuKit.Warn);
+        UiFactory.Button(box, "BtnExitNo", "No", Place.BottomRight(-120, 50, 300, 110), menu.BtnExitNo, MenuKit.Good);
+        UiFactory.Back(cover, menu.BtnExitNo);
+        return cover;
+    }
+
+    private static GameObject BuildDailyReward(GameObject root, CanvasMenu menu)
+    {
+        var cover = MenuKit.Dialog(root, "dailyReward", "Daily reward", out var box, out _);
+        cover.SetActive(true);
+        var group = UiFactory.Fader(cover, 0f);
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var coins = UiFactory.Label(box, "CoinsText", "0", Place.Center(400, 80, 0, 20), 52, TextAnchor.MiddleCenter, MenuKit.Gold);
+        var note = UiFactory.Label(box, "video_Not_Shown", "", Place.Center(800, 50, 0, -50), 30);
+        box.AddComponent<CoinsController>(c =>
+        {
+            c.CoinsText = coins;
+            c.video_Not_Shown = note;
+        });
+        UiFactory.Button(box, "CloseDailyReward", "OK", Place.Bottom(0, 40, 300, 100), menu.CloseDailyReward, MenuKit.Good);
+        menu.dailyReward = group;
+        return cover;
+    }
+
+    private static GameObject BuildProfile(GameObject root, CanvasMenu menu, List<Sprite> avatars, Image profileAvatar)
+    {
+        var cover = MenuKit.Dialog(root, "AvatarPanel", "", out var box, out var msg, 1300, 900);
+        msg.GameObject.SetActive(false);
+        UiFactory.Label(box, "Title", "Your pilot", Place.Top(0, -30, 800, 90), 60);
+        var edit = UiFactory.Image(box, "EditAvatar", Place.TopLeft(80, -150, 260, 260), avatars[0]);
+        var nameLabel = UiFactory.Label(box, "name", "", Place.TopLeft(80, -430, 260, 60), 36);
+        var profile = cover.AddComponent<UserProfileController>(p =>
+        {
+            p.avatar = avatars;
+            p.EditAvatar = edit;
+            p.name = nameLabel;
+            p.AvatarPanel = cover;
+            p.userAvatar.Add(profileAvatar);
+        });
+        UiFactory.Label(box, "NameLabel", "Name", Place.TopLeft(400, -150, 200, 70), 40, TextAnchor.MiddleLeft);
+        profile.EditUserName = UiFactory.InputField(box, "EditUserName", Place.TopLeft(560, -150, 660, 80), "Type your name", UserProfileController.MaxNameLength);
+        profile.EditUserName.OnEndEdit.AddListener(_ => profile.OnEndEditString());
+        UiFactory.Label(box, "PickLabel", "Pick an avatar", Place.TopLeft(400, -260, 600, 60), 36, TextAnchor.MiddleLeft, MenuKit.Muted);
+        for (int i = 0; i < avatars.Count; i++)
+        {
+            int index = i;
+            float x = 400 + ((i % 4) * 200);
+            float y = -340 - ((i / 4) * 200);
+            var b = UiFactory.Button(box, "AvatarSelection[" + MenuKit.D(i) + "]", "", Place.TopLeft(x, y, 170, 170), () => profile.AvatarSelection(index), new Color(1f, 1f, 1f, 0.12f));
+            UiFactory.Image(b.GameObject, "Picture", Place.Stretch(10, 10, 10, 10), avatars[i]);
+        }
+        UiFactory.Button(box, "SaveButtonPressed", "Save", Place.BottomRight(-80, 50, 300, 100), profile.SaveButtonPressed, MenuKit.Good);
+        UiFactory.Button(box, "CloseProfile", "Close", Place.BottomLeft(80, 50, 260, 100), profile.CloseProfile);
+        UiFactory.Back(cover, profile.CloseProfile);
+        return cover;
+    }
+
+    // ---------------------------------------------------------------- mode panel
+
+    private static ModeSelection BuildModePanel(GameObject panel, CanvasMenu menu, GameObject career, GameObject planes, GameObject planesObj,
+        GameObject jets, GameObject jetPlanesObj, GameObject tournament, GameObject main, GameObject loading, GameObject noVideo)
+    {
+        var mode = panel.AddComponent<ModeSelection>();
+        var unlock = panel.AddComponent<UnlockingWithAds>();
+        var rv = panel.AddComponent<RewardedVideo>();
+        rv.unlockingWithads = unlock;
+        mode.ModeSelectionPanel = panel;
+        mode.LevelSelection = career;
+        mode.PlayerSelectionPanel = planes;
+        mode.planesObj = planesObj;
+        mode.JetFighterPlanesSelection = jets;
+        mode.JetPlanesObj = jetPlanesObj;
+        mode.TournmentRegisterPanel = tournament;
+        mode.mainMenuPanel = main;
+        mode.loadingPanel = loading;
+        mode.NovideioPanel = noVideo;
+        mode.userCash = MenuKit.CoinReadout(panel, "userCash");
+        rv.gameCoins.Add(mode.userCash);
+        MenuKit.BackButton(panel, "Back", mode.Back);
+        UiFactory.Back(panel, mode.Back);
+
+        const float w = 520, h = 170;
+        Button Mode(string name, string label, float x, float y, Action onClick, Color? colour = null) =>
+            UiFactory.Button(panel, name, label, Place.Center(w, h, x, y), onClick, colour, 54);
+
+        Mode("LevelSimple", "Career", -580, 230, mode.LevelSimple);
+        Mode("MissionSelectionFun", "Challenge", 0, 230, mode.MissionSelectionFun);
+        mode.AirRaceMode = Mode("AirRaceMode", "Air Race", 580, 230, mode.AirRace);
+        mode.HurdleModebtn = Mode("HurdleModebtn", "Hurdle", -580, 10, mode.HurdleMode);
+        var fightBtn = Mode("AirFighterMode", "Air Fight", 0, 10, mode.AirFighterMode);
+        mode.TournamentMode = Mode("TournamentMode", "Tournament", 580, 10, mode.TournmentMode);
+        var freeBtn = Mode("FreeMode", "Free Flight", 0, -210, mode.FreeMode);
+
+        mode.AirRaceLock = MenuKit.ReasonLock(mode.AirRaceMode.GameObject, "AirRaceLock", "Locked");
+        mode.TournamentLock = MenuKit.ReasonLock(mode.TournamentMode.GameObject, "TournamentLock", "Locked");
+        mode.hurdleLkock = MenuKit.ReasonLock(mode.HurdleModebtn.GameObject, "hurdleLkock", "Locked");
+
+        const string watch = "Watch a video to unlock";
+        unlock.FreeModeLock = MenuKit.VideoLock(freeBtn.GameObject, "FreeModeLock", "Free Flight: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(8)).GameObject;
+        unlock.RaceModeLock = MenuKit.VideoLock(mode.AirRaceMode.GameObject, "RaceModeLock", "Air Race: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(9)).GameObject;
+        unlock.FightModeLock = MenuKit.VideoLock(fightBtn.GameObject, "FightModeLock", "Air Fight: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(10)).GameObject;
+        unlock.Tournmentlocked = MenuKit.VideoLock(mode.TournamentMode.GameObject, "Tournmentlocked", "Tournament: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(13)).GameObject;
+        unlock.hurdlemodelocked = MenuKit.VideoLock(mode.HurdleModebtn.GameObject, "hurdlemodelocked", "Hurdle: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(15)).GameObject;
+
+        // Double rewards: a video that makes every level finished from now on pay twice, until this panel opens again.
+        var doubleBtn = UiFactory.Button(panel, "DoubleReward", "2x level rewards", Place.Bottom(0, 60, 560, 110), () => rv.ShowRewardedVideo(DoubleRewardIndex), MenuKit.Video, 40);
+        UiFactory.Icon(doubleBtn.GameObject, "Icon", Place.Left(16, 0, 60, 60), IconShape.Video, Color.White);
+        var doubleLabel = doubleBtn.GetComponentInChildren<Text>(true)!;
+        rv.extraRewards[DoubleRewardIndex] = () =>
+        {
+            mode.onRewardedVideoCompleted();
+            doubleLabel.Value = "2x rewards on";
+            doubleBtn.Interactable = false;
+        };
+        panel.AddComponent<DoubleRewardButton>(d =>
+        {
+            d.button = doubleBtn;
+            d.label = doubleLabel;
+        });
+
+        // Challenge tier chooser, over the mode panel.
+        var chooser = MenuKit.Dialog(panel, "ChallengeSelectionPanel", "", out var box, out var msg, 1500, 640);
+        msg.GameObject.SetActive(false);
+        UiFactory.Label(box, "Title", "Challenge: choose a tier", Place.Top(0, -30, 1000, 90), 56);
+        UiFactory.Button(box, "MissionSelectionBeg", "Beginner", Place.Center(420, 200, -470, -20), mode.MissionSelectionBeg, null, 50);
+        mode.Advancemode = UiFactory.Button(box, "Advancemode", "Advance", Place.Center(420, 200, 0, -20), mode.MissionSelectionAdv, null, 50);
+        mode.ProoMode = UiFactory.Button(box, "ProoMode", "Pro", Place.Center(420, 200, 470, -20), mode.MissionSelectionPro, null, 50);
+        mode.AdvanceLock = MenuKit.ReasonLock(mode.Advancemode.GameObject, "AdvanceLock", "Finish Beginner level 9 to unlock");
+        mode.ProoLock = MenuKit.ReasonLock(mode.ProoMode.GameObject, "ProoLock", "Finish Advance level 9 to unlock");
+        UiFactory.Button(box, "ChallengeBack", "Back", Place.Bottom(0, 40, 300, 100), mode.ChallengeBack);
+        UiFactory.Back(chooser, mode.ChallengeBack);
+        mode.ChallengeSelectionPanel = chooser;
+
+        var nameRow = UiFactory.Label(panel, "UserName[0]", "", Place.TopLeft(180, -60, 600, 70), 40, TextAnchor.MiddleLeft, MenuKit.Muted);
+        menu.AvatarPanel?.GetComponent<UserProfileController>()?.UserName.Add(nameRow);
+        return mode;
+    }
+
+    private static void BuildTournamentEntry(GameObject panel, ModeSelection mode)
+    {
+        MenuKit.BackButton(panel, "TournamentBack", mode.TournamentBack);
+        UiFactory.Back(panel, mode.TournamentBack);
+        UiFactory.Icon(panel, "Trophy", Place.Center(200, 200, 0, 120), IconShape.Trophy, MenuKit.Gold);
+        UiFactory.Label(panel, "Info", "Eight flags, one cup: the tournament bracket opens here.", Place.Center(1400, 100, 0, -60), 44);
+        UiFactory.Label(panel, "Soon", "Registration comes with the tournament update.", Place.Center(1400, 80, 0, -150), 36, TextAnchor.MiddleCenter, MenuKit.Muted);
+    }
+
+    // ---------------------------------------------------------------- level lists
+
+    private static void ListCommon(GameObject panel, LevelSelectionBase list, GameObject modePanel, GameObject loading, int levels)
+    {
+        list.dailLevelSelection = panel;
+        list.ModeSelectionPanel = modePanel;
+        list.loadingPanel = loading;
+        list.userCash = MenuKit.CoinReadout(panel, "userCash");
+        MenuKit.BackButton(panel, "Back", list.Back);
+        UiFactory.Back(panel, list.Back);
+        list.playBtn = UiFactory.Button(panel, "playBtn", "PLAY", Place.BottomRight(-60, 50, 420, 140), list.Onclick, MenuKit.Good, 64).GameObject;
+        list.lockHint = UiFactory.Label(panel, "lockHint", "", Place.BottomLeft(60, 60, 1300, 80), 34, TextAnchor.MiddleLeft, MenuKit.Muted);
+        int columns = levels <= 10 ? 5 : levels <= 20 ? 5 : 6;
+        float cell = levels <= 10 ? 230 : levels <= 20 ? 200 : 170;
+        list.Levels = MenuKit.LevelGrid(panel, levels, columns, list.PressLevel, cell, top: -180);
+    }
+
+    private static void BuildCareer(GameObject panel, CanvasMenu menu, GameObject modePanel, GameObject loading)
+    {
+        var list = panel.AddComponent<LevelSelection>();
+        ListCommon(panel, list, modePanel, loading, CareerLevels);
+        foreach (var b in list.Levels)
+        {
+            MenuKit.HoverFrame(b, LevelSelection.HoverChild);
+            MenuKit.LevelLock(b, LevelSelection.LockChild).SetActive(true);
+        }
+        UiFactory.IconButton(panel, "BtnMainMenu", IconShape.Home, Place.TopLeft(170, -40, 110, 110), menu.BtnMainMenu);
+    }
+
+    private static void BuildBig(GameObject panel, GameObject modePanel, GameObject loading, int levels, string _)
+    {
+        var list = panel.AddComponent<LevelSelectionBig>();
+        ListCommon(panel, list, modePanel, loading, levels);
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            list.hovers.Add(MenuKit.HoverFrame(list.Levels[i], "hovers[" + MenuKit.D(i) + "]"));
+            list._locks.Add(MenuKit.LevelLock(list.Levels[i], "_locks[" + MenuKit.D(i) + "]"));
+        }
+    }
+
+    private static void BuildAdv(GameObject panel, GameObject modePanel, GameObject loading)
+    {
+        var list = panel.AddComponent<LevelSelectionAdv>();
+        ListCommon(panel, list, modePanel, loading, ChallengeLevels);
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            list.hovers.Add(MenuKit.HoverFrame(list.Levels[i], "hovers[" + MenuKit.D(i) + "]"));
+            list._locks.Add(MenuKit.LevelLock(list.Levels[i], "_locks[" + MenuKit.D(i) + "]"));
+        }
+    }
+
+    private static void BuildPro(GameObject panel, GameObject modePanel, GameObject loading)
+    {
+        var list = panel.AddComponent<LevelSelectionpro>();
+        ListCommon(panel, list, modePanel, loading, ChallengeLevels);
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            list.hovers.Add(MenuKit.HoverFrame(list.Levels[i], "hovers[" + MenuKit.D(i) + "]"));
+            list._locks.Add(MenuKit.LevelLock(list.Levels[i], "_locks[" + MenuKit.D(i) + "]"));
+        }
+    }
+
+    private static void BuildAirRace(GameObject panel, GameObject modePanel, GameObject loading)
+    {
+        var list = panel.AddComponent<LevelSelectionAirRace>();
+        ListCommon(panel, list, modePanel, loading, AirRaceLevels);
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            var b = list.Levels[i];
+            // Race buttons store the race level, the one the gameplay scene plays.
+            b.OnClick.RemoveAllListeners();
+            int levelNo = i + 1;
+            b.OnClick.AddListener(() => list.PressLevelAirRace(levelNo));
+            list.hovers1.Add(MenuKit.HoverFrame(b, "hovers1[" + MenuKit.D(i) + "]"));
+            var label = b.GetComponentInChildren<Text>(true)!;
+            label.Alignment = TextAnchor.UpperCenter;
+            list.bestTimeText.Add(UiFactory.Label(b.GameObject, "bestTimeText[" + MenuKit.D(i) + "]", "", Place.Stretch(6, 8, 6, 90), 28, TextAnchor.LowerCenter, MenuKit.Gold));
+            list.locks1.Add(MenuKit.LevelLock(b, "locks1[" + MenuKit.D(i) + "]"));
+        }
+    }
+
+    private static void BuildAirFight(GameObject panel, GameObject modePanel, GameObject loading, GameObject planesObj, GameObject jetPlanesObj)
+    {
+        var list = panel.AddComponent<LevelSelectionAirFight>();
+        ListCommon(panel, list, modePanel, loading, AirFightLevels);
+        list.JetPlanes = jetPlanesObj;
+        list.Planes = planesObj;
+        for (int i = 0; i < list.Levels.Count; i++)
+        {
+            list.hovers1.Add(MenuKit.HoverFrame(list.Levels[i], "hovers1[" + MenuKit.D(i) + "]"));
+            list.locks1.Add(MenuKit.LevelLock(list.Levels[i], "locks1[" + MenuKit.D(i) + "]"));
+        }
+    }
+
+    // ---------------------------------------------------------------- carousels
+
+    private static void BuildCarousel(GameObject panel, AircraftCarousel c, List<GameObject> models, GameObject modePanel, GameObject loading, string title, int videoIndex)
+    {
+        c.Robots = models;
+        c.modeSelectionPanel = modePanel;
+        c.loadingPanel = loading;
+
+        var left = UiFactory.Panel(panel, "StatsPanel", Place.Anchors(0f, 0f, 0.3f, 1f), MenuKit.SidePanel, Sprite.Solid);
+        UiFactory.Label(left, "Title", title, Place.Top(0, -190, 520, 80), 46);
+        c.robotName = UiFactory.Label(left, "robotName", "", Place.Top(0, -290, 520, 90), 60, TextAnchor.MiddleCenter, MenuKit.Gold);
+        string[] statNames = ["Damage", "Power", "Health", "Speed"];
+        var bars = new Image[4];
+        string[] fieldNames = ["damage", "Power", "HealthImage", "speedImage"];
+        for (int i = 0; i < 4; i++)
+        {
+            float y = -420 - (i * 110);
+            UiFactory.Label(left, statNames[i] + "Label", statNames[i], Place.TopLeft(50, y, 200, 60), 36, TextAnchor.MiddleLeft);
+            var fill = UiFactory.ProgressBar(left, statNames[i] + "Bar", Place.TopLeft(250, y - 8, 290, 44));
+            fill.GameObject.Name = fieldNames[i];
+            bars[i] = fill;
+        }
+        c.damage = bars[0];
+        c.Power = bars[1];
+        c.HealthImage = bars[2];
+        c.speedImage = bars[3];
+
+        c.UserCash = MenuKit.CoinReadout(panel, "UserCash");
+        c.BackBtn = MenuKit.BackButton(panel, "BackBtn", c.Back).GameObject;
+        UiFactory.Back(panel, c.Back);
+        c.BackArrow = UiFactory.IconButton(panel, "BackArrow", IconShape.ArrowLeft, Place.Center(130, 130, -230, 0), c.Previous).GameObject;
+        c.nextArrow = UiFactory.IconButton(panel, "nextArrow", IconShape.ArrowRight, Place.Center(130, 130, 830, 0), c.Next).GameObject;
+
+        c.LockImage = UiFactory.Icon(panel, "LockImage", Place.Center(120, 120, 300, 250), IconShape.Lock, Color.White).GameObject;
+        c.RobotPrice = UiFactory.Label(panel, "RobotPrice", "", Place.Bottom(300, 250, 500, 80), 56, TextAnchor.MiddleCenter, MenuKit.Gold);
+        c.lockReason = UiFactory.Label(panel, "lockReason", "", Place.Bottom(300, 330, 1200, 60), 32);
+
+        // The price tag is the buy control: pressing it asks to buy the locked aircraft.
+        var tag = UiFactory.Button(panel, "priceShowImage", "", Place.BottomRight(-60, 60, 380, 130), c.BuyFun, MenuKit.Gold);
+        UiFactory.Icon(tag.GameObject, "Coin", Place.Left(16, 0, 70, 70), IconShape.Coin, Color.White);
+        UiFactory.Label(tag.GameObject, "Text", "Buy", Place.Stretch(96, 0, 16, 0), 52, TextAnchor.MiddleCenter, Color.Black);
+        c.priceShowImage = tag.GameObject;
+        c.BuyBtn = UiFactory.Button(panel, "BuyBtn", "Buy", Place.BottomRight(-60, 60, 380, 130), c.BuyFun, MenuKit.Gold).GameObject;
+        c.BuyBtn.SetActive(false);
+        c.selectBtn = UiFactory.Button(panel, "selectBtn", "Select", Place.BottomRight(-60, 60, 380, 130), c.SelectBtn, MenuKit.Good, 56).GameObject;
+
+        var rv = panel.AddComponent<RewardedVideo>();
+        var video = UiFactory.Button(panel, "watchVideo", "Unlock with video", Place.BottomRight(-470, 60, 420, 130), () => rv.ShowRewardedVideo(videoIndex), MenuKit.Video, 36);
+        UiFactory.Icon(video.GameObject, "Icon", Place.Left(14, 0, 60, 60), IconShape.Video, Color.White);
+        c.watchVideo = video.GameObject;
+
+        var offer = UiFactory.Button(panel, "forcFullyUnlockBtn", "Unlock now", Place.Bottom(300, 100, 520, 130), c.ForceFullyUnlockPlane, MenuKit.Warn, 50);
+        UiFactory.Label(offer.GameObject, "Note", "Costs its price, or all your coins if you have fewer", Place.Bottom(0, -50, 900, 44), 28, TextAnchor.MiddleCenter, MenuKit.Muted);
+        offer.GameObject.SetActive(false);
+        c.forcFullyUnlockBtn = offer.GameObject;
+
+        var buy = MenuKit.Dialog(panel, "buyPanel", "", out var buyBox, out var buyText);
+        c.buyQuestion = buyText;
+        UiFactory.Button(buyBox, "BuyYes", "Yes", Place.BottomLeft(120, 50, 300, 110), c.BuyYes, MenuKit.Good);
+        UiFactory.Button(buyBox, "buyNo", "No", Place.BottomRight(-120, 50, 300, 110), c.buyNo);
+        UiFactory.Back(buy, c.buyNo);
+        c.buyPanel = buy;
+
+        var poor = MenuKit.Dialog(panel, "InsufficientPanel", "Not enough coins.", out var poorBox, out var poorText);
+        c.insufficientText = poorText;
+        UiFactory.Button(poorBox, "InsufficientOk", "OK", Place.Bottom(0, 50, 300, 110), c.InsufficientOk);
+        UiFactory.Back(poor, c.InsufficientOk);
+        c.InsufficientPanel = poor;
+
+        var congrats = MenuKit.Dialog(panel, "congratesPanel", "Congratulations! It is yours now.", out var congratsBox, out _);
+        UiFactory.Button(congratsBox, "CongratesOk", "Great", Place.Bottom(0, 50, 300, 110), c.CongratesOk, MenuKit.Good);
+        UiFactory.Back(congrats, c.CongratesOk);
+        c.congratesPanel = congrats;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Propwash.Engine.Core;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
+
+namespace Propwash.Game.Scenes;
+
+/// <summary>The pieces the menu scenes repeat: full-screen panels, dialogs, titles, coin read-outs, level grids.</summary>
+internal static class MenuKit
+{
+    public static readonly Color Backdrop = new(0.05f, 0.09f, 0.16f, 0.94f);
+    public static readonly Color SidePanel = new(0.05f, 0.09f, 0.16f, 0.82f);
+    public static readonly Color Good = new(0.2f, 0.7f, 0.35f);
+    public static readonly Color Warn = new(0.9f, 0.45f, 0.15f);
+    public static readonly Color Video = new(0.65f, 0.3f, 0.85f);
+    public static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.2f);
+    public static readonly Color Highlight = new(1f, 0.85f, 0.2f, 0.95f);
+
+    public static string D(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A full-screen panel (closed unless <paramref name="open"/>) with an optional title.</summary>
+    public static GameObject Screen(GameObject parent, string name, string title, bool open = false, Color? colour = null)
+    {
+        var p = UiFactory.Panel(parent, name, Place.Stretch(), colour ?? Backdrop, Sprite.Solid);
+        if (title.Length > 0) UiFactory.Label(p, "Title", title, Place.Top(0, -45, 1200, 110), 68, TextAnchor.MiddleCenter);
+        p.SetActive(open);
+        return p;
+    }
+
+    /// <summary>A dimmed full-screen cover with a centred box and its message; returns the cover.</summary>
+    public static GameObject Dialog(GameObject parent, string name, string message, out GameObject box, out Text text, float width = 1000, float height = 480)
+    {
+        var cover = UiFactory.Panel(parent, name, Place.Stretch(), UiTheme.Dim, Sprite.Solid);
+        box = UiFactory.Panel(cover, "Box", Place.Center(width, height));
+        text = UiFactory.Label(box, "Message", message, Place.Stretch(50, 160, 50, 50), 42);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    /// <summary>A coin icon and the balance text named <paramref name="textName"/>, top right.</summary>
+    public static Text CoinReadout(GameObject parent, string textName, float x = -40, float y = -40)
+    {
+        var holder = UiFactory.Panel(parent, textName + "Box", Place.TopRight(x, y, 340, 96), new Color(0f, 0f, 0f, 0.45f));
+        var img = holder.GetComponent<Image>();
+        if (img != null) img.RaycastTarget = false;
+        UiFactory.Icon(holder, "Coin", Place.Left(16, 0, 62, 62), IconShape.Coin, Gold);
+        return UiFactory.Label(holder, textName, "0", Place.Stretch(90, 0, 24, 0), 50, TextAnchor.MiddleRight, Gold);
+    }
+
+    public static Button BackButton(GameObject parent, string name, Action onClick) =>
+        UiFactory.IconButton(parent, name, IconShape.ArrowLeft, Place.TopLeft(40, -40, 110, 110), onClick);
+
+    /// <summary>A lock cover over a whole button that says what opens it; it takes the pointer, so the button below cannot be pressed.</summary>
+    public static GameObject ReasonLock(GameObject button, string name, string reason)
+    {
+        var cover = UiFactory.Panel(button, name, Place.Stretch(), new Color(0f, 0f, 0f, 0.74f));
+        UiFactory.Icon(cover, "Icon", Place.Left(20, 0, 60, 60), IconShape.Lock, Color.White);
+        UiFactory.Label(cover, "Reason", reason, Place.Stretch(92, 6, 14, 6), 28, TextAnchor.MiddleLeft);
+        return cover;
+    }
+
+    /// <summary>A video-unlock cover: itself a button, so a press on the locked mode plays the video.</summary>
+    public static Button VideoLock(GameObject button, string name, string reason, Action onClick)
+    {
+        var b = UiFactory.Button(button, name, "", Place.Stretch(), onClick, new Color(0.22f, 0.07f, 0.3f, 0.9f));
+        UiFactory.Icon(b.GameObject, "Icon", Place.Left(20, 0, 60, 60), IconShape.Video, Color.White);
+        UiFactory.Label(b.GameObject, "Reason", reason, Place.Stretch(92, 6, 14, 6), 28, TextAnchor.MiddleLeft);
+        return b;
+    }
+
+    /// <summary>A grid of level buttons "Levels[i]" labelled 1..n.</summary>
+    public static List<Button> LevelGrid(GameObject parent, int count, int columns, Action<int> onPress, float cell = 170, float gap = 24, float top = -190)
+    {
+        var list = new List<Button>(count);
+        int rows = (count + columns - 1) / columns;
+        float cellH = MathF.Round(cell * 0.7f);
+        float width = (columns * cell) + ((columns - 1) * gap);
+        float height = (rows * cellH) + ((rows - 1) * gap);
+        var grid = UiFactory.Element(parent, "Grid", Place.Top(0, top, width, height));
+        for (int i = 0; i < count; i++)
+        {
+            int levelNo = i + 1;
+            int r = i / columns, c = i % columns;
+            var place = Place.TopLeft(c * (cell + gap), -r * (cellH + gap), cell, cellH);
+            list.Add(UiFactory.Button(grid, "Levels[" + D(i) + "]", D(levelNo), place, () => onPress(levelNo), fontSize: 50));
+        }
+        return list;
+    }
+
+    /// <summary>The frontier highlight: a gold frame around the button, off until the list turns it on.</summary>
+    public static GameObject HoverFrame(Button button, string name)
+    {
+        var img = UiFactory.Image(button.GameObject, name, Place.Stretch(-10, -10, -10, -10), Sprite.Rounded(24), Highlight);
+        img.GameObject.Transform.SetSiblingIndex(0);
+        img.GameObject.SetActive(false);
+        return img.GameObject;
+    }
+
+    /// <summary>A small lock cover on a level button.</summary>
+    public static GameObject LevelLock(Button button, string name)
+    {
+        var cover = UiFactory.Panel(button.GameObject, name, Place.Stretch(), new Color(0f, 0f, 0f, 0.66f));
+        UiFactory.Icon(cover, "Icon", Place.Center(56, 56), IconShape.Lock, Color.White);
+        return cover;
+    }
+}

@@ -1,0 +1,134 @@
+using Propwash.Engine.Audio;
+using Propwash.Game.Menus;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Tests.Menus;
+
+public class MainMenuTests
+{
+    [Fact]
+    public void First_start_writes_the_defaults_and_opens_the_profile_editor_once()
+    {
+        var rig = new MenuRig().Load("MainMenu");
+        Assert.Equal(1, rig.Int("FirstTime"));
+        Assert.Equal(1, rig.Int("robotId0"));
+        Assert.Equal(1, rig.Int("robotId1"));
+        for (int i = 0; i < 10; i++) Assert.Equal(1, rig.Int("Gun" + i + "Skin0"));
+        Assert.Equal(2.5f, rig.Store.GetFloat("cameraSens"));
+        Assert.Equal("Player123", rig.Store.GetString("UserName"));
+        Assert.True(rig.Active("AvatarPanel"));
+        Assert.True(rig.Active("dailMainMenu"));
+        Assert.Equal("Player123", rig.TextOf("playerName"));
+
+        rig.Store.SetFloat("cameraSens", 1.7f);
+        rig.Restart();
+        rig.Load("MainMenu");
+        Assert.False(rig.Active("AvatarPanel"));
+        Assert.Equal(1.7f, rig.Find("sensitivitySlider").GetComponent<Engine.UI.Slider>()!.Value, 3);
+        Assert.Equal(1.7f, rig.Store.GetFloat("cameraSens"));
+    }
+
+    [Fact]
+    public void Menu_opens_on_the_plane_carousel_after_a_race_that_asks_for_it()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("OnPlaneSelection", 1);
+        rig.Load("MainMenu", 30);
+        Assert.True(rig.Active("RobotSelectionPanel"));
+        Assert.False(rig.Active("dailMainMenu"));
+    }
+
+    [Fact]
+    public void Sound_toggle_goes_off_then_on_and_gates_the_panel_click()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("settingBtn");
+        rig.Click("soundBtn");
+        Assert.Equal(2, rig.Prefs.sound);
+        Assert.False(rig.Active("soundObject"));
+        rig.Click("soundBtn");
+        Assert.Equal(1, rig.Prefs.sound);
+        Assert.True(rig.Active("soundObject"));
+
+        var source = rig.Find("Canvas").GetComponent<AudioSource>()!;
+        rig.Prefs.sound = 2;
+        int before = source.OneShotCount;
+        CanvasMenu.instance!.BtnSound();
+        Assert.Equal(before, source.OneShotCount);
+    }
+
+    [Fact]
+    public void Play_covers_the_mode_panel_with_the_loading_screen_for_five_seconds()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("BtnPlay");
+        Assert.True(rig.Active("ModeSelectionPanel"));
+        Assert.True(rig.Active("loading"));
+        Assert.NotNull(rig.WhyNotClickable("LevelSimple"));
+        rig.Run(5.1);
+        Assert.False(rig.Active("loading"));
+        Assert.Null(rig.WhyNotClickable("LevelSimple"));
+    }
+
+    [Fact]
+    public void Exit_asks_first_and_Esc_backs_out_of_the_dialog()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("BtnExit");
+        Assert.True(rig.Active("dailExit"));
+        Engine.UI.UiEventSystem.Current.InjectKey(Engine.UI.UiKey.Escape);
+        rig.Frames(2);
+        Assert.False(rig.Active("dailExit"));
+        Assert.True(rig.Active("dailMainMenu"));
+        rig.Click("BtnExit");
+        rig.Click("BtnExitYes");
+        Assert.True(rig.Services.Platform.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Rise_up_without_its_scene_says_coming_soon_and_stays()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("RiseupMode");
+        Assert.True(rig.Active("comingSoon"));
+        Assert.False(rig.Active("loading"));
+        rig.Run(6);
+        Assert.Equal("MainMenu", rig.Scene);
+        Assert.False(rig.Active("comingSoon"));
+    }
+
+    [Fact]
+    public void Rate_and_more_games_go_through_the_link_opener()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("settingBtn");
+        rig.Click("RateNow");
+        rig.Click("MoreGames");
+        Assert.Equal(2, rig.Links.Opened.Count);
+    }
+
+    [Fact]
+    public void Forced_ads_switch_is_stored_and_given_to_the_ads_service()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("settingBtn");
+        rig.Click("forcedAdsToggle");
+        Assert.False(rig.Ads.ForcedAdsEnabled);
+        rig.Restart();
+        rig.Load("MainMenu");
+        Assert.False(rig.Ads.ForcedAdsEnabled);
+    }
+}
