@@ -2,6 +2,7 @@ using Propwash.Engine.Core;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
 using Propwash.Game.Economy;
+using Propwash.Game.Menus;
 
 namespace Propwash.Game.Scenes;
 

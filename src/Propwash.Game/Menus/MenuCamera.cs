@@ -2,7 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Rendering;
 
-namespace Propwash.Game.Scenes;
+namespace Propwash.Game.Menus;
 
 /// <summary>The menu's camera and light: the models stand right of centre, clear of the carousel's stat panel.</summary>
 internal static class MenuCamera

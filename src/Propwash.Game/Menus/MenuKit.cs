@@ -3,7 +3,7 @@ using Propwash.Engine.Core;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
 
-namespace Propwash.Game.Scenes;
+namespace Propwash.Game.Menus;
 
 /// <summary>The pieces the menu scenes repeat: full-screen panels, dialogs, titles, coin read-outs, level grids.</summary>
 internal static class MenuKit
