@@ -15,6 +15,8 @@ public sealed class MeshRenderer : Behaviour, IRegistered
 
     int IRegistered.RegistryIndex { get; set; } = -1;
 
+    internal float SortDistance { get; set; }
+
     internal override bool ReceivesFrameCalls => false;
 
     /// <summary>World-space bounding sphere of the mesh (radius 0 when there is no mesh).</summary>

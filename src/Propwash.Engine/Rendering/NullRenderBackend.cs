@@ -64,6 +64,9 @@ public sealed class NullRenderBackend : IRenderBackend
 
     private readonly HashSet<int> _uploaded = new();
 
+    /// <summary>When set, every drawn mesh's name is appended here (for order checks; allocates).</summary>
+    public List<string>? MeshLog { get; set; }
+
     public void BeginFrame()
     {
         Clears = MeshDraws = SkyDraws = Billboards = Lines3D = Quads3D = Shapes2D = TextDraws = TextureDraws = 0;
@@ -102,6 +105,7 @@ public sealed class NullRenderBackend : IRenderBackend
         LastMesh = mesh;
         LastWorld = world;
         _uploaded.Add(mesh.Id);
+        MeshLog?.Add(mesh.Name);
     }
 
     public void BeginParticles(ParticleBlend blend)

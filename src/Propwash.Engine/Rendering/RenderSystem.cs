@@ -151,18 +151,27 @@ public sealed class RenderSystem : IRenderPhase
         for (var i = 0; i < Renderers.Count; i++)
         {
             var r = Renderers[i];
-            if (r.Mesh is null || !r.IsActiveAndEnabled || !Visible(r, frustum))
+            if (r.Mesh is null || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var world = r.Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(r.Mesh.BoundsCenter, world);
+            if (!Visible(r, world, centre, frustum))
             {
                 continue;
             }
 
             if (r.Material.Color.A < 0.999f)
             {
-                _transparent.Add(r); // after the opaque world, so what is behind them is drawn
+                // after the opaque world, far to near, so what is behind them shows through
+                r.SortDistance = Vector3.DistanceSquared(centre, view.Position);
+                InsertByDistance(r);
                 continue;
             }
 
-            b.DrawMesh(r.Mesh, r.Transform.LocalToWorldMatrix, r.Material);
+            b.DrawMesh(r.Mesh, world, r.Material);
             DrawnMeshes++;
         }
 
@@ -193,9 +202,13 @@ public sealed class RenderSystem : IRenderPhase
         b.End3D();
     }
 
-    private bool Visible(MeshRenderer r, in ViewVolume v)
+    private bool Visible(MeshRenderer r, in Matrix4x4 world, Vector3 centre, in ViewVolume v)
     {
-        r.GetWorldBounds(out var centre, out var radius);
+        // the longest scaled axis bounds the sphere's radius under any rotation and scale
+        var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        var radius = r.Mesh!.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         var max = r.MaxDrawDistance > 0f ? MathF.Min(r.MaxDrawDistance, v.Far) : v.Far;
         if (!v.Contains(centre, radius, max))
         {
@@ -204,6 +217,19 @@ public sealed class RenderSystem : IRenderPhase
         }
 
         return true;
+    }
+
+    private void InsertByDistance(MeshRenderer r)
+    {
+        var i = _transparent.Count;
+        _transparent.Add(r);
+        while (i > 0 && _transparent[i - 1].SortDistance < r.SortDistance)
+        {
+            _transparent[i] = _transparent[i - 1];
+            i--;
+        }
+
+        _transparent[i] = r;
     }
 
     /// <summary>The camera's view volume as a cone-free sphere test in camera space.</summary>

@@ -111,6 +111,25 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void Transparent_meshes_draw_after_the_opaque_ones_far_to_near()
+    {
+        var (rt, _, backend) = Scene(() =>
+        {
+            AddCamera("cam", 0f, Vector3.Zero);
+            foreach (var (name, z, alpha) in new[] { ("near glass", 5f, 0.5f), ("wall", 50f, 1f), ("far glass", 30f, 0.5f), ("mid glass", 10f, 0.5f) })
+            {
+                var r = AddBox(name, new Vector3(0, 0, z));
+                r.Mesh!.Name = name;
+                r.Material = new Material(Color.White.WithAlpha(alpha));
+            }
+        });
+        backend.MeshLog = new List<string>();
+        backend.BeginFrame();
+        rt.Render();
+        Assert.Equal(new[] { "wall", "far glass", "mid glass", "near glass" }, backend.MeshLog);
+    }
+
+    [Fact]
     public void World_to_screen_maps_the_view_to_pixels_and_inverts_screen_rays()
     {
         Camera cam = null!;
