@@ -2,6 +2,7 @@ using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.Input;
 using Propwash.Engine.Rendering;
+using Propwash.Engine.Services;
 using Propwash.Engine.UI;
 
 namespace Propwash.Engine.Hosting;
@@ -37,5 +38,8 @@ public static class HostWiring
 
         RenderSystem.For(runtime).Backend = backend;
         runtime.GetSystem<AudioSystem>().Backend = audio;
+
+        // Above everything: simulated ads take the pointer before the game and draw last.
+        AdsOverlay.Install(runtime);
     }
 }
