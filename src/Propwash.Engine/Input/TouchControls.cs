@@ -71,7 +71,8 @@ public sealed class TouchControls : Behaviour, IPointerLayer
     public bool Visible => IsAlive && IsActiveAndEnabled && !(HideForGamepad && _input?.LastDeviceKind == InputDeviceKind.Gamepad);
 
     /// <summary>
-    /// Adds the layer under <paramref name="parent"/> (the HUD canvas) as the object "TouchControls":
+    /// Adds the layer under <paramref name="parent"/> (the HUD canvas) as the object "TouchControls"
+    /// (laid out clear of the bottom 100 reference pixels, where the adaptive banner goes):
     /// a left stick for "Horizontal"/"Vertical", optionally a right stick for "Mouse X"/"Mouse Y",
     /// and buttons "Fire1", climb and descend ("Up/Down" +1 / −1).
     /// </summary>
@@ -81,10 +82,10 @@ public sealed class TouchControls : Behaviour, IPointerLayer
         var tc = go.AddComponent<TouchControls>();
         tc.Sticks.Add(new TouchStick { Name = "MoveStick", AxisX = "Horizontal", AxisY = "Vertical", Corner = TouchCorner.BottomLeft, Offset = new(260, 260) });
         if (lookStick)
-            tc.Sticks.Add(new TouchStick { Name = "LookStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomRight, Offset = new(560, 260) });
-        tc.Buttons.Add(new TouchButton { Label = "Brake", Button = "Fire1", Corner = TouchCorner.BottomRight, Offset = new(200, 180) });
-        tc.Buttons.Add(new TouchButton { Label = "Up", Axis = "Up/Down", AxisValue = 1f, Corner = TouchCorner.BottomRight, Offset = new(200, 400) });
-        tc.Buttons.Add(new TouchButton { Label = "Down", Axis = "Up/Down", AxisValue = -1f, Corner = TouchCorner.BottomRight, Offset = new(360, 400) });
+            tc.Sticks.Add(new TouchStick { Name = "LookStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomRight, Offset = new(480, 260) });
+        tc.Buttons.Add(new TouchButton { Label = "Brake", Button = "Fire1", Corner = TouchCorner.BottomRight, Offset = new(170, 200) });
+        tc.Buttons.Add(new TouchButton { Label = "Up", Axis = "Up/Down", AxisValue = 1f, Corner = TouchCorner.BottomRight, Offset = new(170, 550) });
+        tc.Buttons.Add(new TouchButton { Label = "Down", Axis = "Up/Down", AxisValue = -1f, Corner = TouchCorner.BottomRight, Offset = new(170, 380) });
         return tc;
     }
 

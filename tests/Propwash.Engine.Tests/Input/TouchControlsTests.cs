@@ -7,9 +7,9 @@ namespace Propwash.Engine.Tests.Input;
 
 public class TouchControlsTests
 {
-    // Headless screen is the 1920×1080 reference: the left stick sits at (260, 820), Fire1 at (1720, 900).
+    // Headless screen is the 1920×1080 reference: the left stick sits at (260, 820), Fire1 at (1750, 880).
     private static readonly Vector2 Stick = new(260, 820);
-    private static readonly Vector2 Fire = new(1720, 900);
+    private static readonly Vector2 Fire = new(1750, 880);
 
     private static (EngineRuntime rt, InputSystem input, TouchControls tc) Setup()
     {
