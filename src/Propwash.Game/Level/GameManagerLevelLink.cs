@@ -1,0 +1,64 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.Race;
+using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level;
+
+/// <summary>The flight, course and damage code's view of the level controller.</summary>
+internal sealed class GameManagerLevelLink : ILevelLink
+{
+    private readonly GameManager _gm;
+
+    public GameManagerLevelLink(GameManager gm) => _gm = gm;
+
+    private static Preferences P => Preferences.Instance;
+
+    public int Mode => P.Mode;
+    public int Level => P.Level;
+    public int CarId => P.carId;
+    public bool SoundOff => P.sound == 2;
+    public bool IsLevelComplete => _gm.isLC;
+    public int TargetLaps => _gm.targetLaps;
+    public int KillCount => _gm.killEnemise;
+    public int TotalEnemies => _gm.totalEnemies;
+    public int StuntNo => _gm.StuntNo;
+    public float StartTime => _gm.startTime;
+    public void SetLapTime(float seconds) => _gm.lapTime = seconds;
+    public void LevelComplete() => _gm.LevelComplete();
+    public void GameOver() => _gm.GameOver();
+    public void RaceModeFail() => _gm.RaceModeFail();
+    public void ScorePlus(int points) => _gm.scorePlus(points);
+    public void KillEnemiesWithoutRescue() => _gm.KillEnemiesWithoutRescue();
+    public void FadeFun(float seconds) => _gm.FadeFun(seconds);
+    public void BtnReplay() => _gm.BtnReplay();
+    public void ShowTarget(string text) => GameManager.SetText(_gm.targetShown, text);
+    public void ShowTargetPanel() => _gm.target_Shown?.SetActive(true);
+
+    public void MarkCheckpointPicked(GameObject checkpoint)
+    {
+        // The map marker takes the picked look; the HUD tick shows.
+        if (checkpoint.GetComponent<Propwash.Engine.Kits.MinimapMarker>() is { } m)
+            m.Color = new System.Numerics.Vector4(0.3f, 1f, 0.4f, 1f);
+        _gm.checkpointSprite?.SetActive(true);
+    }
+
+    public void SwitchOnCheckpointTriggers()
+    {
+        foreach (var o in _gm.checkPointsTriggers) o?.SetActive(true);
+    }
+
+    public void PlayCoinsSound()
+    {
+        if (P.sound != 2) _gm.coinsSound?.Play();
+    }
+
+    public GameObject? PlayerPlane(int index) => At(_gm.Player, index);
+    public GameObject? AnimatedPlane(int index) => At(LevelCompleteSc.instance?.animated_Planes, index);
+    public GameObject? NextPoint => _gm.NextPoint;
+    public GameObject? FinishTextImg => _gm.FinishTextImg;
+    public GameObject? TournamentTiesPanel => _gm.tounamentTiesPanel;
+    public GameObject? Health => _gm.health;
+    public GameObject? PlayerHpBar => _gm.playerHpBar?.GameObject;
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Physics;
+using Propwash.Game.Combat;
+using Propwash.Game.Flight;
+using Propwash.Game.Race;
+
+namespace Propwash.Game.Level;
+
+/// <summary>
+/// The few things the level controller does to a vehicle that belong to the flight, camera and
+/// sound code: engine power, stunts, sound, camera intro, path followers. One place so the
+/// controller reads as the design does.
+/// </summary>
+public static class PlaneAccess
+{
+    public static AeroplaneController? FlightModel(GameObject? plane) => plane?.GetComponent<AeroplaneController>();
+
+    public static float GetMaxEnginePower(GameObject? plane) => FlightModel(plane)?.m_MaxEnginePower ?? 0f;
+
+    public static void SetMaxEnginePower(GameObject? plane, float power)
+    {
+        if (FlightModel(plane) is { } c) c.m_MaxEnginePower = power;
+    }
+
+    public static void StartStunt(GameObject? plane) => plane?.GetComponent<DestroyPlane>()?.DoStunt();
+
+    public static void EndStunt(GameObject? plane) => plane?.GetComponent<DestroyPlane>()?.ResetStunt();
+
+    /// <summary>Engine and wind master volume 0 (the level is over): every sound of the aircraft muted.</summary>
+    public static void SilenceAircraft(GameObject? plane)
+    {
+        if (plane is null) return;
+        foreach (var s in plane.GetComponentsInChildren<Propwash.Engine.Audio.AudioSource>(true)) s.Volume = 0f;
+    }
+
+    /// <summary>The player-camera intro swing with its time, when the vehicle has one (none yet: the follow camera snaps).</summary>
+    public static void StartCameraIntro(GameObject? vehicle, float time)
+    {
+        var cam = EngineRuntime.Current.Scenes.FindObjectOfType<FollowCamera>(true);
+        if (cam is null || vehicle is null) return;
+        cam.Target = vehicle.Transform;
+        cam.SnapToTarget();
+        Minimap.Instance?.SetPlayer(vehicle.Transform);
+    }
+
+    /// <summary>Freezes the vehicle's rigid body in position and rotation.</summary>
+    public static void FreezeAll(GameObject? vehicle)
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { } rb) rb.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>Places a vehicle at a start pose, with its forward speed for a start in the air.</summary>
+    public static void Place(GameObject? vehicle, Pose pose)
+    {
+        if (vehicle is null) return;
+        vehicle.Transform.SetPositionAndRotation(pose.position, pose.rotation);
+        if (vehicle.GetComponent<Rigidbody>() is { } rb)
+        {
+            rb.Velocity = Vector3.Transform(Vector3.UnitZ, pose.rotation) * pose.speed;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>The checkpoint controller's plane camera off (the level ends on a landing).</summary>
+    public static void PlaneCameraOff() => checkPointSc.instance?.planeCamera?.SetActive(false);
+
+    /// <summary>Hides the map marker of a target.</summary>
+    public static void HideMarker(GameObject target)
+    {
+        if (target.GetComponent<MinimapMarker>() is { } m) m.Enabled = false;
+    }
+
+    /// <summary>Starts the path follower of a computer plane (the race starts).</summary>
+    public static void StartPath(GameObject? plane)
+    {
+        if (plane?.GetComponent<PathFollower>() is not { } p) return;
+        p.Enabled = true;
+        p.StartMove();
+    }
+}
