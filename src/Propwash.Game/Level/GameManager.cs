@@ -458,9 +458,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Every active computer plane starts along its path.</summary>
     public void StartComputerPlanes()
     {
-        foreach (var o in new[] { other_Plane, plane2, plane3, plane4, plane5, plane6, plane7, plane8, plane9, plane10 })
+        foreach (var o in ComputerPlanes())
             if (o is { ActiveInHierarchy: true }) PlaneAccess.StartPath(o);
     }
+
+    /// <summary>`other_Plane`, `plane2` … `plane10` in order.</summary>
+    public GameObject?[] ComputerPlanes() => new[] { other_Plane, plane2, plane3, plane4, plane5, plane6, plane7, plane8, plane9, plane10 };
 
     /// <summary>Switches off an intro camera of the named aircraft.</summary>
     public void CameraAnimationOff(GameObject? camera)

@@ -29,15 +29,35 @@ internal sealed class GameManagerLevelLink : ILevelLink
     public void LevelComplete() => _gm.LevelComplete();
     public void GameOver() => _gm.GameOver();
     public void RaceModeFail() => _gm.RaceModeFail();
-    public void ScorePlus(int points) => _gm.scorePlus(points);
-    public void KillEnemiesWithoutRescue() => _gm.KillEnemiesWithoutRescue();
+    public void ScorePlus(int points)
+    {
+        if (!Repeated) _gm.scorePlus(points);
+    }
+
+    public void KillEnemiesWithoutRescue()
+    {
+        if (!Repeated) _gm.KillEnemiesWithoutRescue();
+    }
     public void FadeFun(float seconds) => _gm.FadeFun(seconds);
     public void BtnReplay() => _gm.BtnReplay();
     public void ShowTarget(string text) => GameManager.SetText(_gm.targetShown, text);
     public void ShowTargetPanel() => _gm.target_Shown?.SetActive(true);
 
+    // A plane is several colliders (body, wheels): each one entering a checkpoint reports it, all
+    // in the same step. The first report counts; the repeats in that frame pay and count nothing.
+    private GameObject? _picked;
+    private int _pickedFrame = -1;
+    private bool _repeat;
+
+    private bool Repeated => _repeat && _pickedFrame == Time.FrameCount;
+
     public void MarkCheckpointPicked(GameObject checkpoint)
     {
+        int frame = Time.FrameCount;
+        _repeat = ReferenceEquals(_picked, checkpoint) && _pickedFrame == frame;
+        _picked = checkpoint;
+        _pickedFrame = frame;
+        if (_repeat) return;
         // The map marker takes the picked look; the HUD tick shows.
         if (checkpoint.GetComponent<Propwash.Engine.Kits.MinimapMarker>() is { } m)
             m.Color = new System.Numerics.Vector4(0.3f, 1f, 0.4f, 1f);
@@ -60,5 +80,5 @@ internal sealed class GameManagerLevelLink : ILevelLink
     public GameObject? FinishTextImg => _gm.FinishTextImg;
     public GameObject? TournamentTiesPanel => _gm.tounamentTiesPanel;
     public GameObject? Health => _gm.health;
-    public GameObject? PlayerHpBar => _gm.playerHpBar?.GameObject;
+    public Image? PlayerHpBar => _gm.playerHpBar;
 }

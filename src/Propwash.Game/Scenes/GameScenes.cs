@@ -14,6 +14,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Splash, _ => { });
+        scenes.Register(GamePlay, GamePlayScene.Build);
     }
 
     /// <summary>A new process in all but name: the saved-progress record reloads from the store.</summary>

@@ -1,0 +1,179 @@
+using System.Collections;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Game.Combat;
+using Propwash.Game.Content;
+using Propwash.Game.State;
+
+namespace Propwash.Game.Level;
+
+/// <summary>
+/// On an AirRace level object: when the level starts, its first gate becomes the lap's `NextPoint`
+/// and the computer planes take the level's start poses and paths (the others stay off).
+/// </summary>
+public sealed class RaceLevelSetup : Behaviour
+{
+    public GameObject? firstPoint;
+    public List<OpponentData> opponents = new();
+
+    protected override void Start()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        gm.NextPoint = firstPoint;
+        var planes = gm.ComputerPlanes();
+        for (int i = 0; i < planes.Length; i++)
+        {
+            var plane = planes[i];
+            if (plane is null) continue;
+            if (i >= opponents.Count)
+            {
+                plane.SetActive(false);
+                continue;
+            }
+            var o = opponents[i];
+            plane.SetActive(true);
+            PlaneAccess.Place(plane, new Pose(o.Start.Position, o.Start.Rotation));
+            if (plane.GetComponent<PathFollower>() is { } path)
+            {
+                path.SetPath(o.Path);
+                path.Speed = o.Speed;
+                path.Loop = true;
+                path.Enabled = false;
+            }
+            if (plane.GetComponent<OpponentPlaneHandler>() is { } h) h.LapCounter = 1;
+        }
+    }
+}
+
+/// <summary>
+/// The race countdown, bound to the mission message's close button next to `MsgOff`: in AirRace
+/// and Tournament it shows "3" and hands over to the controller's `Two` 1.3 s later.
+/// </summary>
+public sealed class RaceCountdown : Behaviour
+{
+    public void Begin()
+    {
+        if (Preferences.Instance.Mode is not (GameMode.AirRace or GameMode.Tournament)) return;
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        gm.three_image?.SetActive(true);
+        StartCoroutine(Next(gm));
+    }
+
+    private static IEnumerator Next(GameManager gm)
+    {
+        yield return new WaitForSeconds(1.3f);
+        gm.Two();
+    }
+}
+
+/// <summary>A closing cut scene: after <see cref="delay"/> it finishes the level and switches itself off.</summary>
+public sealed class cutSceneCompleteSc : Behaviour
+{
+    public float delay = 4f;
+
+    protected override void Start() => Invoke(Finish, delay);
+
+    private void Finish()
+    {
+        GameObject.SetActive(false);
+        GameManager.instance?.LevelComplete();
+    }
+}
+
+/// <summary>A cut-scene camera drifting around a point while it looks at it.</summary>
+public sealed class CutSceneCamera : Behaviour
+{
+    public System.Numerics.Vector3 lookAt;
+    public float radius = 60f;
+    public float height = 25f;
+    public float degreesPerSecond = 12f;
+    private float _angle;
+
+    protected override void Update()
+    {
+        _angle += degreesPerSecond * Time.DeltaTime;
+        float a = _angle * Mathx.Deg2Rad;
+        var pos = lookAt + new System.Numerics.Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
+        var fwd = System.Numerics.Vector3.Normalize(lookAt - pos);
+        Transform.SetPositionAndRotation(pos, Mathx.LookRotation(fwd, System.Numerics.Vector3.UnitY));
+    }
+}
+
+/// <summary>The fade image's animator: "FadeOff" (or "off") hides the image.</summary>
+public sealed class FadeImageSc : Behaviour
+{
+    public string parameter = "FadeOff";
+    public bool hideOnParameter = true;
+
+    protected override void Awake()
+    {
+        var anim = GetComponent<Propwash.Engine.Animation.Animator>();
+        anim?.OnBool(parameter, v =>
+        {
+            if (v && hideOnParameter) GameObject.SetActive(false);
+        });
+    }
+}
+
+/// <summary>Play-testing aids reached by scenario `call` steps.</summary>
+public sealed class GamePlayDebug : Behaviour
+{
+    /// <summary>Moves the flown plane to (x, y, z) heading <paramref name="yaw"/> at <paramref name="speed"/> m/s.</summary>
+    public void TeleportPlayer(float x, float y, float z, float yaw, float speed)
+    {
+        var gm = GameManager.instance;
+        var plane = gm?.PlaneObj;
+        if (plane is null) return;
+        var rot = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, yaw * Mathx.Deg2Rad);
+        PlaneAccess.Place(plane, new Pose(new System.Numerics.Vector3(x, y, z), rot, speed));
+    }
+
+    /// <summary>Flies the flown plane through the next active checkpoint of the course.</summary>
+    public void FlyToNextCheckpoint()
+    {
+        var gm = GameManager.instance;
+        var plane = gm?.PlaneObj;
+        if (plane is null) return;
+        var next = NextActive(plane);
+        if (next is null) return;
+        var dir = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, next.Transform.Rotation);
+        var rot = next.Transform.Rotation;
+        PlaneAccess.Place(plane, new Pose(next.Transform.Position - dir * 3f, rot, 40f));
+    }
+
+    private static GameObject? NextActive(GameObject plane)
+    {
+        GameObject? best = null;
+        float bestD = float.MaxValue;
+        EngineRuntime.Current.Scenes.ForEachActive(go =>
+        {
+            if (!(go.CompareTag("point") || go.CompareTag("End") || go.CompareTag("landing"))) return;
+            float d = System.Numerics.Vector3.DistanceSquared(go.Transform.Position, plane.Transform.Position);
+            if (d < bestD) { bestD = d; best = go; }
+        });
+        return best;
+    }
+}
+
+/// <summary>Switches its object off <see cref="seconds"/> (game time) after each time it is switched on.</summary>
+public sealed class HideAfter : Behaviour
+{
+    public float seconds = 1.5f;
+
+    /// <summary>Ends through the pop-up's own `objectOff` step instead of a plain switch-off.</summary>
+    public bool callObjectOff;
+
+    protected override void OnEnable()
+    {
+        CancelInvoke();
+        Invoke(Hide, seconds);
+    }
+
+    private void Hide()
+    {
+        if (callObjectOff && GetComponent<scoretextOff>() is { } s) s.objectOff();
+        else GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,597 @@
+using System.Numerics;
+using Propwash.Engine.Animation;
+using Propwash.Engine.Audio;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
+using Propwash.Game.Combat;
+using Propwash.Game.Content;
+using Propwash.Game.Flight;
+using Propwash.Game.Level;
+using Propwash.Game.Models;
+using Propwash.Game.Race;
+using Propwash.Game.Scenery;
+using LevelPose = Propwash.Game.Level.Pose;
+
+namespace Propwash.Game.Scenes;
+
+/// <summary>
+/// Builds the "GamePlay" scene: the world, every level of every mode switched off, the player
+/// vehicles, the level controller with its HUD and panels. Objects a field refers to are named after
+/// the field; buttons not held in a field after their handler.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>Builds from the shipped content.</summary>
+    public static void Build(Scene scene) => Build(scene, LevelCatalog.Default);
+
+    public static void Build(Scene scene, LevelCatalog content)
+    {
+        var world = new GameObject("World");
+        var info = WorldBuilder.Build(world.Transform);
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Mathx.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var gmObject = new GameObject("GameManager");
+        gmObject.SetActive(false); // wired first, woken with the scene
+        var gm = gmObject.AddComponent<GameManager>();
+        var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; });
+        own.Enabled = false;
+        gmObject.AddComponent<GamePlayDebug>();
+        gm.RewardCash = content.Settings.RewardCash;
+        gm.failDelay = content.Settings.FailDelay;
+        gm.displayDelay = content.Settings.DisplayDelay;
+        gm.completeDelay = content.Settings.CompleteDelay;
+        gm.btnSoundSourc = Source(gmObject, "btnSoundSourc", ClipOrNull("click"));
+        gm.genericAudSource = Source(gmObject, "genericAudSource", null);
+        gm.otherVoiceOver = Source(gmObject, "otherVoiceOver", null);
+        gm.VoiceOvers = Source(gmObject, "VoiceOvers", null);
+        gm.GamePlayBGM = Source(gmObject, "GamePlayBGM", null);
+        gm.OnStartFight = Source(gmObject, "OnStartFight", null);
+        gm.boostAudio = Source(gmObject, "boostAudio", ClipOrNull("boost"));
+        gm.coinsSound = Source(gmObject, "coinsSound", ClipOrNull("coin"));
+        gm.OnEnemyDestroy = Source(gmObject, "OnEnemyDestroy", null);
+        gm.WinparticalsSound = Source(gmObject, "WinparticalsSound", ClipOrNull("win"));
+
+        BuildCameras(gm);
+
+        // ---- vehicles
+        var vehicles = new GameObject("Vehicles");
+        for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
+        {
+            var plane = AircraftFactory.Create(i, false, vehicles.Transform);
+            plane.SetActive(false);
+            gm.Player.Add(plane);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var jet = AircraftFactory.Create(i, true, vehicles.Transform);
+            jet.SetActive(false);
+            gm.JetPlayer.Add(jet);
+        }
+
+        // ---- mode roots: indexed by the stored mode (4 is never stored)
+        var career = ModeRoot(gm, 0, "Career");
+        var challenge = ModeRoot(gm, 1, "Challenge");
+        var airRace = ModeRoot(gm, 2, "AirRace");
+        var free = ModeRoot(gm, 3, "Free");
+        gm.LevelsMode.Add(null);
+        var tournament = ModeRoot(gm, 5, "Tournament");
+        var hurdle = ModeRoot(gm, 6, "Hurdle");
+        var airFight = ModeRoot(gm, 7, "AirFight");
+        challenge.AddComponent<LevelManagerMissions>();
+        hurdle.AddComponent<LevelManagerMissions>();
+        airFight.AddComponent<LevelManagerMissions>();
+        gm.openWorldMode1 = Child(free, "openWorldMode1", active: false);
+        _ = tournament;
+
+        var hud = BuildHud(gm);
+        foreach (var plane in gm.Player.Concat(gm.JetPlayer))
+        {
+            if (plane?.GetComponent<AeroplaneUserControl4Axis>() is { } c) c.planeSlider = hud.throttle;
+            if (plane?.GetComponent<PlaneInFlyingMode>() is { } f) f.planeSlider = hud.throttle;
+        }
+        BuildCareer(gm, career, content, hud);
+        BuildAirRace(gm, airRace, content);
+        BuildPanels(gm, hud);
+
+        gmObject.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ world bits
+    private static AudioSource Source(GameObject parent, string name, AudioClip? clip)
+    {
+        var go = new GameObject(name, parent.Transform);
+        return go.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Clip = clip; });
+    }
+
+    private static AudioClip? ClipOrNull(string name) => null;
+
+    private static GameObject ModeRoot(GameManager gm, int index, string label)
+    {
+        var root = new GameObject("LevelsMode[" + index + "]");
+        root.SetActive(false);
+        gm.LevelsMode.Add(root);
+        _ = label;
+        return root;
+    }
+
+    private static GameObject Child(GameObject parent, string name, bool active = true)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.SetActive(active);
+        return go;
+    }
+
+    private static void BuildCameras(GameManager gm)
+    {
+        var rig = new GameObject("GamePlayCamera");
+        rig.AddComponent<Animator>();
+        var cam = new GameObject("MainCamera", rig.Transform) { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0f, 20f, -380f);
+        cam.AddComponent<Camera>(c => { c.FarClipPlane = 4000f; c.Depth = 0f; });
+        cam.AddComponent<AudioListener>();
+        cam.AddComponent<FollowCamera>(f => { f.Distance = 22f; f.Height = 6f; });
+        cam.AddComponent<Bloom>().Enabled = false;
+        cam.AddComponent<MotionBlur>().Enabled = false;
+        gm.GamePlayCamera = rig;
+        gm.MainCamera = cam;
+        gm.playerCam = cam;
+
+        var radar = new GameObject("MiniMapCanvasOn");
+        radar.AddComponent<Minimap>().Enabled = false; // on when the mission message closes
+        gm.MiniMapCanvasOn = radar;
+    }
+
+    private static List<GateSpec> Gates(CourseData course) =>
+        course.Checkpoints.Select(c => new GateSpec(c.Position, c.Yaw, c.Radius, c.Tag)).ToList();
+
+    /// <summary>Builds a course under <paramref name="parent"/> and adds the finish components the tags ask for.</summary>
+    private static List<GameObject> Course(CourseData course, GameObject parent)
+    {
+        var built = CourseBuilder.Build(Gates(course), parent.Transform);
+        for (int i = 0; i < built.Count; i++)
+        {
+            var tag = course.Checkpoints[i].Tag;
+            if (tag == CheckpointTags.LandingTarget)
+            {
+                built[i].Name = "LevelCompleteSc";
+                built[i].AddComponent<LevelCompleteSc>();
+            }
+            else if (tag == CheckpointTags.FinishTrigger)
+            {
+                built[i].Name = "LevelComplete";
+                built[i].AddComponent<LevelComplete>();
+            }
+        }
+        return built;
+    }
+
+    private static LevelPose ToPose(PoseData p, float clearance = 0f) =>
+        new(p.Position + new Vector3(0f, p.Speed <= 0f ? MathF.Max(0f, clearance - p.Position.Y) : 0f, 0f), p.Rotation, p.Speed);
+
+    // ------------------------------------------------------------------ Career
+    private static void BuildCareer(GameManager gm, GameObject root, LevelCatalog content, Hud hud)
+    {
+        var manager = root.AddComponent<LevelManager>();
+        var cuts = new GameObject("CutScenes");
+        foreach (var level in content.Career)
+        {
+            var obj = new GameObject("Levels[" + (level.Level - 1) + "]", root.Transform);
+            obj.SetActive(false);
+            var d = obj.AddComponent<levelsBasicThings>();
+            d.requiredAvatar = level.RequiredAvatar;
+            d.male = level.Male;
+            d.cutOnStart = level.CutOnStart;
+            d.cutOnEnd = level.CutOnEnd;
+            d.secondMsg = level.SecondMessage.Length > 0;
+            d.msgText = hud.avatarText;
+            d.textEnterd = level.AvatarMessage;
+            d.displayDelay = content.Settings.AvatarDisplayDelay;
+            d.skipBtn = hud.avatarClose;
+            var second = obj.AddComponent<SingleCharactorDisplay>();
+            second.msgText = hud.avatarText;
+            second.textEnterd = level.SecondMessage;
+            second.displayDelay = content.Settings.AvatarDisplayDelay;
+            second.Enabled = false;
+            Course(level.Course, obj);
+            manager.Levels.Add(obj);
+            gm.simpleLevelsObjects.Add(obj);
+            gm.simpleObj.Add(new SimpleLevelObjective
+            {
+                SimpleLevObje = level.Objective,
+                targetCheckPoints = level.TargetCheckPoints,
+                playerPosition = ToPose(level.Start, AircraftFactory.GroundClearance),
+                PlayerToSpawn = LevelModeAt(gm.Player, level.Plane),
+            });
+
+            if (level.CutOnStart)
+            {
+                var cut = CutScene(cuts, "L" + level.Level + "CutStart", level.Start.Position, level.CutSceneSeconds);
+                cut.AddComponent<cutScenesHandlerSc>(c => { c.delay = level.CutSceneSeconds; c.LateStartOn = true; });
+                switch (level.Level)
+                {
+                    case 4: gm.L4CutStart = cut; break;
+                    case 5: gm.L5CutStart = cut; break;
+                    case 6: gm.L6CutStart = cut; break;
+                    case 10: gm.L10CutStart = cut; break;
+                    case 11: gm.L11CutStart = cut; break;
+                    case 12: gm.L12CutStart = cut; break;
+                    case 16: gm.L16CutStart = cut; break;
+                    case 17: gm.L17CutStart = cut; break;
+                    case 18: gm.L18CutStart = cut; break;
+                    case 20: gm.L20CutStart = cut; break;
+                }
+            }
+            if (level.CutOnEnd)
+            {
+                var last = level.Course.Checkpoints[^1].Position;
+                var cut = CutScene(cuts, "L" + level.Level + "CutEnd", last, level.CutSceneSeconds);
+                cut.AddComponent<cutSceneCompleteSc>(c => c.delay = level.CutSceneSeconds);
+                switch (level.Level)
+                {
+                    case 4: gm.L4CutEnd = cut; break;
+                    case 10: gm.L10CutEnd = cut; break;
+                    case 16: gm.L16CutEnd = cut; break;
+                }
+            }
+            if (level.Wingman is { } w)
+            {
+                var plane = ComputerPlane(null, "L" + level.Level + "RPlane", new Color(0.95f, 0.85f, 0.2f));
+                plane.SetActive(false);
+                PlaneAccess.Place(plane, new LevelPose(w.Start.Position, w.Start.Rotation));
+                var path = plane.GetComponent<PathFollower>()!;
+                path.SetPath(w.Path);
+                path.Speed = w.Speed;
+                path.Loop = false;
+                path.PlayOnStart = true;
+                path.Enabled = true;
+                switch (level.Level)
+                {
+                    case 4: gm.L4RPlane = plane; break;
+                    case 10: gm.L10RPlane = plane; break;
+                    case 16: gm.L16RPlane = plane; break;
+                }
+            }
+        }
+    }
+
+    private static GameObject? LevelModeAt(List<GameObject?> list, int i) => i >= 0 && i < list.Count ? list[i] : null;
+
+    private static GameObject CutScene(GameObject parent, string name, Vector3 focus, float seconds)
+    {
+        var cut = new GameObject(name, parent.Transform);
+        cut.SetActive(false);
+        var cam = new GameObject("Camera", cut.Transform);
+        cam.AddComponent<Camera>(c => { c.Depth = 10f; c.FarClipPlane = 4000f; });
+        cam.AddComponent<CutSceneCamera>(c => { c.lookAt = focus; c.degreesPerSecond = 60f / MathF.Max(seconds, 1f); });
+        return cut;
+    }
+
+    /// <summary>A computer-flown plane: a simple model on a kinematic body that follows a path.</summary>
+    private static GameObject ComputerPlane(Transform? parent, string name, Color colour)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(9f, 1.6f, 7f));
+        go.AddComponent<PathFollower>(p => p.Enabled = false);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = MeshBuilder.Box(1.3f, 1.3f, 7f, colour); r.Material = new Material(colour); });
+        var wing = new GameObject("Wing", go.Transform);
+        wing.AddComponent<MeshRenderer>(r => { r.Mesh = MeshBuilder.Box(9f, 0.25f, 1.6f, colour); r.Material = new Material(colour); });
+        go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(1f, 0.3f, 0.2f, 1f); });
+        return go;
+    }
+
+    // ------------------------------------------------------------------ AirRace
+    private static void BuildAirRace(GameManager gm, GameObject root, LevelCatalog content)
+    {
+        var manager = root.AddComponent<LevelManagerAirRace>();
+        var opponents = new GameObject?[LevelCatalog.MaxOpponents];
+        for (int i = 0; i < opponents.Length; i++)
+        {
+            string name = i == 0 ? "other_Plane" : "plane" + (i + 1);
+            var plane = ComputerPlane(root.Transform, name, new Color(0.85f, 0.2f + 0.06f * i, 0.25f));
+            plane.AddComponent<OpponentPlaneHandler>();
+            plane.SetActive(false);
+            opponents[i] = plane;
+        }
+        gm.other_Plane = opponents[0];
+        gm.plane2 = opponents[1]; gm.plane3 = opponents[2]; gm.plane4 = opponents[3]; gm.plane5 = opponents[4];
+        gm.plane6 = opponents[5]; gm.plane7 = opponents[6]; gm.plane8 = opponents[7]; gm.plane9 = opponents[8]; gm.plane10 = opponents[9];
+
+        foreach (var level in content.AirRace)
+        {
+            var obj = new GameObject("Levels[" + (level.Level - 1) + "]", root.Transform);
+            obj.SetActive(false);
+            var built = Course(level.Course, obj);
+            var setup = obj.AddComponent<RaceLevelSetup>();
+            setup.firstPoint = built.FirstOrDefault(b => b.CompareTag(CheckpointTags.Point));
+            setup.opponents = level.Opponents.ToList();
+            manager.Levels.Add(obj);
+        }
+        // The record list serves twice: its texts by level, its start poses by selected plane.
+        int records = Math.Max(content.AirRace.Count, content.AirRaceStartSlots.Count);
+        for (int i = 0; i < records; i++)
+        {
+            var level = i < content.AirRace.Count ? content.AirRace[i] : null;
+            var slot = i < content.AirRaceStartSlots.Count ? content.AirRaceStartSlots[i] : content.AirRaceStartSlots[0];
+            var pose = ToPose(slot, AircraftFactory.GroundClearance);
+            gm.airraceObj.Add(new AirRaceLevelObjective
+            {
+                AirRaceLevelObje = level?.Objective ?? "",
+                targetCheckPoints = level?.TargetCheckPoints ?? 0,
+                targetLaps = level?.TargetLaps ?? 1,
+                playerPosition = pose,
+            });
+            gm.tournamentObj.Add(new TournamentObjective { tournamentObjective = level?.Objective ?? "", targetLaps = 2, playerPosition = pose });
+        }
+        // Tournament keeps one record per start slot; its message and laps come from the last one.
+        var last = gm.tournamentObj[^1];
+        last.tournamentObjective = "Tournament race: 2 laps. Cross the finish line first to win the match!";
+    }
+
+    // ------------------------------------------------------------------ HUD and panels
+    private sealed class Hud
+    {
+        public required GameObject canvas;
+        public required Text avatarText;
+        public required GameObject avatarClose;
+        public required Slider throttle;
+    }
+
+    private static readonly Color Dark = new(0.04f, 0.06f, 0.1f, 0.82f);
+    private static readonly Color Yellow = new(1f, 0.8f, 0.15f);
+
+    private static Text Label(GameObject parent, string name, string text, Place place, float size = 34f, TextAnchor anchor = TextAnchor.MiddleCenter, Color? colour = null) =>
+        UiFactory.Label(parent, name, text, place, size, anchor, colour);
+
+    private static GameObject Btn(GameObject parent, string name, string label, Place place, Action onClick, Color? colour = null) =>
+        UiFactory.Button(parent, name, label, place, onClick, colour).GameObject;
+
+    private static Hud BuildHud(GameManager gm)
+    {
+        var canvas = UiFactory.Canvas("Canvas", 0).GameObject;
+
+        var hud = UiFactory.Element(canvas, "dailGamePlay", Place.Stretch());
+        hud.SetActive(false);
+        gm.dailGamePlay = hud;
+
+        // top-left: level caption and target counter
+        gm.LevelNo = Label(hud, "LevelNo", "", Place.TopLeft(30, -20, 420, 60), 36, TextAnchor.MiddleLeft);
+        var target = UiFactory.Panel(hud, "target_Shown", Place.TopLeft(30, -90, 300, 70), Dark);
+        target.SetActive(false);
+        gm.target_Shown = target;
+        gm.targetShown = Label(target, "targetShown", "", Place.Stretch(10, 0, 10, 0), 38);
+        var tick = UiFactory.Icon(hud, "checkpointSprite", Place.TopLeft(340, -95, 60, 60), IconShape.Check, new Color(0.3f, 1f, 0.4f));
+        tick.GameObject.SetActive(false);
+        gm.checkpointSprite = tick.GameObject;
+        tick.GameObject.AddComponent<HideAfter>(h => h.seconds = 1.5f);
+
+        // top centre: the time limit
+        gm.m_text = Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow);
+
+        // top right: coins, pause
+        var coins = UiFactory.Panel(hud, "Coins", Place.TopRight(-140, -20, 300, 70), Dark);
+        UiFactory.Icon(coins, "CoinIcon", Place.Left(10, 0, 50, 50), IconShape.Coin, Yellow);
+        gm.userCash = Label(coins, "userCash", "0", Place.Stretch(70, 0, 10, 0), 38, TextAnchor.MiddleRight);
+        var pop = Label(hud, "scoreText", "", Place.TopRight(-140, -95, 300, 60), 40, TextAnchor.MiddleRight, Yellow);
+        pop.GameObject.SetActive(false);
+        pop.GameObject.AddComponent<scoretextOff>();
+        pop.GameObject.AddComponent<HideAfter>(h => { h.seconds = 1.2f; h.callObjectOff = true; });
+        gm.scoreText = pop;
+        UiFactory.IconButton(hud, "BtnPause", IconShape.Pause, Place.TopRight(-20, -20, 100, 100), gm.BtnPause);
+
+        // objective box (missions), health, lap banner
+        var objective = UiFactory.Panel(hud, "ObjectiveBox", Place.TopLeft(30, -180, 560, 110), Dark);
+        gm.ObjectiveBox = objective;
+        gm.Objective = Label(objective, "Objective", "", Place.Stretch(14, 6, 14, 6), 26, TextAnchor.MiddleLeft);
+        var health = UiFactory.Element(hud, "health", Place.Top(0, -100, 420, 30));
+        health.SetActive(false);
+        gm.health = health;
+        gm.playerHpBar = UiFactory.ProgressBar(health, "playerHpBar", Place.Stretch(), 1f, new Color(0.3f, 0.9f, 0.35f));
+        var finalLap = Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow);
+        finalLap.GameObject.SetActive(false);
+        finalLap.GameObject.AddComponent<HideAfter>(h => h.seconds = 2.5f);
+        gm.FinishTextImg = finalLap.GameObject;
+
+        // flight controls: throttle on the right, stick on the left (hidden in races until "GO")
+        var controls = UiFactory.Element(hud, "planeControls", Place.Stretch());
+        controls.SetActive(false);
+        gm.planeControls = controls;
+        gm.PlaneControlUI = controls;
+        var throttle = UiFactory.Slider(controls, "planeSlider", Place.Right(-60, -80, 90, 520), -1f, 1f, 0f,
+            direction: SliderDirection.BottomToTop);
+        var stick = UiFactory.Panel(controls, "TouchStick", Place.BottomLeft(60, 60, 320, 320), new Color(1f, 1f, 1f, 0.12f), Sprite.Circle);
+        UiFactory.Image(stick, "Knob", Place.Center(130, 130), Sprite.Circle, new Color(1f, 1f, 1f, 0.35f));
+
+        // switches along the bottom right
+        var pow = UiFactory.Button(hud, "EnginePowerBtn", "", Place.BottomRight(-180, 30, 110, 110), gm.EnginePowerBtn);
+        gm.planePowBtn = pow.GetComponent<Image>();
+        gm.powOn = Sprite.IconOf(IconShape.Play);
+        gm.powOff = Sprite.IconOf(IconShape.Pause);
+        if (gm.planePowBtn is not null) gm.planePowBtn.Sprite = gm.powOn;
+        var lights = UiFactory.Button(hud, "LightSwitchs", "", Place.BottomRight(-300, 30, 110, 110), gm.LightSwitchs);
+        gm.planeLightSwitch = lights.GetComponent<Image>();
+        gm.lightsOn = Sprite.IconOf(IconShape.Star);
+        gm.lightsOff = Sprite.IconOf(IconShape.Minus);
+        if (gm.planeLightSwitch is not null) gm.planeLightSwitch.Sprite = gm.lightsOn;
+        var ac = UiFactory.Button(hud, "ACBtn", "", Place.BottomRight(-420, 30, 110, 110), gm.ACBtn);
+        gm.ACButton = ac.GetComponent<Image>();
+        gm.ACOn = Sprite.IconOf(IconShape.Plus);
+        gm.ACOff = Sprite.IconOf(IconShape.Close);
+        if (gm.ACButton is not null) gm.ACButton.Sprite = gm.ACOn;
+        UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), gm.SettingBtn);
+        Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-540, 30, 150, 110), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
+        var speed = Btn(hud, "SpeedUPFun", "1x", Place.BottomRight(-710, 30, 110, 110), () => checkPointSc.instance?.SpeedUPFun());
+        _ = speed;
+        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-840, 30, 150, 110), () => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f));
+        UiFactory.Fader(ctrl, 0f).Interactable = false;
+        ctrl.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        gm.controllerBtn = ctrl;
+
+        // the race countdown pictures
+        var startAnim = UiFactory.Element(hud, "start_Animation", Place.Stretch());
+        startAnim.SetActive(false);
+        gm.start_Animation = startAnim;
+        gm.three_image = Big(hud, "three_image", "3");
+        gm.two_image = Big(hud, "two_image", "2");
+        gm.one_image = Big(hud, "one_image", "1");
+        gm.go_image = Big(hud, "go_image", "GO!");
+
+        // the short prompt
+        var third = UiFactory.Panel(canvas, "ThirdMsg", Place.Top(0, -250, 900, 100), Dark);
+        third.SetActive(false);
+        gm.ThirdMsg = third;
+        gm.ThirdText = Label(third, "ThirdText", "", Place.Stretch(20, 0, 20, 0), 34);
+
+        // mission message panel
+        var msn = UiFactory.Panel(canvas, "msnPanel", Place.Center(1100, 560), Dark);
+        gm.msnPanel = msn;
+        Label(msn, "Title", "MISSION", Place.Top(0, -20, 600, 70), 48, colour: Yellow);
+        gm.msgText = Label(msn, "msgText", "", Place.Stretch(50, 140, 50, 100), 34, TextAnchor.UpperLeft);
+        var skip = UiFactory.Button(msn, "SkipMsgBtn", "START", Place.Bottom(0, 30, 300, 90), gm.MsgOff, new Color(0.2f, 0.75f, 0.3f));
+        var countdown = msn.AddComponent<RaceCountdown>();
+        skip.OnClick.AddListener(countdown.Begin);
+        skip.GameObject.SetActive(false);
+        gm.SkipMsgBtn = skip.GameObject;
+
+        // avatar message box
+        var avatar = UiFactory.Panel(canvas, "secondMsg", Place.Bottom(0, 40, 1300, 300), Dark);
+        avatar.SetActive(false);
+        gm.secondMsg = avatar;
+        gm.Avatar = UiFactory.Image(avatar, "Avatar", Place.Left(30, 0, 220, 220), Sprite.Avatar(0));
+        gm.MaleAvatar = Sprite.Avatar(0);
+        gm.FemaleAvatar = Sprite.Avatar(1);
+        var avatarText = Label(avatar, "msgText", "", Place.Stretch(280, 20, 40, 20), 32, TextAnchor.UpperLeft);
+        gm.secondText = Label(msn, "secondText", "", Place.Stretch(280, 20, 40, 20), 1, TextAnchor.UpperLeft, new Color(0f, 0f, 0f, 0f));
+        var avatarClose = UiFactory.Button(avatar, "skipBtn", "OK", Place.BottomRight(-20, 20, 160, 70), () =>
+        {
+            GameManager.instance?.secondMsg?.SetActive(false);
+            GameManager.instance?.LateStart();
+        }).GameObject;
+        avatarClose.SetActive(false);
+
+        return new Hud { canvas = canvas, avatarText = avatarText, avatarClose = avatarClose, throttle = throttle };
+    }
+
+    private static GameObject Big(GameObject parent, string name, string text)
+    {
+        var t = Label(parent, name, text, Place.Center(500, 300), 200, colour: Yellow);
+        t.GameObject.SetActive(false);
+        return t.GameObject;
+    }
+
+    private static GameObject Dialog(GameObject canvas, string name, string title, float w = 1000, float h = 680)
+    {
+        var dim = UiFactory.Panel(canvas, name, Place.Stretch(), UiTheme.Dim, Sprite.Solid);
+        dim.SetActive(false);
+        var box = UiFactory.Panel(dim, "Box", Place.Center(w, h), Dark);
+        Label(box, "Title", title, Place.Top(0, -30, w - 60, 80), 56, colour: Yellow);
+        return dim;
+    }
+
+    private static void BuildPanels(GameManager gm, Hud hud)
+    {
+        var canvas = hud.canvas;
+
+        var win = new GameObject("WinParticals");
+        win.SetActive(false);
+        win.Transform.Position = new Vector3(0f, 30f, 0f);
+        win.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Confetti);
+        win.AddComponent<CareerCompletePanel>();
+        gm.WinParticals = win;
+
+        var lc = Dialog(canvas, "dialLevelComplete", "LEVEL COMPLETE");
+        gm.dialLevelComplete = lc;
+        var box = lc.transformChild("Box");
+        Label(box, "LevelRLabel", "Level reward", Place.Top(-150, -150, 400, 60), 34, TextAnchor.MiddleLeft);
+        gm.LevelRTxt = Label(box, "LevelRTxt", "0", Place.Top(200, -150, 250, 60), 34, TextAnchor.MiddleRight);
+        Label(box, "TimeLabel", "Time bonus", Place.Top(-150, -220, 400, 60), 34, TextAnchor.MiddleLeft);
+        gm.TimeRewardeTxt = Label(box, "TimeRewardeTxt", "0", Place.Top(200, -220, 250, 60), 34, TextAnchor.MiddleRight);
+        Label(box, "DistanceLabel", "Distance bonus", Place.Top(-150, -290, 400, 60), 34, TextAnchor.MiddleLeft);
+        gm.DistanceRewardText = Label(box, "DistanceRewardText", "0", Place.Top(200, -290, 250, 60), 34, TextAnchor.MiddleRight);
+        Label(box, "TotalLabel", "Total coins", Place.Top(-150, -380, 400, 60), 40, TextAnchor.MiddleLeft, Yellow);
+        gm.TotalCoinsTxt = Label(box, "TotalCoinsTxt", "0", Place.Top(200, -380, 250, 60), 40, TextAnchor.MiddleRight, Yellow);
+        Btn(box, "BtnMainMenu", "MENU", Place.Bottom(-300, 40, 240, 100), gm.BtnMainMenu);
+        Btn(box, "BtnReplay", "REPLAY", Place.Bottom(0, 40, 240, 100), gm.BtnReplay);
+        gm.nextBtn = Btn(box, "nextBtn", "NEXT", Place.Bottom(300, 40, 240, 100), gm.NextBtn, new Color(0.2f, 0.75f, 0.3f));
+
+        var go = Dialog(canvas, "dailGameOver", "LEVEL FAILED");
+        gm.dailGameOver = go;
+        var gbox = go.transformChild("Box");
+        Label(gbox, "RewardLabel", "Coins earned", Place.Top(-150, -180, 400, 60), 36, TextAnchor.MiddleLeft);
+        gm.failrewardTx = Label(gbox, "failrewardTx", "0", Place.Top(200, -180, 250, 60), 36, TextAnchor.MiddleRight);
+        Label(gbox, "TotalLabel", "Total coins", Place.Top(-150, -260, 400, 60), 36, TextAnchor.MiddleLeft);
+        gm.totConis = Label(gbox, "totConis", "0", Place.Top(200, -260, 250, 60), 36, TextAnchor.MiddleRight);
+        Btn(gbox, "BtnMainMenu", "MENU", Place.Bottom(-170, 40, 280, 100), gm.BtnMainMenu);
+        Btn(gbox, "BtnReplay", "REPLAY", Place.Bottom(170, 40, 280, 100), gm.BtnReplay, new Color(0.2f, 0.75f, 0.3f));
+
+        var pause = Dialog(canvas, "dailPause", "PAUSED", 1000, 760);
+        gm.dailPause = pause;
+        var pbox = pause.transformChild("Box");
+        Label(pbox, "Keys", "Stick: arrow keys / W S A D    Throttle: slider or R / F    Brakes: Space    Pause: Esc",
+            Place.Top(0, -140, 900, 140), 28);
+        Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.BtnResume, new Color(0.2f, 0.75f, 0.3f));
+        Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
+        Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
+
+        var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
+        gm.pnSetting = settings;
+        var sbox = settings.transformChild("Box");
+        Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), gm.Steering);
+        Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), gm.Arrows);
+        Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), gm.Accelrometer);
+
+        var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
+        gm.progressonPanel = progress;
+        Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), gm.completePanelAfterProgression);
+
+        var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1200, 700);
+        gm.tounamentTiesPanel = ties;
+        gm.TornamentRewardText = Label(ties.transformChild("Box"), "TornamentRewardText", "", Place.Center(800, 80), 36);
+
+        var ow = Dialog(canvas, "levelcompleteOW", "WELL FLOWN!", 900, 500);
+        gm.levelcompleteOW = ow;
+        Btn(ow.transformChild("Box"), "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
+
+        var reward = Dialog(canvas, "RewardPanel", "REWARD", 900, 500);
+        gm.RewardPanel = reward;
+        Btn(reward.transformChild("Box"), "rewardback", "CLOSE", Place.Bottom(0, 40, 300, 100), gm.rewardback);
+
+        var fade = UiFactory.Image(canvas, "FadeImage", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.85f));
+        fade.GameObject.SetActive(false);
+        gm.FadeAnimator = fade.GameObject.AddComponent<Animator>();
+        fade.GameObject.AddComponent<FadeImageSc>();
+        gm.FadeImage = fade;
+        var cutFade = UiFactory.Image(canvas, "cutFadeImage", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.85f));
+        cutFade.GameObject.SetActive(false);
+        cutFade.GameObject.AddComponent<Animator>();
+        gm.cutFadeImage = cutFade;
+
+        var wait = UiFactory.Image(canvas, "pnWait", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.6f), raycastTarget: true);
+        wait.GameObject.SetActive(false);
+        gm.pnWait = wait;
+
+        var load = UiFactory.Panel(canvas, "loadScreen", Place.Stretch(), new Color(0.05f, 0.08f, 0.14f, 1f), Sprite.Solid);
+        load.SetActive(false);
+        Label(load, "Loading", "LOADING…", Place.Center(800, 120), 72, colour: Yellow);
+        gm.loadScreen = load;
+    }
+
+    private static GameObject transformChild(this GameObject go, string name)
+    {
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+        {
+            var c = go.Transform.GetChild(i).GameObject;
+            if (c.Name == name) return c;
+        }
+        throw new InvalidOperationException(go.Name + " has no child " + name);
+    }
+}
