@@ -13,7 +13,9 @@ public static class GameScenes
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(Splash, _ => { });
+        scenes.Register(Splash, SplashScene.Build);
+        scenes.Register(MainMenu, MainMenuScene.Build);
+        scenes.Register(Loading, LoadingScene.Build);
         scenes.Register(GamePlay, GamePlayScene.Build);
     }
 
