@@ -14,7 +14,20 @@ public class InputField : Selectable, IPointerClickHandler
 {
     private string _value = "";
 
-    public Text? TextComponent { get; set; }
+    private Text? _textComponent;
+
+    /// <summary>Shows the value; a value wider than its box keeps its end (and the caret) in view.</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            if (_textComponent != null) _textComponent.KeepEndVisible = false;
+            _textComponent = value;
+            if (value != null) value.KeepEndVisible = true;
+            Refresh();
+        }
+    }
 
     public Graphic? Placeholder { get; set; }
 
@@ -117,7 +130,7 @@ public class InputField : Selectable, IPointerClickHandler
 
     private void Refresh()
     {
-        if (TextComponent != null && TextComponent.IsAlive) TextComponent.Value = _value;
+        if (_textComponent != null && _textComponent.IsAlive) _textComponent.Value = _value;
         if (Placeholder != null && Placeholder.IsAlive) Placeholder.Enabled = _value.Length == 0 && !IsFocused;
     }
 

@@ -27,9 +27,33 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public float DecelerationRate { get; set; } = 0.135f;
 
-    public Scrollbar? HorizontalScrollbar { get; set; }
+    private Scrollbar? _hBar, _vBar;
+    private Action<float>? _onH, _onV;
 
-    public Scrollbar? VerticalScrollbar { get; set; }
+    /// <summary>Follows the content and moves it when dragged.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => _hBar;
+        set
+        {
+            _onH ??= v => HorizontalNormalizedPosition = v;
+            _hBar?.OnValueChanged.RemoveListener(_onH);
+            _hBar = value;
+            _hBar?.OnValueChanged.AddListener(_onH);
+        }
+    }
+
+    public Scrollbar? VerticalScrollbar
+    {
+        get => _vBar;
+        set
+        {
+            _onV ??= v => VerticalNormalizedPosition = v;
+            _vBar?.OnValueChanged.RemoveListener(_onV);
+            _vBar = value;
+            _vBar?.OnValueChanged.AddListener(_onV);
+        }
+    }
 
     /// <summary>Raised with the normalised position whenever the content moves.</summary>
     public UiEvent<Vector2> OnValueChanged { get; } = new();
@@ -37,7 +61,6 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     private Vector2 _velocity;
     private bool _dragging;
     private Vector2 _lastNormalized = new(float.NaN, float.NaN);
-    private bool _listening;
 
     private RectTransform? ViewRect => Viewport != null && Viewport.IsAlive ? Viewport : GetComponent<RectTransform>();
 
@@ -133,49 +156,52 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     private void Changed()
     {
         var n = NormalizedPosition;
+        Slack(out var view, out var content);
+        if (_hBar != null && _hBar.IsAlive)
+        {
+            _hBar.SetValueWithoutNotify(n.X);
+            _hBar.Size = content.Width <= 0 ? 1 : Mathx.Clamp01(view.Width / content.Width);
+        }
+        if (_vBar != null && _vBar.IsAlive)
+        {
+            _vBar.SetValueWithoutNotify(n.Y);
+            _vBar.Size = content.Height <= 0 ? 1 : Mathx.Clamp01(view.Height / content.Height);
+        }
         if (n == _lastNormalized) return;
         _lastNormalized = n;
-        if (HorizontalScrollbar != null && HorizontalScrollbar.IsAlive)
-        {
-            HorizontalScrollbar.SetValueWithoutNotify(n.X);
-            Slack(out var view, out var content);
-            HorizontalScrollbar.Size = content.Width <= 0 ? 1 : Mathx.Clamp01(view.Width / content.Width);
-        }
-        if (VerticalScrollbar != null && VerticalScrollbar.IsAlive)
-        {
-            VerticalScrollbar.SetValueWithoutNotify(n.Y);
-            Slack(out var view, out var content);
-            VerticalScrollbar.Size = content.Height <= 0 ? 1 : Mathx.Clamp01(view.Height / content.Height);
-        }
         OnValueChanged.Invoke(n);
     }
 
-    protected internal override void Start()
-    {
-        if (!_listening)
-        {
-            _listening = true;
-            HorizontalScrollbar?.OnValueChanged.AddListener(v => HorizontalNormalizedPosition = v);
-            VerticalScrollbar?.OnValueChanged.AddListener(v => VerticalNormalizedPosition = v);
-        }
-        Changed();
-    }
+    protected internal override void Start() => Changed();
 
     public void OnBeginDrag(PointerEventData e)
     {
         _dragging = true;
         _velocity = Vector2.Zero;
+        _lastMove = Time.RealtimeSinceStartup;
     }
 
     public void OnDrag(PointerEventData e)
     {
         var d = e.ReferenceDelta;
         ScrollBy(d);
-        float dt = Time.UnscaledDeltaTime;
+        float now = Time.RealtimeSinceStartup;
+        float dt = now - _lastMove;
+        _lastMove = now;
         if (dt > 0) _velocity = Vector2.Lerp(_velocity, d / dt, 0.5f);
     }
 
-    public void OnEndDrag(PointerEventData e) => _dragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        _dragging = false;
+        // Holding still before letting go is a placed drag, not a flick.
+        if (Time.RealtimeSinceStartup - _lastMove > HoldStillSeconds) _velocity = Vector2.Zero;
+    }
+
+    /// <summary>A drag that rested this long before release does not glide on.</summary>
+    public const float HoldStillSeconds = 0.05f;
+
+    private float _lastMove;
 
     public void OnScroll(PointerEventData e)
     {
@@ -187,6 +213,8 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     protected internal override void LateUpdate()
     {
+        // Items can be added or resized at any time; keep the bars true to the content.
+        if (_hBar != null || _vBar != null) Changed();
         if (_dragging || !Inertia || _velocity == Vector2.Zero) return;
         float dt = Time.UnscaledDeltaTime;
         _velocity *= MathF.Pow(DecelerationRate, dt);

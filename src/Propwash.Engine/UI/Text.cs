@@ -51,6 +51,9 @@ public class Text : Graphic
 
     internal int LayoutVersion;
 
+    /// <summary>Set by an input field: a single line wider than the box is shifted to show its end.</summary>
+    internal bool KeepEndVisible;
+
     internal readonly TextLayout Layout = new();
 
     public override string ToString() => $"{Name} (Text \"{_value}\")";

@@ -143,6 +143,8 @@ public static class UiAutomation
                 ui.InjectPointer(sp.Position, true);
                 playFrame?.Invoke(frameSeconds);
             }
+            // Rest before letting go, as a player placing something does (no fling of lists).
+            for (int i = 0; playFrame != null && i * frameSeconds <= ScrollRect.HoldStillSeconds; i++) playFrame(frameSeconds);
             sp.IsDown = false;
             ui.InjectPointer(sp.Position, false);
             playFrame?.Invoke(frameSeconds);

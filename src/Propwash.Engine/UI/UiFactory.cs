@@ -206,11 +206,24 @@ public static class UiFactory
     /// <summary>
     /// A clipped scroll list: the element itself is the viewport (a mask), its child "Content"
     /// holds the items in a layout group that grows to fit them. Add items under
-    /// <c>list.Content.GameObject</c> with <see cref="Place.Item"/>.
+    /// <c>list.Content.GameObject</c> with <see cref="Place.Item"/>. With <paramref name="scrollbar"/>
+    /// the element holds a "Scrollbar" and the list moves to its child "Viewport".
     /// </summary>
-    public static ScrollRect ScrollList(GameObject parent, string name, Place place, bool horizontal = false, float spacing = 20, Color? background = null)
+    public static ScrollRect ScrollList(GameObject parent, string name, Place place, bool horizontal = false, float spacing = 20, Color? background = null, bool scrollbar = false)
     {
-        var go = Element(parent, name, place);
+        var outer = parent;
+        if (scrollbar)
+        {
+            // The bar sits beside the clipped viewport, inside the element's rect.
+            outer = Element(parent, name, place);
+            var bar = Scrollbar(outer, "Scrollbar", horizontal ? Place.Anchors(0, 0, 1, 0) with { Size = new Vector2(0, 24), Pivot = new Vector2(0.5f, 0) } : Place.Anchors(1, 0, 1, 1) with { Size = new Vector2(24, 0), Pivot = new Vector2(1, 0.5f) },
+                horizontal ? SliderDirection.LeftToRight : SliderDirection.BottomToTop);
+            var list = ScrollList(outer, "Viewport", horizontal ? Place.Stretch(0, 32, 0, 0) : Place.Stretch(0, 0, 32, 0), horizontal, spacing, background);
+            if (horizontal) list.HorizontalScrollbar = bar;
+            else list.VerticalScrollbar = bar;
+            return list;
+        }
+        var go = Element(outer, name, place);
         go.AddComponent<Image>(i =>
         {
             i.Color = background ?? Color.Clear;
@@ -244,6 +257,26 @@ public static class UiFactory
             s.Content = crt;
             s.Horizontal = horizontal;
             s.Vertical = !horizontal;
+        });
+    }
+
+    /// <summary>A scroll bar with a "Sliding Area/Handle" child; <paramref name="size"/> is the handle's share of the track.</summary>
+    public static Scrollbar Scrollbar(GameObject parent, string name, Place place, SliderDirection direction = SliderDirection.BottomToTop, float size = 0.2f)
+    {
+        var go = Element(parent, name, place);
+        go.AddComponent<Image>(i =>
+        {
+            i.Color = UiTheme.Track;
+            i.Sprite = Sprite.Rounded(10);
+        });
+        var area = Element(go, "Sliding Area", Place.Stretch(2, 2, 2, 2));
+        var handle = Image(area, "Handle", Place.Stretch(), Sprite.Rounded(10), UiTheme.Button, raycastTarget: true);
+        return go.AddComponent<Scrollbar>(b =>
+        {
+            b.HandleRect = handle.GetComponent<RectTransform>();
+            b.TargetGraphic = handle;
+            b.Direction = direction;
+            b.Size = size;
         });
     }
 

@@ -46,7 +46,7 @@ internal sealed partial class UiPainter
             case IconShape.Coin:
                 UCircle(0.5f, 0.5f, 0.46f, c);
                 URing(0.5f, 0.5f, 0.33f, 0.38f, 0f, 360f, Shade(c, 0.75f));
-                URect(0.44f, 0.3f, 0.56f, 0.7f, Shade(c, 0.75f));
+                DrawStar(0.5f, 0.52f, 0.22f, 0.09f, Shade(c, 0.75f));
                 break;
             case IconShape.Star:
                 DrawStar(0.5f, 0.53f, 0.48f, 0.2f, c);

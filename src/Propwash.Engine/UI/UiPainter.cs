@@ -169,6 +169,7 @@ internal sealed partial class UiPainter
             var line = layout.Lines[i];
             float w = layout.Widths[i];
             float x = col == 0 ? r.X : col == 1 ? r.X + ((r.Width - w) * 0.5f) : r.XMax - w;
+            if (text.KeepEndVisible && w > r.Width - (size * 0.3f)) x = r.XMax - w - (size * 0.3f);
             var pos = new Vector2(MathF.Round(x), MathF.Round(y));
             if (hasShadow)
             {

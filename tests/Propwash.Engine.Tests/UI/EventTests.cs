@@ -103,6 +103,28 @@ public class EventTests
     }
 
     [Fact]
+    public void A_scripted_drag_over_frames_moves_a_list_by_exactly_its_delta_and_the_scrollbar_follows()
+    {
+        var f = new UiFixture(1280, 720);
+        var list = UiFactory.ScrollList(f.Root, "levels", Place.Center(400, 300), spacing: 0, scrollbar: true);
+        for (int i = 0; i < 10; i++) UiFactory.Button(list.Content!.GameObject, $"Levels[{i}]", "L", Place.Item(300, 100));
+        var first = list.Content!.Transform.GetChild(0).GameObject;
+        f.Frame();
+        var bar = list.VerticalScrollbar!;
+        Assert.Equal(1f, bar.Value); // top
+        Assert.Equal(0.3f, bar.Size, 3);
+
+        float y0 = UiFixture.Centre(first).Y;
+        UiAutomation.Drag(first, new Vector2(0, 350), 0.2f, dt => f.Runtime.Frame(dt));
+        for (int i = 0; i < 30; i++) f.Frame(); // no glide after a placed drag
+        Assert.Equal(y0 - (350 * 2f / 3f), UiFixture.Centre(first).Y, 1);
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        bar.Value = 0; // dragging the bar scrolls the list to the end
+        Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void Slider_follows_the_drag_clamps_at_its_ends_and_rounds_whole_numbers()
     {
         var f = new UiFixture();

@@ -34,14 +34,14 @@ public sealed class UiWindowTests
         UiFactory.ProgressBar(panel, "progress", Place.TopLeft(40, -580, 600, 44), 0.4f, new Color(0.3f, 0.85f, 0.35f));
         UiFactory.ImageFill(panel, "timer", Place.TopLeft(680, -570, 120, 120), FillMethod.Radial360, 0.7f, UiTheme.Accent, Sprite.Circle);
         UiFactory.Toggle(panel, "toggle", "Sound", Place.TopLeft(840, -580, 300, 60), true);
-        var field = UiFactory.InputField(panel, "nameInput", Place.TopLeft(40, -660, 600, 80), "Enter your name", 16);
-        field.Value = "Ace Pilot";
+        var field = UiFactory.InputField(panel, "nameInput", Place.TopLeft(40, -660, 600, 80), "Enter your name", 40);
+        field.Value = "Ace Pilot of the Northern Skies";
         UiFactory.Label(panel, "wrapped", "A long label that wraps over several lines inside its box, left aligned.", Place.TopLeft(680, -720, 420, 160), 30, TextAnchor.UpperLeft);
         UiFactory.Image(panel, "flag0", Place.TopRight(-40, -130, 180, 120), Sprite.Flag(FlagPattern.HorizontalStripes, Color.Black, Color.Red, Color.Yellow));
         UiFactory.Image(panel, "flag1", Place.TopRight(-240, -130, 180, 120), Sprite.Flag(FlagPattern.NordicCross, new Color(0, 0.3f, 0.6f), Color.Yellow));
         UiFactory.Image(panel, "flag2", Place.TopRight(-440, -130, 180, 120), Sprite.Flag(FlagPattern.Disc, Color.White, Color.Red));
         for (int i = 0; i < 4; i++) UiFactory.Image(panel, $"avatar[{i}]", Place.TopRight(-40 - (i * 160), -290, 140, 140), Sprite.Avatar(i));
-        var list = UiFactory.ScrollList(panel, "levels", Place.BottomRight(-40, 40, 560, 420), spacing: 16, background: new Color(0, 0, 0, 0.25f));
+        var list = UiFactory.ScrollList(panel, "levels", Place.BottomRight(-40, 40, 560, 420), spacing: 16, background: new Color(0, 0, 0, 0.25f), scrollbar: true);
         for (int i = 0; i < 8; i++)
         {
             var b = UiFactory.Button(list.Content!.GameObject, $"Levels[{i}]", "Level " + (i + 1), Place.Item(480, 100));
