@@ -1,4 +1,6 @@
 using Propwash.Engine.Core;
+using Propwash.Game.Level;
+using Propwash.Game.State;
 
 namespace Propwash;
 
@@ -7,7 +9,18 @@ public static class QuickStart
 {
     public static bool Apply(EngineRuntime runtime, CommandLine cl, TextWriter errors)
     {
-        errors.WriteLine("propwash: --mode is not available in this build yet");
-        return false;
+        try
+        {
+            runtime.MakeCurrent();
+            GamePlayQuickStart.Apply(runtime.Store, cl.Mode!, cl.Level ?? 1, cl.Vehicle);
+            // The record may have been read already; it must see the keys just written.
+            Preferences.ResetInstance();
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            errors.WriteLine($"propwash: {e.Message}");
+            return false;
+        }
     }
 }
