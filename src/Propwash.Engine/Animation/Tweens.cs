@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Engine.Animation;
 
@@ -43,6 +44,20 @@ public static class Tweens
     /// <summary>Alpha (0..1) of a canvas group or graphic, given its accessors.</summary>
     public static Tween Alpha(object target, Func<float> getter, Action<float> setter, float to, float duration) =>
         To(target, getter, setter, Math.Clamp(to, 0f, 1f), duration);
+
+    /// <summary>An image's fill amount to <paramref name="to"/> (0..1).</summary>
+    public static Tween Fill(Image image, float to, float duration) => Fill(image, () => image.FillAmount, v => image.FillAmount = v, to, duration);
+
+    /// <summary>A canvas group's alpha to <paramref name="to"/> (0..1).</summary>
+    public static Tween Alpha(CanvasGroup group, float to, float duration) => Alpha(group, () => group.Alpha, v => group.Alpha = v, to, duration);
+
+    /// <summary>A graphic's colour alpha to <paramref name="to"/> (0..1), keeping its RGB.</summary>
+    public static Tween Alpha(Graphic graphic, float to, float duration) =>
+        Alpha(graphic, () => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), to, duration);
+
+    /// <summary>A graphic's colour to <paramref name="to"/>.</summary>
+    public static Tween Color(Graphic graphic, Rendering.Color to, float duration) =>
+        To(graphic, () => graphic.Color.ToVector4(), v => graphic.Color = new Rendering.Color(v.X, v.Y, v.Z, v.W), to.ToVector4(), duration);
 
     public static Tween Position(Transform t, Vector3 to, float duration) => To(t, () => t.Position, v => t.Position = v, to, duration);
 

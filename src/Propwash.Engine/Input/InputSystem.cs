@@ -53,6 +53,33 @@ public sealed class InputSystem : IInputPhase
     /// <summary>Call after changing <see cref="Settings"/> in place (a rebind), so the new keys apply.</summary>
     public void ApplySettings() => Rebuild();
 
+    /// <summary>The file the settings came from and are saved to (null: not kept on disk).</summary>
+    public string? SettingsPath { get; set; }
+
+    /// <summary>Loads <c>input.json</c> from <paramref name="path"/> (defaults when missing or broken, see <see cref="InputSettings.Load"/>).</summary>
+    public void LoadSettings(string path, EngineLog? log)
+    {
+        SettingsPath = path;
+        Settings = InputSettings.Load(path, log);
+    }
+
+    /// <summary>Applies and saves the current settings to <see cref="SettingsPath"/>; a failure is logged and returns false.</summary>
+    public bool SaveSettings(EngineLog? log)
+    {
+        Rebuild();
+        if (SettingsPath is null) return false;
+        try
+        {
+            _settings.Save(SettingsPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"input settings could not be saved to '{SettingsPath}': {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>While on, mouse movement feeds "Mouse X"/"Mouse Y" without holding the right button.</summary>
     public bool MouseLook { get; set; }
 

@@ -80,12 +80,13 @@ public sealed class ScriptedInputDevice : IInputDevice
         // Activity means something new this frame (as a player touching a device), not a hold going on.
         bool any = _mouseMoved || _pendingWheel != 0f || _changed;
         _changed = false;
-        Drain(_axes, unscaledDeltaTime, (n, v) => into.SetOverrideAxis(n, v));
-        Drain(_buttons, unscaledDeltaTime, (n, _) => into.SetButton(n));
-        Drain(_keys, unscaledDeltaTime, (k, _) => into.SetKey(k, true));
-        Drain(_padAxes, unscaledDeltaTime, (a, v) => into.SetPadAxis(a, v));
-        Drain(_padButtons, unscaledDeltaTime, (b, _) => into.SetPadButton(b, true));
-        Drain(_mouseButtons, unscaledDeltaTime, (b, _) => into.SetMouseButton(b, true));
+        // Static lambdas: the real game samples this device every frame, so nothing may allocate here.
+        Drain(_axes, unscaledDeltaTime, into, static (s, n, v) => s.SetOverrideAxis(n, v));
+        Drain(_buttons, unscaledDeltaTime, into, static (s, n, _) => s.SetButton(n));
+        Drain(_keys, unscaledDeltaTime, into, static (s, k, _) => s.SetKey(k, true));
+        Drain(_padAxes, unscaledDeltaTime, into, static (s, a, v) => s.SetPadAxis(a, v));
+        Drain(_padButtons, unscaledDeltaTime, into, static (s, b, _) => s.SetPadButton(b, true));
+        Drain(_mouseButtons, unscaledDeltaTime, into, static (s, b, _) => s.SetMouseButton(b, true));
         if (_mouseMoved) into.MousePosition = _mousePosition;
         into.MouseDelta += _pendingMouseDelta;
         into.MouseWheel += _pendingWheel;
@@ -102,12 +103,12 @@ public sealed class ScriptedInputDevice : IInputDevice
         list.Add(new Hold<T> { Target = target, Value = value, Remaining = seconds, Frames = frames, UntilReleased = frames == 0 && seconds <= 0f });
     }
 
-    private static void Drain<T>(List<Hold<T>> list, float dt, Action<T, float> apply)
+    private static void Drain<T>(List<Hold<T>> list, float dt, InputSnapshot into, Action<InputSnapshot, T, float> apply)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var h = list[i];
-            apply(h.Target, h.Value);
+            apply(into, h.Target, h.Value);
             if (h.UntilReleased) continue;
             if (h.Frames > 0)
             {

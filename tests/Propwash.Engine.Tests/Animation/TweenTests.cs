@@ -36,6 +36,24 @@ public class TweenTests
     }
 
     [Fact]
+    public void ImageFillAndGroupAlphaOverloadsDriveTheUiValues()
+    {
+        var rt = Setup();
+        var image = new GameObject("healthBar").AddComponent<Propwash.Engine.UI.Image>();
+        var group = new GameObject("panel").AddComponent<Propwash.Engine.UI.CanvasGroup>();
+        image.FillAmount = 1f;
+        Tweens.Fill(image, 0.25f, 0.5f);
+        Tweens.Alpha(group, 0f, 0.5f).SetUnscaled();
+        rt.Time.TimeScale = 0f;
+        for (int i = 0; i < 5; i++) rt.Frame(0.1);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.Equal(0f, group.Alpha);
+        rt.Time.TimeScale = 1f;
+        for (int i = 0; i < 5; i++) rt.Frame(0.1);
+        Assert.Equal(0.25f, image.FillAmount);
+    }
+
+    [Fact]
     public void GameTimeTweenHoldsAtTimeScaleZero()
     {
         var rt = Setup();
