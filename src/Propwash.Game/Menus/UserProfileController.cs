@@ -41,7 +41,11 @@ public sealed class UserProfileController : Behaviour
     private void ShowStoredInEditor()
     {
         if (EditAvatar) EditAvatar!.Sprite = AvatarSprite(SelectedAvatar);
-        if (EditUserName) EditUserName!.SetValueWithoutNotify(PrefKeys.UserName.Get(Runtime.Store));
+        if (!EditUserName) return;
+        // The field starts empty with the current name as its hint, so typing replaces the name
+        // instead of appending to it.
+        EditUserName!.SetValueWithoutNotify("");
+        if (EditUserName.Placeholder is Text hint) hint.Value = PrefKeys.UserName.Get(Runtime.Store);
     }
 
     private int ClampAvatar(int index) => avatar.Count == 0 ? 0 : Math.Clamp(index, 0, avatar.Count - 1);
@@ -88,7 +92,12 @@ public sealed class UserProfileController : Behaviour
 
     public void OnEndEditString() => PrefKeys.UserName.Set(Runtime.Store, TypedName());
 
-    private string TypedName() => CleanName(EditUserName ? EditUserName!.Value : "");
+    /// <summary>The cleaned typed name; a field left empty keeps the stored name (nothing typed is not a wish to erase it).</summary>
+    private string TypedName()
+    {
+        string typed = CleanName(EditUserName ? EditUserName!.Value : "");
+        return typed.Length > 0 ? typed : PrefKeys.UserName.Get(Runtime.Store);
+    }
 
     /// <summary>Drops control and bidi-override characters and caps the length, before the name is stored or drawn.</summary>
     public static string CleanName(string? typed)

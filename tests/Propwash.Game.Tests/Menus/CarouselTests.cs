@@ -1,0 +1,150 @@
+using Propwash.Game.Content;
+using Propwash.Game.Menus;
+
+namespace Propwash.Game.Tests.Menus;
+
+public class CarouselTests
+{
+    private static readonly AircraftCatalog Catalog = Propwash.Game.Models.AircraftFactory.Catalog;
+
+    private static MenuRig Carousel(int coins, Action<MenuRig>? seed = null)
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("_score", coins);
+        rig.Store.SetInt("RaceModeUnlocked", 1);
+        seed?.Invoke(rig);
+        rig.Load("MainMenu");
+        rig.ToModePanel();
+        rig.Click("AirRaceMode");
+        return rig;
+    }
+
+    [Fact]
+    public void Fresh_carousel_shows_owned_planes_free_and_locked_ones_with_price_and_reason()
+    {
+        var rig = Carousel(0);
+        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.False(rig.Active("RobotSelectionPanel/BackArrow"));
+        Assert.True(rig.Active("RobotSelectionPanel/selectBtn"));
+        rig.Click("RobotSelectionPanel/nextArrow");
+        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        rig.Click("RobotSelectionPanel/nextArrow");
+        var plane2 = Catalog.Planes[2];
+        Assert.Equal(plane2.Name, rig.TextOf("RobotSelectionPanel/robotName"));
+        Assert.Equal(plane2.Price.ToString(), rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.True(rig.Active("RobotSelectionPanel/LockImage"));
+        Assert.True(rig.Active("RobotSelectionPanel/watchVideo"));
+        Assert.False(rig.Active("RobotSelectionPanel/selectBtn"));
+        Assert.Contains("coins", rig.TextOf("RobotSelectionPanel/lockReason"));
+        Assert.Equal(2, rig.Int("ClickedWeapon"));
+        for (int i = 2; i < 9; i++) rig.Click("RobotSelectionPanel/nextArrow");
+        Assert.Equal(9, rig.Get<RobotSelection>().count);
+        Assert.False(rig.Active("RobotSelectionPanel/nextArrow"));
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_zero_and_the_plane_stays_owned()
+    {
+        int price = Catalog.Planes[2].Price;
+        var rig = Carousel(price);
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/priceShowImage");
+        Assert.True(rig.Active("RobotSelectionPanel/buyPanel"));
+        rig.Click("BuyYes");
+        Assert.Equal(0, rig.Prefs.score);
+        Assert.Equal(1, rig.Int("robotId2"));
+        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.Equal("0", rig.TextOf("RobotSelectionPanel/UserCash"));
+        rig.Click("RobotSelectionPanel/selectBtn");
+        Assert.Equal(2, rig.Prefs.carId);
+
+        rig.Restart();
+        rig.Load("MainMenu");
+        Assert.False(rig.Get<RobotState>() is null);
+        Assert.Equal(1, rig.Int("robotId2"));
+    }
+
+    [Fact]
+    public void Buying_short_of_coins_opens_the_message_and_pays_nothing()
+    {
+        int price = Catalog.Planes[2].Price;
+        var rig = Carousel(price - 1);
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/priceShowImage");
+        rig.Click("BuyYes");
+        Assert.True(rig.Active("RobotSelectionPanel/InsufficientPanel"));
+        Assert.Contains((price - 1).ToString(), rig.TextOf("RobotSelectionPanel/InsufficientPanel/Box/Message"));
+        Assert.Equal(price - 1, rig.Prefs.score);
+        Assert.Equal(0, rig.Int("robotId2"));
+        rig.Click("InsufficientOk");
+        Assert.False(rig.Active("RobotSelectionPanel/InsufficientPanel"));
+    }
+
+    [Fact]
+    public void Return_offer_lands_on_the_first_locked_plane_and_a_short_forced_unlock_takes_all_coins()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("OnPlaneSelection", 1);
+        rig.Store.SetInt("_Mode", 2);
+        rig.Store.SetInt("robotId2", 1);
+        rig.Store.SetInt("_score", 10);
+        rig.Load("MainMenu", 40);
+        var robot = rig.Get<RobotSelection>();
+        Assert.Equal(3, robot.count);
+        Assert.True(rig.Active("RobotSelectionPanel/forcFullyUnlockBtn"));
+        Assert.Equal(0, rig.Int("OnPlaneSelection"));
+        Assert.True(rig.Active("planesObj/Robots[3]"));
+        rig.Click("forcFullyUnlockBtn");
+        Assert.Equal(0, rig.Prefs.score);
+        Assert.Equal(1, rig.Int("robotId3"));
+        Assert.True(rig.Active("RobotSelectionPanel/congratesPanel"));
+        rig.Click("CongratesOk");
+        rig.Click("RobotSelectionPanel/selectBtn");
+        Assert.True(rig.Active("airRaceSelectionPanel"));
+    }
+
+    [Fact]
+    public void Return_offer_is_dropped_when_every_plane_is_owned()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("OnPlaneSelection", 1);
+        for (int i = 0; i < 10; i++) rig.Store.SetInt("robotId" + i, 1);
+        rig.Load("MainMenu", 40);
+        Assert.Equal(0, rig.Int("OnPlaneSelection"));
+        Assert.False(rig.Active("RobotSelectionPanel/forcFullyUnlockBtn"));
+        Assert.Equal(0, rig.Get<RobotSelection>().count);
+    }
+
+    [Fact]
+    public void Forced_unlock_on_an_owned_plane_keeps_the_coins()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("OnPlaneSelection", 1);
+        rig.Store.SetInt("_score", 500);
+        rig.Load("MainMenu", 40);
+        rig.Click("RobotSelectionPanel/BackArrow");
+        Assert.Equal(1, rig.Get<RobotSelection>().count);
+        rig.Get<RobotSelection>().ForceFullyUnlockPlane();
+        Assert.Equal(500, rig.Prefs.score);
+    }
+
+    [Fact]
+    public void A_video_on_a_locked_plane_releases_it_for_good()
+    {
+        var rig = Carousel(0);
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/nextArrow");
+        rig.Click("RobotSelectionPanel/watchVideo");
+        rig.Frames(3);
+        Assert.Equal(1, rig.Int("robotId2"));
+        Assert.Equal(1, rig.Int("unlockedplayer"));
+        Assert.Equal(0, rig.Prefs.score);
+        Assert.True(rig.Active("RobotSelectionPanel/selectBtn"));
+    }
+}
