@@ -26,11 +26,18 @@ public sealed class WindowSmokeTests
         using (var backend = new RaylibRenderBackend())
         {
             var scene = new DemoScene();
-            for (var frame = 0; frame < 3; frame++)
+            long allocated = 0;
+            for (var frame = 0; frame < 6; frame++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 window.Update();
                 backend.BeginFrame();
                 scene.Draw(backend, frame / 60f);
+                if (frame >= 3)
+                {
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+
                 if (frame == 2)
                 {
                     Assert.True(backend.SaveScreenshot(shot));
@@ -38,6 +45,8 @@ public sealed class WindowSmokeTests
 
                 backend.EndFrame();
             }
+
+            Assert.Equal(0, allocated); // once uploaded, drawing (text included) makes no garbage
 
             Assert.True(backend.HasTrueTypeFont || !File.Exists(RaylibRenderBackend.DefaultFontPath));
             Assert.Equal(1280, window.Width);
