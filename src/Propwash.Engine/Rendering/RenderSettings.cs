@@ -25,6 +25,22 @@ public sealed class RenderSettings
 
     public Color SkyHorizonColor { get; set; } = EnvironmentState.Default.SkyHorizonColor;
 
+    /// <summary>The last sky set; setting one copies its sky and fog colours.</summary>
+    public SkyMaterial Skybox
+    {
+        get => _skybox;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _skybox = value;
+            SkyTopColor = value.TopColor;
+            SkyHorizonColor = value.HorizonColor;
+            FogColor = value.FogColor;
+        }
+    }
+
+    private SkyMaterial _skybox = SkyMaterial.Day;
+
     /// <summary>Used when no light is enabled: straight down, dim.</summary>
     internal EnvironmentState ToEnvironment(Light? sun) => new(
         sun is null ? -System.Numerics.Vector3.UnitY : sun.Transform.Forward,
