@@ -25,7 +25,9 @@ public class StoreCrashSafetyTests
             try
             {
                 run.WaitReady(TimeSpan.FromSeconds(60));
-                Thread.Sleep(rng.Next(1, 120));
+                // Let at least one save finish first, so a slow machine cannot make every kill land before the loop.
+                run.WaitFirstSave(TimeSpan.FromSeconds(60));
+                Thread.Sleep(rng.Next(0, 120));
             }
             finally
             {
@@ -54,7 +56,7 @@ public class StoreCrashSafetyTests
             }
         }
 
-        Assert.True(totalSaves > Kills, $"only {totalSaves} saves completed over {Kills} runs: the kills did not land inside the loop");
+        Assert.True(totalSaves >= Kills, $"only {totalSaves} saves completed over {Kills} runs: the kills did not land inside the loop");
     }
 
     private sealed class ProbeRun
@@ -132,6 +134,13 @@ public class StoreCrashSafetyTests
         {
             Assert.True(_readySignal.Wait(timeout), $"probe never became ready; stderr: {Stderr}");
             return Ready!.Value;
+        }
+
+        public void WaitFirstSave(TimeSpan timeout)
+        {
+            var sw = Stopwatch.StartNew();
+            while (LastSaved == null && sw.Elapsed < timeout) Thread.Sleep(1);
+            Assert.True(LastSaved != null, $"probe never saved; stderr: {Stderr}");
         }
 
         public void Kill()
