@@ -31,12 +31,15 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsVolumetric => false;
 
-    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
+    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into) =>
+        AddTriangles(Vertices, Indices, scale, offset, rotation, into);
+
+    internal static void AddTriangles(Vector3[] vertices, int[] indices, Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
-        if (Indices.Length == 0) return;
-        var verts = new JVector[Vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = offset + Vector3.Transform(Vertices[i] * scale, rotation);
-        var mesh = new TriangleMesh(verts, Indices, ignoreDegenerated: true);
+        if (indices.Length == 0) return;
+        var verts = new JVector[vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = offset + Vector3.Transform(vertices[i] * scale, rotation);
+        var mesh = new TriangleMesh(verts, indices, ignoreDegenerated: true);
         foreach (var t in TriangleShape.CreateAllShapes(mesh)) into.Add(t);
     }
 }

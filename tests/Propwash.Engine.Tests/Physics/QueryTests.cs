@@ -109,4 +109,20 @@ public class QueryTests : PhysicsFixture
         Assert.Equal("post", hit.Collider!.Name);
         Assert.InRange(hit.Distance, 9f, 9.6f);
     }
+
+    [Fact]
+    public void TerrainFromAHeightFunctionIsHitAtItsHeightAndCarriesABody()
+    {
+        var land = new GameObject("land", Runtime);
+        land.Transform.Position = new Vector3(-50, 0, -50);
+        var terrain = land.AddComponent<TerrainCollider>();
+        terrain.SetHeights((x, z) => x * 0.1f, 100f, 100f, 11, 11); // a slope rising along x
+        Assert.True(P.Raycast(new Vector3(10, 50, 3), -Vector3.UnitY, out var hit));
+        Assert.Equal(6f, hit.Point.Y, 2);
+        Assert.Equal(6f, terrain.SampleLocalHeight(60, 53), 3);
+        var crate = Body("crate", new Vector3(0, 8, 0));
+        Steps(100);
+        Assert.InRange(crate.Transform.Position.Y, 5f, 6f);
+        Assert.Throws<ArgumentException>(() => terrain.SetHeights(new float[1, 5], 10, 10));
+    }
 }
