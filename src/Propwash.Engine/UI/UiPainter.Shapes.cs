@@ -218,7 +218,8 @@ internal sealed partial class UiPainter
         bool longHair = ((v >> 24) & 1) == 1;
         bool helmet = ((v >> 25) & 3) == 0;
         UCircle(0.5f, 0.5f, 0.5f, bg);
-        URing(0.5f, 0.98f, 0f, 0.36f, 180f, 360f, shirt);
+        // Shoulders stay inside the round backdrop (a flat bust edge at v = 0.9).
+        URing(0.5f, 0.9f, 0f, 0.28f, 180f, 360f, shirt);
         if (longHair) URect(0.28f, 0.38f, 0.72f, 0.7f, hair);
         UCircle(0.5f, 0.42f, 0.22f, skin);
         if (helmet)
