@@ -125,6 +125,23 @@ public class EventTests
     }
 
     [Fact]
+    public void Horizontal_list_starts_at_its_left_end_and_scrolls_sideways_within_bounds()
+    {
+        var f = new UiFixture();
+        var list = UiFactory.ScrollList(f.Root, "carousel", Place.Center(600, 200), horizontal: true, spacing: 0);
+        for (int i = 0; i < 6; i++) UiFactory.Button(list.Content!.GameObject, $"Planes[{i}]", "P", Place.Item(200, 150));
+        var first = list.Content!.Transform.GetChild(0).GameObject;
+        Assert.Equal(660, first.GetComponent<RectTransform>()!.ScreenRect.X, 1);
+        Assert.Equal(0f, list.HorizontalNormalizedPosition, 3);
+
+        UiAutomation.Drag(list.Content.Transform.GetChild(1).GameObject, new Vector2(-300, 0));
+        Assert.Equal(360, first.GetComponent<RectTransform>()!.ScreenRect.X, 1);
+        Assert.Equal(0.5f, list.HorizontalNormalizedPosition, 3);
+        list.HorizontalNormalizedPosition = 1;
+        Assert.Equal(60, first.GetComponent<RectTransform>()!.ScreenRect.X, 1);
+    }
+
+    [Fact]
     public void Slider_follows_the_drag_clamps_at_its_ends_and_rounds_whole_numbers()
     {
         var f = new UiFixture();
