@@ -30,6 +30,9 @@ public sealed class Material
     /// <summary>Ignores the light (still fogged): glowing rings, sky props, effects.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Strength of the sun's highlight (0 matt, 1 wet or glossy: water, canopies, paint).</summary>
+    public float Specular { get; set; }
+
     /// <summary>Draw both faces (flat cards, flags).</summary>
     public bool DoubleSided { get; set; }
 

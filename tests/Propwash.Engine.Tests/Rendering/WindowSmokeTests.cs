@@ -183,7 +183,7 @@ internal sealed class DemoScene
         _terrain = MeshBuilder.Terrain(1200, 1200, 60, 60, Height);
         _water = MeshBuilder.Plane(1200, 1200, Color.White, 1, 1);
         _waterMat = new Material(new Color(0.25f, 0.5f, 0.75f, 0.85f),
-            TextureData.Noise(64, 8, Color.FromHex("#9EC9E8"), Color.White)) { TextureScale = new Vector2(40, 40) };
+            TextureData.Noise(64, 8, Color.FromHex("#9EC9E8"), Color.White)) { TextureScale = new Vector2(40, 40), Specular = 1f };
         _plane = new MeshCombiner()
             .Add(MeshBuilder.Frustum(new Vector2(0.5f, 0.6f), new Vector2(1.1f, 1.2f), 6f, Color.FromHex("#D83A2E")), Vector3.Zero)
             .Add(MeshBuilder.Box(9f, 0.15f, 1.6f, Color.FromHex("#F2F2F2")), new Vector3(0, 0.1f, 0.6f))

@@ -34,7 +34,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private int _clipDepth;
     private bool _disposed;
 
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locTexOffset, _locTexScale;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locSpecular, _locTexOffset, _locTexScale;
     private readonly int _locSkyTop, _locSkyHorizon, _locSunDir, _locSunColor;
 
     private EnvironmentState _env = EnvironmentState.Default;
@@ -43,6 +43,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Vector3 _billboardUp = Vector3.UnitY;
     private ParticleBlend _particleBlend;
     private float _lastUnlit = -1f;
+    private float _lastSpecular = -1f;
     private Vector2 _lastOffset = new(float.NaN);
     private Vector2 _lastScale = new(float.NaN);
 
@@ -70,6 +71,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
         _locFogRange = RL.GetShaderLocation(_lit, "fogRange");
         _locUnlit = RL.GetShaderLocation(_lit, "unlit");
+        _locSpecular = RL.GetShaderLocation(_lit, "specular");
         _locTexOffset = RL.GetShaderLocation(_lit, "texOffset");
         _locTexScale = RL.GetShaderLocation(_lit, "texScale");
         _locSkyTop = RL.GetShaderLocation(_sky, "skyTop");
@@ -194,6 +196,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         {
             _lastUnlit = unlit;
             RL.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
+        }
+
+        var specular = Math.Clamp(material.Specular, 0f, 4f);
+        if (specular != _lastSpecular)
+        {
+            _lastSpecular = specular;
+            RL.SetShaderValue(_lit, _locSpecular, specular, ShaderUniformDataType.Float);
         }
 
         if (material.TextureOffset != _lastOffset)

@@ -44,6 +44,7 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float specular;
         out vec4 finalColor;
         void main()
         {
@@ -53,8 +54,14 @@ internal static class Shaders
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
             vec3 lit = base.rgb * (ambient + lightColor * ndl);
+            vec3 toEye = viewPos - fragPosition;
+            float d = length(toEye);
+            if (specular > 0.0)
+            {
+                vec3 h = normalize(-lightDir + toEye / max(d, 0.0001));
+                lit += lightColor * specular * pow(max(dot(n, h), 0.0), 80.0);
+            }
             lit = mix(lit, base.rgb, unlit);
-            float d = length(fragPosition - viewPos);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, f), base.a);
         }
