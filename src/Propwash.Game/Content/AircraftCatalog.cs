@@ -6,7 +6,7 @@ namespace Propwash.Game.Content;
 public sealed record AircraftTuning
 {
     public float MaxEnginePower { get; init; } = 40f;
-    public float Lift { get; init; } = 0.002f;
+    public float Lift { get; init; } = 0.003f;
     public float ZeroLiftSpeed { get; init; } = 300f;
     public float RollEffect { get; init; } = 1f;
     public float PitchEffect { get; init; } = 1f;
@@ -20,7 +20,7 @@ public sealed record AircraftTuning
     public float ThrottleChangeSpeed { get; init; } = 0.3f;
     public float DragIncreaseFactor { get; init; } = 0.001f;
     public float Mass { get; init; } = 1f;
-    public float Drag { get; init; } = 0.1f;
+    public float Drag { get; init; } = 0.2f;
     public float AngularDrag { get; init; } = 0.05f;
     public int HP { get; init; } = 100;
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
 using Propwash.Game.Combat;
 using Propwash.Game.Content;
 using Propwash.Game.Flight;
@@ -91,7 +93,86 @@ public static class AircraftFactory
         damage.HP = t.HP;
         damage.parent = root;
         root.AddComponent<DestroyPlane>();
+
+        AddVisuals(root, ModelFor(entry), isJet, live: true);
+        root.AddComponent<AeroplaneAudio>(a =>
+        {
+            a.m_EngineSound = isJet ? ClipLibrary.JetLoop : ClipLibrary.EngineLoop;
+            a.m_WindSound = ClipLibrary.Wind;
+        });
         return root;
+    }
+
+    private static readonly Dictionary<string, AircraftModel> ModelCache = new();
+
+    private static AircraftModel ModelFor(AircraftEntry entry)
+    {
+        string key = (entry.IsJet ? "j" : "p") + entry.Index + entry.Look.GetHashCode();
+        if (!ModelCache.TryGetValue(key, out var m)) ModelCache[key] = m = AircraftMeshes.Build(entry.Look);
+        return m;
+    }
+
+    /// <summary>The airframe, propellers, control surfaces and exhausts as child objects.</summary>
+    private static void AddVisuals(GameObject root, AircraftModel model, bool isJet, bool live)
+    {
+        var frame = new GameObject("Model", root.Transform);
+        frame.AddComponent<MeshRenderer>().Mesh = model.Airframe;
+
+        var surfaces = new List<AeroplaneControlSurfacesAnimator.ControlSurface>();
+        foreach (var part in model.Surfaces)
+        {
+            var go = new GameObject(part.Name, frame.Transform);
+            go.Transform.LocalPosition = part.Position;
+            go.Transform.LocalRotation = part.Rotation;
+            go.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+            surfaces.Add(new AeroplaneControlSurfacesAnimator.ControlSurface { transform = go.Transform, amount = part.Amount, type = part.Kind });
+        }
+
+        for (int i = 0; i < model.Propellers.Count; i++)
+        {
+            // the propeller turns about its local y, so y points along the flight direction
+            var hub = new GameObject("Propeller[" + i + "]", frame.Transform);
+            hub.Transform.LocalPosition = model.Propellers[i];
+            hub.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+            var blades = new GameObject("Blades", hub.Transform);
+            blades.AddComponent<MeshRenderer>().Mesh = AircraftMeshes.Propeller(model.PropellerRadius, Color.FromHex("#c0c0c0"));
+            var blur = new GameObject("BlurDisc", hub.Transform);
+            blur.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = AircraftMeshes.PropellerDisc(model.PropellerRadius);
+                r.Material = new Material(new Color(1f, 1f, 1f, 0.35f)) { DoubleSided = true };
+            });
+            if (live)
+            {
+                hub.AddComponent<AeroplanePropellerAnimator>(p =>
+                {
+                    p.m_PropellorModel = blades.Transform;
+                    p.m_PropellorBlur = blur.Transform;
+                });
+            }
+            else blur.SetActive(false);
+        }
+
+        for (int i = 0; i < model.Exhausts.Count && live; i++)
+        {
+            var ex = new GameObject("JetExhaust[" + i + "]", frame.Transform);
+            ex.Transform.LocalPosition = model.Exhausts[i];
+            ex.Transform.LocalRotation = Mathx.Euler(0f, 180f, 0f);
+            var emitter = ex.AddComponent<ParticleEmitter>();
+            emitter.ApplyPreset(ParticlePreset.Fire);
+            emitter.StartSpeed = 12f;
+            emitter.ConeAngle = 6f;
+            emitter.ShapeRadius = 0.35f;
+            emitter.GravityModifier = 0f;
+            emitter.SimulationSpace = SimulationSpace.World;
+            emitter.EmissionRate = 60f;
+            emitter.StartLifetime = 0.35f;
+            emitter.StartSize = 1.1f;
+            ex.AddComponent<JetParticleEffect>();
+        }
+
+        if (live && surfaces.Count > 0)
+            root.AddComponent<AeroplaneControlSurfacesAnimator>().m_ControlSurfaces = surfaces.ToArray();
     }
 
     /// <summary>The aircraft's model alone, with no physics or behaviours, for the menu carousel.</summary>
@@ -100,6 +181,7 @@ public static class AircraftFactory
         var entry = Catalog.Get(index, isJet);
         var root = new GameObject(entry.Name);
         if (parent != null) root.Transform.SetParent(parent, false);
+        AddVisuals(root, ModelFor(entry), isJet, live: false);
         return root;
     }
 }

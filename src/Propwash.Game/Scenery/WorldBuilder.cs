@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
 
 namespace Propwash.Game.Scenery;
 
@@ -11,6 +12,10 @@ namespace Propwash.Game.Scenery;
 /// </summary>
 public static class WorldBuilder
 {
+    private static readonly Color WindowColour = Color.FromHex("#33404d");
+    private static readonly Color[] Walls = [Color.FromHex("#e8d9c0"), Color.FromHex("#c9b79c"), Color.FromHex("#d7dde3"), Color.FromHex("#b9a38f"), Color.FromHex("#efe7da")];
+    private static readonly Color[] Roofs = [Color.FromHex("#a5462f"), Color.FromHex("#6d4c41"), Color.FromHex("#54606b")];
+
     public const float RunwayWidth = 40f;
     public const float MainRunwayLength = 1400f;
 
@@ -24,11 +29,13 @@ public static class WorldBuilder
             GroundHeight = Terrain.Height,
         };
 
+        BuildSky(root);
         BuildTerrain(root);
         BuildAirports(root, info);
         BuildWater(root, info);
         BuildRocks(root);
         BuildTown(root);
+        BuildTrees(root);
         return info;
     }
 
@@ -55,6 +62,16 @@ public static class WorldBuilder
         }
         var terrain = new GameObject("Terrain", root) { Tag = "Terrain" };
         terrain.AddComponent<MeshCollider>().SetMesh(verts, idx);
+        var palette = new TerrainPalette
+        {
+            SandMaxHeight = -0.6f,
+            RockMinHeight = 140f,
+            SnowMinHeight = 300f,
+            RockSlope = 0.55f,
+            Grass = Color.FromHex("#7DAF52"),
+            DarkGrass = Color.FromHex("#5C9443"),
+        };
+        terrain.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Terrain(Terrain.Size, Terrain.Size, 220, 220, Terrain.Height, palette);
     }
 
     private static void BuildAirports(Transform root, WorldInfo info)
@@ -70,9 +87,67 @@ public static class WorldBuilder
             var threshold = a.Position - dir * (a.RunwayLength * 0.5f - 60f);
             info.RunwayStarts.Add(new Pose(threshold, rot));
             var airport = new GameObject(a.Name, root) { Tag = "Airport" };
-            airport.Transform.Position = a.Position;
+            airport.Transform.SetPositionAndRotation(a.Position, rot);
+            airport.AddComponent<MeshRenderer>().Mesh = AirportMesh(a.RunwayLength, a.RunwayWidth);
         }
-        // the main runway's start faces +z from near the origin
+    }
+
+    /// <summary>Runway with markings, a taxiway and apron, hangars and a tower, in the airport's frame (runway along +z).</summary>
+    private static MeshData AirportMesh(float length, float width)
+    {
+        var m = new MeshCombiner();
+        var asphalt = Color.FromHex("#3d4045");
+        var paint = Color.FromHex("#f2f2f2");
+        var apron = Color.FromHex("#8d9096");
+        m.Add(MeshBuilder.Box(width, 0.1f, length, asphalt), new Vector3(0f, 0.05f, 0f));
+        for (float z = -length * 0.5f + 80f; z < length * 0.5f - 80f; z += 50f)
+            m.Add(MeshBuilder.Box(1f, 0.02f, 22f, paint), new Vector3(0f, 0.11f, z));
+        for (int end = -1; end <= 1; end += 2)
+            for (int i = 0; i < 8; i++)
+                m.Add(MeshBuilder.Box(1.6f, 0.02f, 24f, paint), new Vector3(-width * 0.4f + i * width * 0.8f / 7f, 0.11f, end * (length * 0.5f - 30f)));
+        m.Add(MeshBuilder.Box(0.8f, 0.02f, length - 10f, paint), new Vector3(-width * 0.5f + 1f, 0.11f, 0f));
+        m.Add(MeshBuilder.Box(0.8f, 0.02f, length - 10f, paint), new Vector3(width * 0.5f - 1f, 0.11f, 0f));
+        // taxiway and apron to the right of the runway
+        m.Add(MeshBuilder.Box(16f, 0.08f, length * 0.7f, asphalt), new Vector3(width * 0.5f + 45f, 0.04f, 0f));
+        m.Add(MeshBuilder.Box(45f, 0.08f, 14f, asphalt), new Vector3(width * 0.5f + 22f, 0.04f, length * 0.3f));
+        m.Add(MeshBuilder.Box(45f, 0.08f, 14f, asphalt), new Vector3(width * 0.5f + 22f, 0.04f, -length * 0.3f));
+        m.Add(MeshBuilder.Box(110f, 0.08f, 160f, apron), new Vector3(width * 0.5f + 110f, 0.04f, 0f));
+        for (int i = 0; i < 3; i++)
+        {
+            var hangar = Color.FromHex(i == 1 ? "#b5442d" : "#7b8a99");
+            var at = new Vector3(width * 0.5f + 150f, 0f, -50f + i * 50f);
+            m.Add(MeshBuilder.Box(36f, 12f, 40f, hangar), at + new Vector3(0f, 6f, 0f));
+            m.Add(MeshBuilder.Wedge(new Vector3(36f, 6f, 40f), hangar.Scaled(0.85f)), at + new Vector3(0f, 15f, 0f));
+            m.Add(MeshBuilder.Box(1f, 9f, 30f, Color.FromHex("#2f3338")), at + new Vector3(-18.2f, 4.5f, 0f));
+        }
+        var tower = new Vector3(width * 0.5f + 80f, 0f, 90f);
+        m.Add(MeshBuilder.Box(6f, 24f, 6f, Color.FromHex("#e8e4da")), tower + new Vector3(0f, 12f, 0f));
+        m.Add(MeshBuilder.Frustum(new Vector2(8f, 4f), new Vector2(10f, 4f), 9f, Color.FromHex("#2b3a4a")), tower + new Vector3(0f, 26f, 0f));
+        m.Add(MeshBuilder.Box(11f, 0.8f, 11f, Color.FromHex("#b5442d")), tower + new Vector3(0f, 28.4f, 0f));
+        // windsock
+        m.Add(MeshBuilder.Box(0.3f, 8f, 0.3f, paint), new Vector3(-width * 0.5f - 20f, 4f, length * 0.35f));
+        m.Add(MeshBuilder.Frustum(new Vector2(1.4f, 1.4f), new Vector2(0.7f, 0.7f), 4f, Color.FromHex("#ff7a1a")), new Vector3(-width * 0.5f - 20f, 7.5f, length * 0.35f - 2f));
+        return m.Build("airport");
+    }
+
+    private static void BuildSky(Transform root)
+    {
+        var settings = RenderSettings.Current;
+        settings.SkyTopColor = Color.FromHex("#3a7bd5");
+        settings.SkyHorizonColor = Color.FromHex("#cfe3f5");
+        settings.Fog = true;
+        settings.FogColor = Color.FromHex("#c6dbee");
+        settings.FogStartDistance = 700f;
+        settings.FogEndDistance = 3200f;
+        settings.AmbientLight = Color.FromHex("#7d8a9c");
+        var sun = new GameObject("Sun", root);
+        sun.Transform.Rotation = Mathx.Euler(50f, -35f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Type = LightType.Directional;
+            l.Intensity = 1.05f;
+            l.Color = new Color(1f, 0.96f, 0.88f);
+        });
     }
 
     private static void BuildWater(Transform root, WorldInfo info)
@@ -89,6 +164,13 @@ public static class WorldBuilder
         var box = water.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(radius * 1.5f, 12f, radius * 1.5f);
+        var surface = new GameObject("WaterSurface", water.Transform);
+        surface.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
+        surface.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Cylinder(radius * 1.02f, 0.05f, Color.White, 40);
+            r.Material = new Material(new Color(0.22f, 0.48f, 0.72f, 0.85f));
+        });
     }
 
     private static void BuildRocks(Transform root)
@@ -108,11 +190,48 @@ public static class WorldBuilder
                 var sc = rock.AddComponent<SphereCollider>();
                 sc.Radius = 0.5f;
                 sc.IsTrigger = true;
+                rock.AddComponent<MeshRenderer>().Mesh = RockMesh;
             }
         }
         Field(Terrain.Lake + new Vector3(Terrain.LakeRadius + 80f, 0f, 0f), 90f, 14);
         Field(new Vector3(-400f, 0f, 1800f), 160f, 18);
         Field(new Vector3(1200f, 0f, 700f), 140f, 14);
+    }
+
+    private static readonly MeshData RockMesh = MeshBuilder.Sphere(0.5f, Color.FromHex("#7c756d"), 7, 4);
+
+    private static void BuildTrees(Transform root)
+    {
+        var rng = new Random(23);
+        var m = new MeshCombiner();
+        var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
+        var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
+        var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
+        int placed = 0;
+        for (int tries = 0; tries < 6000 && placed < 1400; tries++)
+        {
+            float x = (float)(rng.NextDouble() * 2 - 1) * 2600f;
+            float z = (float)(rng.NextDouble() * 2 - 1) * 2600f;
+            float h = Terrain.Height(x, z);
+            if (h < 4f || h > 150f) continue;
+            float s = 0.7f + (float)rng.NextDouble() * 0.8f;
+            var at = new Vector3(x, h, z);
+            m.Add(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 2f * s, 0f)));
+            m.Add(placed % 2 == 0 ? crown : crown2, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 9f * s, 0f)));
+            placed++;
+            if (m.PartCount >= 400)
+            {
+                AddStatic(root, "Trees", m.Build("trees"));
+                m = new MeshCombiner();
+            }
+        }
+        if (m.PartCount > 0) AddStatic(root, "Trees", m.Build("trees"));
+    }
+
+    private static void AddStatic(Transform root, string name, MeshData mesh)
+    {
+        var go = new GameObject(name, root);
+        go.AddComponent<MeshRenderer>().Mesh = mesh;
     }
 
     private static void BuildTown(Transform root)
@@ -130,6 +249,24 @@ public static class WorldBuilder
             var b = new GameObject("Building", town.Transform) { Tag = "Building" };
             b.Transform.Position = new Vector3(x, h * 0.5f, z);
             b.AddComponent<BoxCollider>().Size = new Vector3(w, h, d);
+            var wall = Walls[rng.Next(Walls.Length)];
+            var bm = new MeshCombiner();
+            bm.Add(MeshBuilder.Box(w, h, d, wall), Vector3.Zero);
+            for (float wy = -h * 0.5f + 3f; wy < h * 0.5f - 1.5f; wy += 3.5f)
+            {
+                bm.Add(MeshBuilder.Box(w * 0.86f, 1.2f, d + 0.1f, WindowColour), new Vector3(0f, wy, 0f));
+                bm.Add(MeshBuilder.Box(w + 0.1f, 1.2f, d * 0.86f, WindowColour), new Vector3(0f, wy, 0f));
+            }
+            if (h < 22f) bm.Add(MeshBuilder.Wedge(new Vector3(w, 5f, d), Roofs[rng.Next(Roofs.Length)]), new Vector3(0f, h * 0.5f + 2.5f, 0f));
+            b.AddComponent<MeshRenderer>().Mesh = bm.Build("building");
         }
+        // streets
+        var streets = new MeshCombiner();
+        for (int i = -4; i <= 4; i++)
+        {
+            streets.Add(MeshBuilder.Box(8f, 0.06f, 620f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X + i * 70f + 35f, 0.03f, Terrain.Town.Z));
+            streets.Add(MeshBuilder.Box(620f, 0.06f, 8f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X, 0.03f, Terrain.Town.Z + i * 70f + 35f));
+        }
+        AddStatic(town.Transform, "Streets", streets.Build("streets"));
     }
 }

@@ -1,0 +1,52 @@
+using Propwash.Engine.Core;
+using Propwash.Game.Race;
+
+namespace Propwash.Game.Tests.Flight;
+
+public class FlightThroughPhysicsTests
+{
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(8, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void PlaneTakesOffUnderThrottleClimbsAndBanksIntoATurn(int index, bool isJet)
+    {
+        LevelLink.Use(null);
+        var s = new FlightScene(index, isJet);
+        float startZ = s.Plane.Transform.Position.Z;
+        float startY = s.Plane.Transform.Position.Y;
+
+        // standing still with the throttle closed, it rests on its wheels
+        s.Run(1f);
+        Assert.InRange(s.Plane.Transform.Position.Y, startY - 0.5f, startY + 0.5f);
+        Assert.InRange(s.Plane.Transform.Position.Z, startZ - 3f, startZ + 3f);
+
+        s.Control.SliderValue = 1f;
+        s.Run(6f);
+        Assert.True(s.Controller.Throttle > 0.99f, "throttle " + s.Controller.Throttle);
+        Assert.True(s.Plane.Transform.Position.Z > startZ + 100f, "rolled " + (s.Plane.Transform.Position.Z - startZ));
+
+        // stick back climbs
+        s.Input.HoldAxis("Vertical", -0.3f, 4f);
+        s.Run(4f);
+        float y = s.Plane.Transform.Position.Y;
+        Assert.True(y > 40f, $"climbed to {y:F1} m at {s.Controller.ForwardSpeed:F1} m/s");
+        s.Run(3f);
+
+        // stick right banks right and the heading swings right
+        float turned = 0f, heading = s.Plane.Transform.EulerAngles.Y, minBank = 0f;
+        s.Input.HoldAxis("Horizontal", 0.5f, 5f);
+        s.Run(5f, () =>
+        {
+            float h = s.Plane.Transform.EulerAngles.Y;
+            turned += Mathx.DeltaAngle(heading, h);
+            heading = h;
+            minBank = MathF.Max(minBank, s.Controller.RollAngle);
+        });
+        Assert.True(minBank > 0.4f, "bank " + minBank);
+        Assert.True(turned > 45f, "turned " + turned);
+        Assert.True(s.Plane.Transform.Position.Y > y - 60f, "height after turn " + s.Plane.Transform.Position.Y);
+    }
+}
