@@ -94,7 +94,8 @@ public sealed class AudioSource : Behaviour
     {
         if (_clip == null || !IsActiveAndEnabled) return;
         EnsureSystem();
-        _voice ??= _system!.Backend.CreateVoice(_clip);
+        _system!.Register(this); // played before its first OnEnable (made this frame): still ticks
+        _voice ??= _system.Backend.CreateVoice(_clip);
         _time = 0f;
         _playing = true;
         _paused = false;
@@ -132,7 +133,8 @@ public sealed class AudioSource : Behaviour
     {
         if (clip == null || !IsActiveAndEnabled) return;
         EnsureSystem();
-        var v = _system!.RentVoice(clip);
+        _system!.Register(this);
+        var v = _system.RentVoice(clip);
         var shot = new OneShot { Voice = v, Remaining = clip.Length, Scale = Math.Clamp(volumeScale, 0f, 1f) };
         _oneShots.Add(shot);
         v.SetVolume(ComputeVolume(shot.Scale));
@@ -168,6 +170,13 @@ public sealed class AudioSource : Behaviour
 
     internal void Tick(float dt, bool listenerPaused)
     {
+        if (!IsActiveAndEnabled)
+        {
+            // Switched off without an OnDisable (never enabled, or destroyed): fall silent.
+            Stop();
+            _system?.Unregister(this);
+            return;
+        }
         if (listenerPaused != _listenerPaused)
         {
             _listenerPaused = listenerPaused && !IgnoreListenerPause;

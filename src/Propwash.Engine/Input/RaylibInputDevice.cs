@@ -50,7 +50,19 @@ public sealed class RaylibInputDevice : IInputDevice
             if (down) { into.SetKey((Key)i, true); keyboard = true; }
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            if (c < 0x10000 && !char.IsControl((char)c)) into.AddTypedChar((char)c);
+        {
+            if (c >= 0x10000 && c <= 0x10FFFF)
+            {
+                // Outside the BMP: a surrogate pair, which the text field joins again.
+                int v = c - 0x10000;
+                into.AddTypedChar((char)(0xD800 + (v >> 10)));
+                into.AddTypedChar((char)(0xDC00 + (v & 0x3FF)));
+            }
+            else if (c > 0 && c < 0xD800 || c > 0xDFFF && c < 0x10000)
+            {
+                if (!char.IsControl((char)c)) into.AddTypedChar((char)c);
+            }
+        }
 
         into.MousePosition = RL.GetMousePosition();
         var delta = RL.GetMouseDelta();

@@ -153,6 +153,32 @@ public class AudioSourceTests
         Assert.Equal(3, backend.PlayCount);
     }
 
+    private sealed class MakesItsOwnSource : Behaviour
+    {
+        public AudioSource? Made;
+
+        protected internal override void Start()
+        {
+            Made = new GameObject("EngineSound", Transform).AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Clip = OneSecond; s.Loop = true; });
+            Made.Play();
+        }
+    }
+
+    [Fact]
+    public void SourceMadeAndPlayedInStartPlaysFromThatFrame()
+    {
+        var (rt, _, backend) = Setup();
+        var maker = new GameObject("plane").AddComponent<MakesItsOwnSource>();
+        rt.Frame(0.1);
+        Assert.True(maker.Made!.IsPlaying);
+        rt.Frame(0.1);
+        rt.Frame(0.1);
+        Assert.Equal(0.3f, maker.Made.Time, 3);
+        Assert.Equal(1, VoiceOf(backend, OneSecond).Starts); // its OnEnable did not restart it
+        maker.GameObject.SetActive(false);
+        Assert.False(maker.Made.IsPlaying);
+    }
+
     [Fact]
     public void SynthesizedClipsAreBuiltAndAudible()
     {
