@@ -70,6 +70,24 @@ public sealed class OverlayWindowTests(ITestOutputHelper output)
         Assert.True(Pixel(video, (int)closeCentre.X, (int)closeCentre.Y - 18).R > 230, "no close button");
     }
 
+    [DisplayFact]
+    public void RaylibDeviceSamplesAnIdleDesktopQuietly()
+    {
+        using var window = new Window("Propwash input test", null, new WindowOptions { Width = 640, Height = 360 });
+        var rt = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+        var input = rt.GetSystem<InputSystem>();
+        input.AddDevice(new RaylibInputDevice());
+        for (int i = 0; i < 3; i++)
+        {
+            window.Update();
+            rt.Frame(1 / 60.0);
+        }
+        Assert.False(input.AnyKeyDown);
+        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
+        Assert.Equal(0f, input.GetAxis("Throttle")); // an untouched or absent trigger never reads half-pressed
+        Assert.False(input.GetButton("Fire1"));
+    }
+
     private static System.Numerics.Vector2 closeCentre;
 
     private static (int R, int G, int B) Pixel(string path, int x, int y)
