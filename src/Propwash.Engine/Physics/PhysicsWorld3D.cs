@@ -337,8 +337,11 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
             _shapeOwner[s.ShapeId] = c;
             if (s is TriangleShape) _meshShapes++;
         }
-        host.Friction = c.Friction;
-        host.Restitution = c.Bounciness;
+        if (owner == null)
+        {
+            host.Friction = c.Friction;
+            host.Restitution = c.Bounciness;
+        }
         host.SetActivationState(true);
         _shapeBuffer.Clear();
     }
@@ -382,10 +385,22 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
     private static void ApplyMass(Rigidbody rb)
     {
         var body = rb.Body;
-        if (body == null || rb.IsKinematic) return;
+        if (body == null) return;
+        // Jitter keeps one friction and restitution per body: a compound body takes the lowest
+        // friction (wheels that roll) and the highest bounciness of its colliders.
+        float friction = float.MaxValue, bounce = 0f;
         bool any = false;
         foreach (var c in rb.Colliders)
-            if (c.Shapes.Count > 0) { any = true; break; }
+        {
+            if (c.Shapes.Count == 0) continue;
+            any = true;
+            if (c.IsTrigger) continue;
+            friction = MathF.Min(friction, c.Friction);
+            bounce = MathF.Max(bounce, c.Bounciness);
+        }
+        body.Friction = friction == float.MaxValue ? 0.6f : friction;
+        body.Restitution = bounce;
+        if (rb.IsKinematic) return;
         if (any) body.SetMassInertia(rb.Mass);
         else
         {
@@ -555,7 +570,16 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
         }
     }
 
+    /// <summary>Frees the Jitter world's unmanaged buffers (about 1.5 MB); the finalizer does it for runtimes simply dropped.</summary>
     public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    ~PhysicsWorld3D()
     {
         if (_disposed) return;
         _disposed = true;

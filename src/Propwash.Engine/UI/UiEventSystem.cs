@@ -130,8 +130,17 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
 
     internal void CanvasOrderChanged() => _canvasesDirty = true;
 
+    // Equal sort orders draw in hierarchy order (within a scene), else in the order they were enabled.
     private static readonly Comparison<Canvas> CanvasOrder = (a, b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSequence.CompareTo(b.EnableSequence);
+    {
+        if (a.SortOrder != b.SortOrder) return a.SortOrder.CompareTo(b.SortOrder);
+        if (ReferenceEquals(a.GameObject.Scene, b.GameObject.Scene))
+        {
+            int h = CompareHierarchy(a.GameObject, b.GameObject);
+            if (h != 0) return h;
+        }
+        return a.EnableSequence.CompareTo(b.EnableSequence);
+    };
 
     private void SortCanvases()
     {
@@ -184,19 +193,31 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
         int ia = ca is null ? -1 : _canvases.IndexOf(ca);
         int ib = cb is null ? -1 : _canvases.IndexOf(cb);
         if (ia != ib) return ia.CompareTo(ib);
-        var pa = PathOf(a);
-        var pb = PathOf(b);
-        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
-            if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
-        return pa.Count.CompareTo(pb.Count);
+        return CompareHierarchy(a, b);
     }
 
-    private static List<int> PathOf(GameObject go)
+    /// <summary>Depth-first order of two objects of one scene: negative when <paramref name="a"/> comes first; a parent comes before its children.</summary>
+    private static int CompareHierarchy(GameObject a, GameObject b)
     {
-        var path = new List<int>();
-        for (var t = go.Transform; t != null; t = t.Parent) path.Add(t.GetSiblingIndex());
-        path.Reverse();
-        return path;
+        var ta = a.Transform;
+        var tb = b.Transform;
+        int da = Depth(ta), db = Depth(tb);
+        while (da > db) { ta = ta.Parent!; da--; if (ReferenceEquals(ta, tb)) return 1; }
+        while (db > da) { tb = tb.Parent!; db--; if (ReferenceEquals(ta, tb)) return -1; }
+        if (ReferenceEquals(ta, tb)) return 0;
+        while (!ReferenceEquals(ta.Parent, tb.Parent))
+        {
+            ta = ta.Parent!;
+            tb = tb.Parent!;
+        }
+        return ta.GetSiblingIndex().CompareTo(tb.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) d++;
+        return d;
     }
 
     // ---- focus ----

@@ -58,6 +58,10 @@ internal sealed class GameManagerLevelLink : ILevelLink
         _picked = checkpoint;
         _pickedFrame = frame;
         if (_repeat) return;
+        // In a race the passed gate goes off at once; whichever of the plane's colliders reached
+        // it first, the course must still move on to the next gate.
+        if (P.Mode is GameMode.AirRace or GameMode.Tournament && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)
+            next.SetActive(true);
         // The map marker takes the picked look; the HUD tick shows.
         if (checkpoint.GetComponent<Propwash.Engine.Kits.MinimapMarker>() is { } m)
             m.Color = new System.Numerics.Vector4(0.3f, 1f, 0.4f, 1f);

@@ -457,7 +457,7 @@ public static class GamePlayScene
         Label(msn, "Title", "MISSION", Place.Top(0, -20, 600, 70), 48, colour: Yellow);
         gm.msgText = Label(msn, "msgText", "", Place.Stretch(50, 140, 50, 100), 34, TextAnchor.UpperLeft);
         var skip = UiFactory.Button(msn, "SkipMsgBtn", "START", Place.Bottom(0, 30, 300, 90), gm.MsgOff, new Color(0.2f, 0.75f, 0.3f));
-        var countdown = msn.AddComponent<RaceCountdown>();
+        var countdown = gm.GameObject.AddComponent<RaceCountdown>();
         skip.OnClick.AddListener(countdown.Begin);
         skip.GameObject.SetActive(false);
         gm.SkipMsgBtn = skip.GameObject;

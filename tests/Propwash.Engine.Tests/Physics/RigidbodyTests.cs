@@ -217,4 +217,23 @@ public class RigidbodyTests : PhysicsFixture
         Assert.Same(rb, hit.Rigidbody);
         Assert.True(Vector3.Distance(new Vector3(3, 10, 1), wing.Bounds.Center) < 0.01f, $"bounds {wing.Bounds}");
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1f, false)]
+    public void LowestColliderFrictionDecidesWhetherACompoundBodySlides(float wheelFriction, bool slides)
+    {
+        Ground();
+        var go = Body("cart", new Vector3(0, 0.5f, 0));
+        var wheel = new GameObject("wheel", go.Transform);
+        wheel.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        wheel.AddComponent<SphereCollider>(c => { c.Radius = 0.35f; c.Friction = wheelFriction; });
+        go.GetComponent<BoxCollider>()!.Friction = 1f;
+        go.GetComponent<BoxCollider>()!.Size = new Vector3(1, 0.4f, 1);
+        go.GetComponent<Rigidbody>()!.Constraints = RigidbodyConstraints.FreezeRotation;
+        Steps(30);
+        go.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        Steps(25);
+        Assert.Equal(slides, go.GetComponent<Rigidbody>()!.Velocity.X > 2.5f);
+    }
 }

@@ -49,3 +49,118 @@ public class GamePlayFlowTests
         Assert.True(f.Active("dialLevelComplete"));
     }
 }
+
+[Collection("GamePlay")]
+public class AirRaceFlowTests
+{
+    [Fact]
+    public void AirRace_level_one_won_stores_time_and_unlocks()
+    {
+        var f = new GamePlayFixture("AirRace", 1, vehicle: 2);
+        Assert.True(f.Sent("Air Race Mode Level 1 Start"));
+        Assert.True(f.Active("SkipMsgBtn"));
+        Assert.Equal("Lap 1 / 1", f.Gm.targetShown!.Value);
+        Assert.Equal(100f, f.Gm.m_leftTime);
+        UiAutomation.Click(f.Find("SkipMsgBtn")!);
+        f.Seconds(1);
+        Assert.True(f.Gm.gameStart);
+        // the race clock runs at twice real time
+        Assert.InRange(f.Gm.m_leftTime, 97.5f, 98.5f);
+        f.Seconds(6);
+        Assert.True(f.Active("planeControls"));
+        var debug = f.Gm.GetComponent<GamePlayDebug>()!;
+        for (int i = 0; i < 5 && !f.Gm.isLC; i++)
+        {
+            debug.FlyToNextCheckpoint();
+            f.Frames(6);
+        }
+        Assert.True(checkPointSc.instance!.isPlayerReached);
+        Assert.True(f.Gm.isLC);
+        f.Seconds(6);
+        Assert.True(f.Gm.completionDone);
+        Assert.True(f.Sent("Air Race Mode Level 1 Complete"));
+        Assert.True(f.Store.HasKey("BestTimeLevel1"));
+        Assert.InRange(f.Store.GetFloat("BestTimeLevel1"), 1f, 30f);
+        Assert.Equal(1, f.P.LevelUnlockRace);
+        Assert.True(f.Active("dialLevelComplete"));
+    }
+}
+
+[Collection("GamePlay")]
+public class AirRaceLapTests
+{
+    // Fails today: each of the plane's colliders (fuselage, wing, three wheels) reports the finish
+    // line to checkPointSc in the same step, so one crossing counts several laps and a 2-lap race
+    // ends after one. To be fixed in the course code (count a gate once per crossing).
+    [Fact(Skip = "checkPointSc counts the finish line once per plane collider")]
+    public void One_crossing_of_the_finish_line_counts_one_lap()
+    {
+        var f = new GamePlayFixture("AirRace", 2);
+        UiAutomation.Click(f.Find("SkipMsgBtn")!);
+        f.Seconds(7);
+        var debug = f.Gm.GetComponent<GamePlayDebug>()!;
+        for (int i = 0; i < 5; i++)
+        {
+            debug.FlyToNextCheckpoint();
+            f.Frames(6);
+        }
+        Assert.Equal(2, checkPointSc.instance!.Lapcounter);
+        Assert.False(f.Gm.isLC);
+        Assert.Equal("Lap 2 / 2", f.Gm.targetShown!.Value);
+    }
+}
+
+[Collection("GamePlay")]
+public class CareerStartAndCrashTests
+{
+    [Fact]
+    public void A_cut_scene_level_switches_the_plane_on_only_when_the_cut_ends()
+    {
+        var f = new GamePlayFixture("Career", 4);
+        Assert.True(f.Active("L4CutStart"));
+        Assert.False(f.Find("LevelsMode[0]")!.ActiveSelf);
+        var plane = f.Gm.simpleObj[3].PlayerToSpawn!;
+        Assert.False(plane.ActiveSelf);
+        f.Seconds(4.5);
+        Assert.False(f.Active("L4CutStart"));
+        Assert.True(f.Find("LevelsMode[0]")!.ActiveSelf);
+        Assert.True(plane.ActiveInHierarchy);
+        Assert.True(f.Gm.L4RPlane!.ActiveInHierarchy);
+        Assert.True(f.Active("secondMsg"));
+    }
+
+    [Fact]
+    public void Water_destroys_the_plane_once_and_fails_the_level()
+    {
+        var f = new GamePlayFixture("Career", 7);
+        f.Seconds(6);
+        UiAutomation.Click(f.Find("skipBtn")!);
+        f.Frames(2);
+        var lake = Propwash.Game.Scenery.Terrain.Lake;
+        var probe = new GameObject("probe") { Tag = "water" };
+        probe.Transform.Position = new System.Numerics.Vector3(0, 200, 0);
+        probe.AddComponent<Propwash.Engine.Physics.BoxCollider>(b => { b.IsTrigger = true; b.Size = new System.Numerics.Vector3(100, 12, 100); });
+        f.Gm.PlaneObj!.AddComponent<TriggerLog>();
+        f.Frames(1);
+        f.Gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(0, 198f, 0, 0f, 30f);
+        f.Frames(3);
+        Console.WriteLine($"probe HP {f.Gm.PlaneObj!.GetComponent<Propwash.Game.Combat.DamageManagerPlayer>()!.HP}");
+        f.Gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(lake.X, -3f, lake.Z, 0f, 30f);
+        f.Seconds(1);
+        var damage = f.Gm.PlaneObj!.GetComponent<Propwash.Game.Combat.DamageManagerPlayer>()!;
+        Console.WriteLine($"HP {damage.HP} pos {f.Gm.PlaneObj!.Transform.Position} active {f.Gm.PlaneObj.ActiveInHierarchy} water {f.Find("Lake")?.Transform.Position} fail {f.Gm.fail}");
+        Assert.True(damage.HP <= 0);
+        damage.ApplyDamagePlayer(550); // a second hazard after death changes nothing
+        f.Seconds(4);
+        Assert.True(f.Gm.fail);
+        Assert.Single(f.Analytics.SentEvents, e => e.Name == "Level Career Mode 7 Fail");
+        Assert.True(f.Active("dailGameOver"));
+        Assert.Equal("0", f.Gm.failrewardTx!.Value);
+    }
+}
+
+public sealed class TriggerLog : Behaviour
+{
+    protected override void OnTriggerEnter(Propwash.Engine.Physics.Collider other) => Console.WriteLine("enter " + other.Name + " tag " + other.GameObject.Tag + " t " + Time.GameTime + " hp " + GetComponentInChildren<Propwash.Game.Combat.DamageManagerPlayer>()?.HP + " cps " + GetComponent<Propwash.Game.Race.checkPointSc>()?.Enabled + " lc " + Propwash.Game.Race.LevelLink.Current.IsLevelComplete + " " + Propwash.Game.Race.LevelLink.Current.GetType().Name);
+    protected override void OnCollisionEnter(Propwash.Engine.Physics.Collision c) => Console.WriteLine("hit " + c.GameObject?.Name + " t " + Time.GameTime);
+}
