@@ -40,10 +40,13 @@ public abstract class Collider : Behaviour
     /// <summary>Triggers report enter and exit and never push.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger != value) { _isTrigger = value; MarkDirty(); } } }
 
-    /// <summary>Surface friction (0..1+). On a rigid body with several colliders the lowest one applies to the whole body.</summary>
+    /// <summary>
+    /// Surface friction (0..1+, default 0.6). On a rigid body with several colliders the lowest one applies
+    /// to the whole body; a contact uses the lower friction of its two bodies, fixed when the contact begins.
+    /// </summary>
     public float Friction { get => _friction; set { _friction = value; MarkDirty(); } }
 
-    /// <summary>Restitution (0 dead, 1 fully elastic); on a compound body the highest one applies.</summary>
+    /// <summary>Restitution (0 dead, 1 fully elastic); on a compound body the highest one applies, and a contact uses the higher of its two bodies'.</summary>
     public float Bounciness { get => _bounciness; set { _bounciness = value; MarkDirty(); } }
 
     /// <summary>The rigid body this shape belongs to (on this object or an ancestor), or null for a static shape.</summary>

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly TriggerFilter _broadFilter;
+    private readonly Action<Arbiter> _combineMaterials = CombineMaterials;
     private bool _disposed;
     private int _meshShapes;
 
@@ -104,6 +105,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
         body.AffectedByGravity = false;
         body.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
         body.Friction = 0.6f;
+        body.BeginCollide += _combineMaterials;
         rb.Body = body;
         PlaceBody(rb);
         ApplyMotionType(rb);
@@ -409,6 +411,16 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
             var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
             body.SetMassInertia(in inertia, rb.Mass);
         }
+    }
+
+    /// <summary>
+    /// A new contact takes the lower friction of its two bodies (Jitter would take the higher, so a
+    /// frictionless wheel would still grip). Bounciness keeps Jitter's rule: the higher of the two.
+    /// Raised before the step that solves the contact; the value holds for the contact's life.
+    /// </summary>
+    private static void CombineMaterials(Arbiter a)
+    {
+        a.Handle.Data.Friction = MathF.Min(a.Body1.Friction, a.Body2.Friction);
     }
 
     internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>

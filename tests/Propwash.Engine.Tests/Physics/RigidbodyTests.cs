@@ -236,4 +236,35 @@ public class RigidbodyTests : PhysicsFixture
         Steps(25);
         Assert.Equal(slides, go.GetComponent<Rigidbody>()!.Velocity.X > 2.5f);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, true)]
+    [InlineData(1f, 0f, true)]
+    [InlineData(0.6f, 0.6f, false)]
+    public void ContactTakesTheLowerFrictionOfItsTwoBodies(float groundFriction, float boxFriction, bool slides)
+    {
+        Ground().GetComponent<BoxCollider>()!.Friction = groundFriction;
+        var go = Body("box", new Vector3(0, 0.5f, 0), init: r => r.Constraints = RigidbodyConstraints.FreezeRotation);
+        go.GetComponent<BoxCollider>()!.Friction = boxFriction;
+        Steps(30);
+        go.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        Steps(25);
+        Assert.Equal(slides, go.GetComponent<Rigidbody>()!.Velocity.X > 2.5f);
+    }
+
+    [Fact]
+    public void ContactTakesTheHigherBouncinessOfItsTwoBodies()
+    {
+        Ground().GetComponent<BoxCollider>()!.Bounciness = 0.9f;
+        var go = Body("box", new Vector3(0, 3f, 0), init: r => r.Constraints = RigidbodyConstraints.FreezeRotation);
+        var rb = go.GetComponent<Rigidbody>()!;
+        float up = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            Steps(1);
+            up = MathF.Max(up, rb.Velocity.Y);
+        }
+        // Falling 2.5 m gives 7 m/s at impact; a dead box would leave with none.
+        Assert.True(up > 4f, $"rebound {up} m/s");
+    }
 }

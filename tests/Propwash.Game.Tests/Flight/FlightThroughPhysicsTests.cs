@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Game.Flight;
 using Propwash.Game.Race;
 
 namespace Propwash.Game.Tests.Flight;
@@ -18,7 +19,8 @@ public class FlightThroughPhysicsTests
         float startZ = s.Plane.Transform.Position.Z;
         float startY = s.Plane.Transform.Position.Y;
 
-        // standing still with the throttle closed, it rests on its wheels
+        // standing still with the throttle closed (no in-flight start), it rests on its wheels
+        s.Plane.GetComponent<PlaneInFlyingMode>()!.Enabled = false;
         s.Run(1f);
         Assert.InRange(s.Plane.Transform.Position.Y, startY - 0.5f, startY + 0.5f);
         Assert.InRange(s.Plane.Transform.Position.Z, startZ - 3f, startZ + 3f);
