@@ -55,6 +55,40 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ObjectsBuiltInactiveWakeOnlyWhenActiveInTheHierarchyAndDisabledBehavioursStartWhenEnabled()
+    {
+        GameObject panel = null!, button = null!;
+        Recorder late = null!;
+        var rt = NewRuntime(_ =>
+        {
+            panel = new GameObject("panel");
+            panel.AddComponent<Recorder>().Id = "panel";
+            button = new GameObject("button", panel.Transform);
+            button.AddComponent<Recorder>().Id = "button";
+            button.SetActive(false);
+            panel.SetActive(false);
+            var other = new GameObject("other");
+            late = other.AddComponent<Recorder>();
+            late.Id = "late";
+            late.Enabled = false;
+        });
+        Assert.Equal(new[] { "late.Awake" }, Recorder.Log); // a disabled behaviour is awakened but not enabled
+        rt.Frame(1 / 60.0);
+        Assert.Equal(new[] { "late.Awake" }, Recorder.Log);
+
+        button.SetActive(true); // its parent is still off
+        rt.Frame(1 / 60.0);
+        Assert.Equal(new[] { "late.Awake" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        panel.SetActive(true);
+        late.Enabled = true;
+        Assert.Equal(new[] { "panel.Awake", "panel.OnEnable", "button.Awake", "button.OnEnable", "late.OnEnable" }, Recorder.Log);
+        rt.Frame(1 / 60.0);
+        Assert.Equal(new[] { "panel.Start", "button.Start", "late.Start", "panel.Update", "button.Update", "late.Update" }, Recorder.Log.Skip(5));
+    }
+
+    [Fact]
     public void DeactivatingAParentDisablesTheSubtreeAndAwakeRunsOnce()
     {
         GameObject parent = null!;

@@ -74,6 +74,12 @@ public class SchedulingTests
         host.GameObject.SetActive(true);
         Run(rt, 0.1);
         Assert.Equal(new[] { "o0" }, log);
+
+        log.Clear();
+        host.StartCoroutine(Steps(log, new WaitForSeconds(0.05f), "x"));
+        EngineObject.Destroy(host.GameObject);
+        Run(rt, 0.2);
+        Assert.Equal(new[] { "x0" }, log);
     }
 
     [Fact]

@@ -179,6 +179,31 @@ public class Physics2DTests
     }
 
     [Fact]
+    public void TorqueSpinsADynamicDiscAndAStaticBodyIgnoresGravityAndForcesButStillBlocks()
+    {
+        var disc = Circle("disc", new Vector2(0, 50), RigidbodyType2D.Dynamic);
+        var rb = disc.GetComponent<Rigidbody2D>()!;
+        rb.GravityScale = 0f;
+        rb.AngularDrag = 0f;
+        rb.Mass = 2f;
+        Steps(1);
+        rb.AddTorque(1f);
+        Steps(1);
+        // a disc of 2 kg and radius 0.5 m has I = m r² / 2 = 0.25 kg·m²: 4 rad/s² for 0.02 s
+        Assert.Equal(0.08f * Mathx.Rad2Deg, rb.AngularVelocity, 3);
+
+        var shelf = Circle("shelf", new Vector2(10, 0), RigidbodyType2D.Static, radius: 1f);
+        var fixedRb = shelf.GetComponent<Rigidbody2D>()!;
+        var crate = Circle("crate", new Vector2(10, 3), RigidbodyType2D.Dynamic);
+        fixedRb.AddForce(new Vector2(1000, 0));
+        fixedRb.AddTorque(1000f);
+        Steps(100);
+        Assert.Equal(new Vector2(10, 0), fixedRb.Position);
+        Assert.Equal(0f, fixedRb.Rotation);
+        Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+    }
+
+    [Fact]
     public void RaycastAndOverlapPointFindColliders()
     {
         Box("wall", new Vector2(5, 0), new Vector2(1, 4));
