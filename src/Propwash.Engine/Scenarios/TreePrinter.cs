@@ -23,8 +23,9 @@ public static class TreePrinter
             components.Add(name);
         }
         string state = go.ActiveSelf ? (go.ActiveInHierarchy ? "active" : "active, parent off") : "inactive";
-        string tag = go.Tag == "Untagged" ? "" : $" tag={go.Tag}";
-        output.WriteLine($"{new string(' ', depth * 2)}{go.Name}  [{state}{tag}]  {path}  {string.Join(", ", components)}");
+        string tag = go.Tag == "Untagged" ? "" : $", tag={go.Tag}";
+        string list = components.Count == 0 ? "" : "  " + string.Join(", ", components);
+        output.WriteLine($"{new string(' ', depth * 2)}{go.Name}  [{state}{tag}]  {path}{list}");
         for (int i = 0; i < go.Transform.ChildCount; i++) PrintObject(go.Transform.GetChild(i).GameObject, path, depth + 1, output);
     }
 }
