@@ -275,7 +275,7 @@ public sealed partial class GameManager : Behaviour
                 if (r?.PlayerToSpawn is { } v)
                 {
                     Activate(v, 3f);
-                    PlaneAccess.Place(v, r.playerPosition);
+                    PlaceHeld(v, r.playerPosition);
                     // The engine switch and the boost act on what is flown.
                     PlaneObj = v;
                     aeroplaneController = PlaneAccess.FlightModel(v);
@@ -295,31 +295,52 @@ public sealed partial class GameManager : Behaviour
                         : p.Adv == 1 ? At(MissionObj1, p.LevelMission1 - 1)
                         : p.Pro == 1 ? At(MissionObj2, p.LevelMission2 - 1)
                         : At(MissionObj, p.LevelMission - 1);
-                    if (r is not null) PlaneAccess.Place(v, r.playerPosition);
+                    if (r is not null) PlaceHeld(v, r.playerPosition);
                 }
                 break;
             case GameMode.AirFight:
             {
                 var v = At(JetPlayer, p.JetId);
                 Activate(v, 3f);
-                if (At(airFightObj, p.LevelMission - 1) is { } r) PlaneAccess.Place(v, r.playerPosition);
+                if (At(airFightObj, p.LevelMission - 1) is { } r) PlaceHeld(v, r.playerPosition);
                 break;
             }
             case GameMode.AirRace:
             {
                 var v = At(Player, p.carId);
                 Activate(v, 0.1f);
-                if (At(airraceObj, p.carId) is { } r) PlaneAccess.Place(v, r.playerPosition);
+                if (At(airraceObj, p.carId) is { } r) PlaceHeld(v, r.playerPosition);
                 break;
             }
             case GameMode.Tournament:
             {
                 var v = At(Player, p.carId);
                 Activate(v, 0.1f);
-                if (At(tournamentObj, p.carId) is { } r) PlaneAccess.Place(v, r.playerPosition);
+                if (At(tournamentObj, p.carId) is { } r) PlaceHeld(v, r.playerPosition);
                 break;
             }
         }
+    }
+
+    // Until the player may fly (gameStart) the placed vehicle waits at its start: an air start
+    // would otherwise fly on, unsteered, through the first checkpoints while the opening messages
+    // are read, and the level would count them before its target counter is even set.
+    private GameObject? _held;
+    private float _heldSpeed;
+
+    private void PlaceHeld(GameObject? v, Pose pose)
+    {
+        PlaneAccess.Place(v, pose);
+        if (gameStart || v is null) return;
+        PlaneAccess.Hold(v);
+        _held = v;
+        _heldSpeed = pose.speed;
+    }
+
+    private void ReleaseHeld()
+    {
+        if (_held is { IsAlive: true }) PlaneAccess.Release(_held, _heldSpeed);
+        _held = null;
     }
 
     private System.Collections.IEnumerator OpeningCutScene()
@@ -402,6 +423,7 @@ public sealed partial class GameManager : Behaviour
     public void StartGame()
     {
         gameStart = true;
+        ReleaseHeld();
         if (Preferences.Instance.Mode == GameMode.Career && Preferences.Instance.Level is 4 or 10 or 16
             && controllerBtn?.GetComponent<CanvasGroup>() is { } g)
         {

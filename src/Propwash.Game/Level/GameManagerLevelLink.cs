@@ -29,35 +29,15 @@ internal sealed class GameManagerLevelLink : ILevelLink
     public void LevelComplete() => _gm.LevelComplete();
     public void GameOver() => _gm.GameOver();
     public void RaceModeFail() => _gm.RaceModeFail();
-    public void ScorePlus(int points)
-    {
-        if (!Repeated) _gm.scorePlus(points);
-    }
-
-    public void KillEnemiesWithoutRescue()
-    {
-        if (!Repeated) _gm.KillEnemiesWithoutRescue();
-    }
+    public void ScorePlus(int points) => _gm.scorePlus(points);
+    public void KillEnemiesWithoutRescue() => _gm.KillEnemiesWithoutRescue();
     public void FadeFun(float seconds) => _gm.FadeFun(seconds);
     public void BtnReplay() => _gm.BtnReplay();
     public void ShowTarget(string text) => GameManager.SetText(_gm.targetShown, text);
     public void ShowTargetPanel() => _gm.target_Shown?.SetActive(true);
 
-    // A plane is several colliders (body, wheels): each one entering a checkpoint reports it, all
-    // in the same step. The first report counts; the repeats in that frame pay and count nothing.
-    private GameObject? _picked;
-    private int _pickedFrame = -1;
-    private bool _repeat;
-
-    private bool Repeated => _repeat && _pickedFrame == Time.FrameCount;
-
     public void MarkCheckpointPicked(GameObject checkpoint)
     {
-        int frame = Time.FrameCount;
-        _repeat = ReferenceEquals(_picked, checkpoint) && _pickedFrame == frame;
-        _picked = checkpoint;
-        _pickedFrame = frame;
-        if (_repeat) return;
         // In a race the passed gate goes off at once; whichever of the plane's colliders reached
         // it first, the course must still move on to the next gate.
         if (P.Mode is GameMode.AirRace or GameMode.Tournament && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)

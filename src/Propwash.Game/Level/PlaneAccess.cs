@@ -63,6 +63,21 @@ public static class PlaneAccess
         }
     }
 
+    /// <summary>Keeps a placed vehicle still until play begins (an air start would fly on under the opening messages).</summary>
+    public static void Hold(GameObject? vehicle)
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { } rb) rb.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>Lets a held vehicle go with <paramref name="speed"/> m/s along its nose.</summary>
+    public static void Release(GameObject? vehicle, float speed)
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is not { } rb) return;
+        rb.Constraints = RigidbodyConstraints.None;
+        rb.Velocity = Vector3.Transform(Vector3.UnitZ, vehicle.Transform.Rotation) * speed;
+        rb.AngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>The checkpoint controller's plane camera off (the level ends on a landing).</summary>
     public static void PlaneCameraOff() => checkPointSc.instance?.planeCamera?.SetActive(false);
 

@@ -40,6 +40,30 @@ public sealed class checkPointSc : Behaviour
 
     private static ILevelLink Link => LevelLink.Current;
 
+    // The aircraft is several colliders (fuselage, wing, wheels) that enter a volume one after
+    // another, each reporting it. A volume counts once per crossing: from the first collider in
+    // to the last one out.
+    private readonly Dictionary<GameObject, int> _inside = new();
+
+    private bool FirstIn(GameObject volume)
+    {
+        _inside.TryGetValue(volume, out int n);
+        _inside[volume] = n + 1;
+        return n == 0;
+    }
+
+    private bool LastOut(GameObject volume)
+    {
+        if (!_inside.TryGetValue(volume, out int n)) return true;
+        if (n > 1)
+        {
+            _inside[volume] = n - 1;
+            return false;
+        }
+        _inside.Remove(volume);
+        return true;
+    }
+
     protected override void Start()
     {
         isFinalLap = false;
@@ -48,6 +72,7 @@ public sealed class checkPointSc : Behaviour
         speedCount = 1;
         landingTime = 2f;
         instance = this;
+        _inside.Clear();
         Link.ShowTargetPanel();
         Minimap.Instance?.SetPlayer(Transform);
     }
@@ -62,6 +87,7 @@ public sealed class checkPointSc : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
+        if (!FirstIn(obj)) return;
         var tag = obj.Tag;
         var link = Link;
         int mode = link.Mode;
@@ -124,7 +150,7 @@ public sealed class checkPointSc : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag != "landing") return;
+        if (!LastOut(other.GameObject) || other.GameObject.Tag != "landing") return;
         landingChk = false;
         landingTime = 2f;
     }

@@ -89,10 +89,8 @@ public class AirRaceFlowTests
 [Collection("GamePlay")]
 public class AirRaceLapTests
 {
-    // Fails today: each of the plane's colliders (fuselage, wing, three wheels) reports the finish
-    // line to checkPointSc in the same step, so one crossing counts several laps and a 2-lap race
-    // ends after one. To be fixed in the course code (count a gate once per crossing).
-    [Fact(Skip = "checkPointSc counts the finish line once per plane collider")]
+    // The plane's fuselage, wing and wheels each enter the finish line: one crossing, one lap.
+    [Fact]
     public void One_crossing_of_the_finish_line_counts_one_lap()
     {
         var f = new GamePlayFixture("AirRace", 2);
@@ -134,33 +132,24 @@ public class CareerStartAndCrashTests
     {
         var f = new GamePlayFixture("Career", 7);
         f.Seconds(6);
+        // an air start waits for the player: nothing was flown into while the message was read
+        Assert.False(f.Gm.isLC);
+        Assert.Equal(0, f.Gm.killEnemise);
         UiAutomation.Click(f.Find("skipBtn")!);
         f.Frames(2);
+        var plane = f.Gm.PlaneObj!;
+        var damage = plane.GetComponent<Propwash.Game.Combat.DamageManagerPlayer>()!;
         var lake = Propwash.Game.Scenery.Terrain.Lake;
-        var probe = new GameObject("probe") { Tag = "water" };
-        probe.Transform.Position = new System.Numerics.Vector3(0, 200, 0);
-        probe.AddComponent<Propwash.Engine.Physics.BoxCollider>(b => { b.IsTrigger = true; b.Size = new System.Numerics.Vector3(100, 12, 100); });
-        f.Gm.PlaneObj!.AddComponent<TriggerLog>();
-        f.Frames(1);
-        f.Gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(0, 198f, 0, 0f, 30f);
-        f.Frames(3);
-        Console.WriteLine($"probe HP {f.Gm.PlaneObj!.GetComponent<Propwash.Game.Combat.DamageManagerPlayer>()!.HP}");
         f.Gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(lake.X, -3f, lake.Z, 0f, 30f);
         f.Seconds(1);
-        var damage = f.Gm.PlaneObj!.GetComponent<Propwash.Game.Combat.DamageManagerPlayer>()!;
-        Console.WriteLine($"HP {damage.HP} pos {f.Gm.PlaneObj!.Transform.Position} active {f.Gm.PlaneObj.ActiveInHierarchy} water {f.Find("Lake")?.Transform.Position} fail {f.Gm.fail}");
         Assert.True(damage.HP <= 0);
+        Assert.False(plane.IsAlive);
         damage.ApplyDamagePlayer(550); // a second hazard after death changes nothing
         f.Seconds(4);
+        Assert.Equal(1, damage.DeathCount);
         Assert.True(f.Gm.fail);
         Assert.Single(f.Analytics.SentEvents, e => e.Name == "Level Career Mode 7 Fail");
         Assert.True(f.Active("dailGameOver"));
         Assert.Equal("0", f.Gm.failrewardTx!.Value);
     }
-}
-
-public sealed class TriggerLog : Behaviour
-{
-    protected override void OnTriggerEnter(Propwash.Engine.Physics.Collider other) => Console.WriteLine("enter " + other.Name + " tag " + other.GameObject.Tag + " t " + Time.GameTime + " hp " + GetComponentInChildren<Propwash.Game.Combat.DamageManagerPlayer>()?.HP + " cps " + GetComponent<Propwash.Game.Race.checkPointSc>()?.Enabled + " lc " + Propwash.Game.Race.LevelLink.Current.IsLevelComplete + " " + Propwash.Game.Race.LevelLink.Current.GetType().Name);
-    protected override void OnCollisionEnter(Propwash.Engine.Physics.Collision c) => Console.WriteLine("hit " + c.GameObject?.Name + " t " + Time.GameTime);
 }
