@@ -23,7 +23,7 @@ public sealed class CommandLine
 
     public const string Usage = """
         usage: propwash [play] [options]
-               propwash scenario FILE [--data-dir DIR]
+               propwash scenario FILE [--data-dir DIR] [--screenshot FILE]
                propwash tree SCENE
                propwash bench [NAME]
                propwash --help | --version
@@ -36,7 +36,8 @@ public sealed class CommandLine
           --vehicle K          with --mode: the aircraft index (0-based)
           --headless           run without a window (null renderer and audio)
           --frames N           play N frames, then exit
-          --screenshot FILE    with --frames: save the last frame to FILE (PNG)
+          --screenshot FILE    with --frames: save the last frame to FILE (PNG); with scenario:
+                               play the script in a window and save its last frame
           --log-console        echo the log to the console
         """;
 
@@ -101,7 +102,7 @@ public sealed class CommandLine
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }
-        if (cl.Screenshot != null && cl.Frames == null) throw new CommandLineException("--screenshot needs --frames N (the frame to capture)");
+        if (cl.Screenshot != null && cl.Frames == null && cl.Command != Command.Scenario) throw new CommandLineException("--screenshot needs --frames N (the frame to capture)");
         if (cl.Screenshot != null && cl.Headless) throw new CommandLineException("--screenshot needs a window; drop --headless");
         if ((cl.Level != null || cl.Vehicle != null) && cl.Mode == null) throw new CommandLineException("--level and --vehicle go with --mode");
         if (cl.Mode != null && cl.Scene != null && cl.Scene != "GamePlay") throw new CommandLineException("--mode goes with --scene GamePlay");

@@ -26,6 +26,8 @@ public class CommandLineTests
         Assert.Equal("GamePlay", cl.Scene);
         Assert.Equal((2, 3, 5), (cl.Level!.Value, cl.Vehicle!.Value, cl.Frames!.Value));
         Assert.Equal("f.txt", CommandLine.Parse(["scenario", "f.txt", "--data-dir", "d"]).ScenarioFile);
+        // A scenario's screenshot is its last frame, so it needs no --frames.
+        Assert.Equal("s.png", CommandLine.Parse(["scenario", "f.txt", "--screenshot", "s.png"]).Screenshot);
     }
 
     [Fact]
