@@ -81,7 +81,7 @@ public sealed class CanvasMenu : Behaviour
     protected override void OnEnable()
     {
         var store = Runtime.Store;
-        MenuOps.Show(playerName, PrefKeys.UserName.Get(store));
+        MenuOps.Show(playerName, UserProfileController.ShownName(store));
         var profile = AvatarPanel ? AvatarPanel!.GetComponent<UserProfileController>() : null;
         if (profile != null && profile.userAvatar.Count > 0 && profile.userAvatar[0])
             profile.userAvatar[0].Sprite = profile.AvatarSprite(PrefKeys.SelectedAvatar.Get(store));
@@ -142,7 +142,7 @@ public sealed class CanvasMenu : Behaviour
     }
 
     /// <summary>Shows the stored name in the main menu's read-out (after the profile editor saved).</summary>
-    public void RefreshProfile() => MenuOps.Show(playerName, PrefKeys.UserName.Get(Runtime.Store));
+    public void RefreshProfile() => MenuOps.Show(playerName, UserProfileController.ShownName(Runtime.Store));
 
     /// <summary>Shows the current balance in the main menu's cash read-out.</summary>
     public void RefreshCash() => MenuOps.Show(cash, Preferences.Instance.score);

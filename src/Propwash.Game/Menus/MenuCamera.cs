@@ -12,8 +12,9 @@ internal static class MenuCamera
     public static void Build()
     {
         var cam = new GameObject("Main Camera");
-        cam.Transform.Position = new Vector3(-3.4f, 2.8f, -11f);
-        cam.Transform.LookAt(new Vector3(-3.4f, 1.4f, 0f));
+        // Far enough back that the widest wings stay between the carousel's arrows, above its price strip.
+        cam.Transform.Position = new Vector3(-4.8f, 2.9f, -15.5f);
+        cam.Transform.LookAt(new Vector3(-4.8f, 0.7f, 0f));
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
 
         var sun = new GameObject("Directional Light");

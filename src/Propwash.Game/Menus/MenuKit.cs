@@ -8,7 +8,7 @@ namespace Propwash.Game.Menus;
 /// <summary>The pieces the menu scenes repeat: full-screen panels, dialogs, titles, coin read-outs, level grids.</summary>
 internal static class MenuKit
 {
-    public static readonly Color Backdrop = new(0.05f, 0.09f, 0.16f, 0.94f);
+    public static readonly Color Backdrop = new(0.05f, 0.09f, 0.16f, 1f);
     public static readonly Color SidePanel = new(0.05f, 0.09f, 0.16f, 0.82f);
     public static readonly Color Good = new(0.2f, 0.7f, 0.35f);
     public static readonly Color Warn = new(0.9f, 0.45f, 0.15f);
@@ -51,22 +51,36 @@ internal static class MenuKit
     public static Button BackButton(GameObject parent, string name, Action onClick) =>
         UiFactory.IconButton(parent, name, IconShape.ArrowLeft, Place.TopLeft(40, -40, 110, 110), onClick);
 
-    /// <summary>A lock cover over a whole button that says what opens it; it takes the pointer, so the button below cannot be pressed.</summary>
+    /// <summary>
+    /// A lock cover over a whole button: the button's own name on top and, under a lock, what opens it.
+    /// It is opaque (the label below would show through) and takes the pointer, so the button cannot be pressed.
+    /// </summary>
     public static GameObject ReasonLock(GameObject button, string name, string reason)
     {
-        var cover = UiFactory.Panel(button, name, Place.Stretch(), new Color(0f, 0f, 0f, 0.74f));
-        UiFactory.Icon(cover, "Icon", Place.Left(20, 0, 60, 60), IconShape.Lock, Color.White);
-        UiFactory.Label(cover, "Reason", reason, Place.Stretch(92, 6, 14, 6), 28, TextAnchor.MiddleLeft);
+        var cover = UiFactory.Panel(button, name, Place.Stretch(), LockedFace, Sprite.Rounded(24));
+        LockFace(cover, TitleOf(button), IconShape.Lock, reason);
         return cover;
     }
 
     /// <summary>A video-unlock cover: itself a button, so a press on the locked mode plays the video.</summary>
     public static Button VideoLock(GameObject button, string name, string reason, Action onClick)
     {
-        var b = UiFactory.Button(button, name, "", Place.Stretch(), onClick, new Color(0.22f, 0.07f, 0.3f, 0.9f));
-        UiFactory.Icon(b.GameObject, "Icon", Place.Left(20, 0, 60, 60), IconShape.Video, Color.White);
-        UiFactory.Label(b.GameObject, "Reason", reason, Place.Stretch(92, 6, 14, 6), 28, TextAnchor.MiddleLeft);
+        var b = UiFactory.Button(button, name, "", Place.Stretch(), onClick, VideoFace);
+        foreach (var t in b.GameObject.GetComponentsInChildren<Text>(true)) t.GameObject.SetActive(false);
+        LockFace(b.GameObject, TitleOf(button), IconShape.Video, reason);
         return b;
+    }
+
+    public static readonly Color LockedFace = new(0.09f, 0.11f, 0.17f, 1f);
+    public static readonly Color VideoFace = new(0.3f, 0.12f, 0.4f, 1f);
+
+    private static string TitleOf(GameObject button) => button.GetComponentInChildren<Text>(true)?.Value ?? "";
+
+    private static void LockFace(GameObject cover, string title, IconShape icon, string reason)
+    {
+        UiFactory.Label(cover, "Title", title, Place.Stretch(10, 70, 10, 8), 44, TextAnchor.MiddleCenter, Muted);
+        UiFactory.Icon(cover, "Icon", Place.BottomLeft(20, 14, 50, 50), icon, Gold);
+        UiFactory.Label(cover, "Reason", reason, Place.Stretch(82, 6, 12, 100), 26, TextAnchor.MiddleLeft);
     }
 
     /// <summary>A grid of level buttons "Levels[i]" labelled 1..n.</summary>
@@ -88,20 +102,35 @@ internal static class MenuKit
         return list;
     }
 
-    /// <summary>The frontier highlight: a gold frame around the button, off until the list turns it on.</summary>
+    /// <summary>The frontier highlight: a gold frame around the button (the number stays readable), off until the list turns it on.</summary>
     public static GameObject HoverFrame(Button button, string name)
     {
-        var img = UiFactory.Image(button.GameObject, name, Place.Stretch(-10, -10, -10, -10), Sprite.Rounded(24), Highlight);
-        img.GameObject.Transform.SetSiblingIndex(0);
-        img.GameObject.SetActive(false);
-        return img.GameObject;
+        var frame = Frame(button.GameObject, name, Highlight, 8, 10);
+        frame.SetActive(false);
+        return frame;
     }
 
-    /// <summary>A small lock cover on a level button.</summary>
+    /// <summary>A frame of four bars around the parent, <paramref name="outset"/> outside its edges.</summary>
+    public static GameObject Frame(GameObject parent, string name, Color colour, float thickness, float outset)
+    {
+        var frame = UiFactory.Element(parent, name, Place.Stretch(-outset, -outset, -outset, -outset));
+        Place[] edges =
+        [
+            new(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), default, new(0f, thickness)),
+            new(new(0f, 0f), new(1f, 0f), new(0.5f, 0f), default, new(0f, thickness)),
+            new(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), default, new(thickness, 0f)),
+            new(new(1f, 0f), new(1f, 1f), new(1f, 0.5f), default, new(thickness, 0f)),
+        ];
+        string[] names = ["Top", "Bottom", "Left", "Right"];
+        for (int i = 0; i < 4; i++) UiFactory.Image(frame, names[i], edges[i], Sprite.Solid, colour);
+        return frame;
+    }
+
+    /// <summary>A lock cover on a level button: the number dimmed below it, a lock in the corner.</summary>
     public static GameObject LevelLock(Button button, string name)
     {
-        var cover = UiFactory.Panel(button.GameObject, name, Place.Stretch(), new Color(0f, 0f, 0f, 0.66f));
-        UiFactory.Icon(cover, "Icon", Place.Center(56, 56), IconShape.Lock, Color.White);
+        var cover = UiFactory.Panel(button.GameObject, name, Place.Stretch(), new Color(0.04f, 0.06f, 0.1f, 0.72f), Sprite.Rounded(24));
+        UiFactory.Icon(cover, "Icon", Place.TopRight(-8, -8, 40, 40), IconShape.Lock, Color.White);
         return cover;
     }
 }

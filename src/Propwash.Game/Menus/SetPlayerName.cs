@@ -14,7 +14,7 @@ public sealed class SetPlayerName : Behaviour
     protected override void Start()
     {
         var store = Runtime.Store;
-        string n = PrefKeys.UserName.Get(store);
+        string n = UserProfileController.ShownName(store);
         int a = PrefKeys.SelectedAvatar.Get(store);
         Sprite? sprite = avtars.Count == 0 ? null : avtars[Math.Clamp(a, 0, avtars.Count - 1)];
         for (int i = 0; i < playerName.Count; i++)

@@ -1,5 +1,6 @@
 using System.Text;
 using Propwash.Engine.Core;
+using Propwash.Engine.Storage;
 using Propwash.Engine.UI;
 using Propwash.Game.State;
 
@@ -48,6 +49,10 @@ public sealed class UserProfileController : Behaviour
         if (EditUserName.Placeholder is Text hint) hint.Value = PrefKeys.UserName.Get(Runtime.Store);
     }
 
+    /// <summary>The name to show: the stored one, or the default while the editor has never run (an older save).</summary>
+    public static string ShownName(IPrefStore store) =>
+        PrefKeys.UserName.Exists(store) ? PrefKeys.UserName.Get(store) : PrefKeys.UserNameDefault;
+
     private int ClampAvatar(int index) => avatar.Count == 0 ? 0 : Math.Clamp(index, 0, avatar.Count - 1);
 
     /// <summary>The avatar picture of an index, the first one for an index out of range (an old or edited save).</summary>
@@ -59,7 +64,7 @@ public sealed class UserProfileController : Behaviour
         var sprite = AvatarSprite(PrefKeys.SelectedAvatar.Get(store));
         foreach (var img in userAvatar)
             if (img) img.Sprite = sprite;
-        string n = PrefKeys.UserName.Get(store);
+        string n = ShownName(store);
         foreach (var t in UserName)
             if (t) t.Value = n;
         CanvasMenu.instance?.RefreshProfile();

@@ -336,12 +336,12 @@ public static class MainMenuScene
         mode.TournamentLock = MenuKit.ReasonLock(mode.TournamentMode.GameObject, "TournamentLock", "Locked");
         mode.hurdleLkock = MenuKit.ReasonLock(mode.HurdleModebtn.GameObject, "hurdleLkock", "Locked");
 
-        const string watch = "Watch a video to unlock";
-        unlock.FreeModeLock = MenuKit.VideoLock(freeBtn.GameObject, "FreeModeLock", "Free Flight: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(8)).GameObject;
-        unlock.RaceModeLock = MenuKit.VideoLock(mode.AirRaceMode.GameObject, "RaceModeLock", "Air Race: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(9)).GameObject;
-        unlock.FightModeLock = MenuKit.VideoLock(fightBtn.GameObject, "FightModeLock", "Air Fight: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(10)).GameObject;
-        unlock.Tournmentlocked = MenuKit.VideoLock(mode.TournamentMode.GameObject, "Tournmentlocked", "Tournament: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(13)).GameObject;
-        unlock.hurdlemodelocked = MenuKit.VideoLock(mode.HurdleModebtn.GameObject, "hurdlemodelocked", "Hurdle: " + watch.ToLowerInvariant(), () => rv.ShowRewardedVideo(15)).GameObject;
+        const string watch = "Locked: watch a video to unlock";
+        unlock.FreeModeLock = MenuKit.VideoLock(freeBtn.GameObject, "FreeModeLock", watch, () => rv.ShowRewardedVideo(8)).GameObject;
+        unlock.RaceModeLock = MenuKit.VideoLock(mode.AirRaceMode.GameObject, "RaceModeLock", watch, () => rv.ShowRewardedVideo(9)).GameObject;
+        unlock.FightModeLock = MenuKit.VideoLock(fightBtn.GameObject, "FightModeLock", watch, () => rv.ShowRewardedVideo(10)).GameObject;
+        unlock.Tournmentlocked = MenuKit.VideoLock(mode.TournamentMode.GameObject, "Tournmentlocked", watch, () => rv.ShowRewardedVideo(13)).GameObject;
+        unlock.hurdlemodelocked = MenuKit.VideoLock(mode.HurdleModebtn.GameObject, "hurdlemodelocked", watch, () => rv.ShowRewardedVideo(15)).GameObject;
 
         // Double rewards: a video that makes every level finished from now on pay twice, until this panel opens again.
         var doubleBtn = UiFactory.Button(panel, "DoubleReward", "2x level rewards", Place.Bottom(0, 60, 560, 110), () => rv.ShowRewardedVideo(DoubleRewardIndex), MenuKit.Video, 40);
@@ -372,8 +372,21 @@ public static class MainMenuScene
         UiFactory.Back(chooser, mode.ChallengeBack);
         mode.ChallengeSelectionPanel = chooser;
 
-        var nameRow = UiFactory.Label(panel, "UserName[0]", "", Place.TopLeft(180, -60, 600, 70), 40, TextAnchor.MiddleLeft, MenuKit.Muted);
-        menu.AvatarPanel?.GetComponent<UserProfileController>()?.UserName.Add(nameRow);
+        // Who is playing, beside Back: filled when the panel first opens, refreshed by the profile editor's Save.
+        var profile = menu.AvatarPanel?.GetComponent<UserProfileController>();
+        var avatarImg = UiFactory.Image(panel, "userAvatar[1]", Place.TopLeft(175, -45, 100, 100), profile?.avatar.Count > 0 ? profile.avatar[0] : null);
+        var nameRow = UiFactory.Label(panel, "UserName[0]", "", Place.TopLeft(290, -60, 560, 70), 40, TextAnchor.MiddleLeft, MenuKit.Muted);
+        if (profile != null)
+        {
+            profile.UserName.Add(nameRow);
+            profile.userAvatar.Add(avatarImg);
+            panel.AddComponent<SetPlayerName>(n =>
+            {
+                n.playerName.Add(nameRow);
+                n.playerImg.Add(avatarImg);
+                n.avtars.AddRange(profile.avatar);
+            });
+        }
         return mode;
     }
 
@@ -514,8 +527,11 @@ public static class MainMenuScene
         c.nextArrow = UiFactory.IconButton(panel, "nextArrow", IconShape.ArrowRight, Place.Center(130, 130, 830, 0), c.Next).GameObject;
 
         c.LockImage = UiFactory.Icon(panel, "LockImage", Place.Center(120, 120, 300, 250), IconShape.Lock, Color.White).GameObject;
-        c.RobotPrice = UiFactory.Label(panel, "RobotPrice", "", Place.Bottom(300, 250, 500, 80), 56, TextAnchor.MiddleCenter, MenuKit.Gold);
-        c.lockReason = UiFactory.Label(panel, "lockReason", "", Place.Bottom(300, 330, 1200, 60), 32);
+        // Price and the lock's reason on a dark strip under the model, readable over any sky.
+        var info = UiFactory.Panel(panel, "InfoStrip", Place.Bottom(288, 215, 1180, 150), new Color(0.02f, 0.04f, 0.08f, 0.72f), Sprite.Rounded(20));
+        if (info.GetComponent<Image>() is { } infoImg) infoImg.RaycastTarget = false;
+        c.RobotPrice = UiFactory.Label(info, "RobotPrice", "", Place.Top(0, -8, 600, 76), 60, TextAnchor.MiddleCenter, MenuKit.Gold);
+        c.lockReason = UiFactory.Label(info, "lockReason", "", Place.Bottom(0, 8, 1140, 60), 30);
 
         // The price tag is the buy control: pressing it asks to buy the locked aircraft.
         var tag = UiFactory.Button(panel, "priceShowImage", "", Place.BottomRight(-60, 60, 380, 130), c.BuyFun, MenuKit.Gold);
