@@ -18,14 +18,20 @@ public sealed class Prefab
 
     public string Name { get; }
 
-    /// <summary>Builds one instance at a pose, optionally under a parent. It wakes as any new object does.</summary>
+    /// <summary>
+    /// Builds one instance at a pose, optionally under a parent. Like a scene build it wakes only once
+    /// built and placed, so Awake sees the wired fields and the spawn pose.
+    /// </summary>
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var go = _build();
-        if (parent != null) go.Transform.SetParent(parent, false);
-        go.Transform.Position = position;
-        go.Transform.Rotation = rotation;
-        return go;
+        var runtime = parent?.GameObject.Runtime ?? EngineRuntime.Current;
+        using (runtime.Lifecycle.BeginBatch())
+        {
+            var go = _build();
+            if (parent != null) go.Transform.SetParent(parent, false);
+            go.Transform.SetPositionAndRotation(position, rotation);
+            return go;
+        }
     }
 
     public GameObject Instantiate() => Instantiate(Vector3.Zero, Quaternion.Identity);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Propwash.Engine.Core;
 
 namespace Propwash.Engine.Tests.Core;
@@ -177,6 +178,26 @@ public class LifecycleTests
         public string Value = "";
         public Action<string>? OnAwake;
         protected internal override void Awake() => OnAwake?.Invoke(Value);
+    }
+
+    [Fact]
+    public void AnInstanceWakesOnlyOnceBuiltAndPlaced()
+    {
+        var rt = NewRuntime(_ => { });
+        rt.Frame(1 / 60.0);
+        Vector3 seenAt = default;
+        string? seen = null;
+        var bullet = new Prefab("bullet", () =>
+        {
+            var go = new GameObject("bullet");
+            var probe = go.AddComponent<FieldProbe>();
+            probe.OnAwake = v => { seen = v; seenAt = go.Transform.Position; };
+            probe.Value = "wired";
+            return go;
+        });
+        bullet.Instantiate(new Vector3(5, 0, 2), Quaternion.Identity);
+        Assert.Equal("wired", seen);
+        Assert.Equal(new Vector3(5, 0, 2), seenAt);
     }
 
     [Fact]
