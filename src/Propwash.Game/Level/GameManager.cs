@@ -331,6 +331,7 @@ public sealed partial class GameManager : Behaviour
     private void PlaceHeld(GameObject? v, Pose pose)
     {
         PlaneAccess.Place(v, pose);
+        PlaneAccess.SetAirStart(v, pose.speed > 0f);
         if (gameStart || v is null) return;
         PlaneAccess.Hold(v);
         _held = v;
@@ -352,7 +353,7 @@ public sealed partial class GameManager : Behaviour
         Off(cut);
         var v = At(Player, p.carId);
         On(v);
-        if (At(MissionObj, p.LevelMission - 1) is { } r) PlaneAccess.Place(v, r.playerPosition);
+        if (At(MissionObj, p.LevelMission - 1) is { } r) PlaceHeld(v, r.playerPosition);
     }
 
     /// <summary>The opening message of the level.</summary>

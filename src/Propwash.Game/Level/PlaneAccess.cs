@@ -63,6 +63,15 @@ public static class PlaneAccess
         }
     }
 
+    /// <summary>
+    /// Only a plane that starts in the air opens its throttle by itself; one on the runway waits
+    /// for the player's throttle.
+    /// </summary>
+    public static void SetAirStart(GameObject? vehicle, bool inAir)
+    {
+        if (vehicle?.GetComponent<PlaneInFlyingMode>() is { } f) f.Enabled = inAir;
+    }
+
     /// <summary>Keeps a placed vehicle still until play begins (an air start would fly on under the opening messages).</summary>
     public static void Hold(GameObject? vehicle)
     {

@@ -143,6 +143,28 @@ public sealed class GamePlayDebug : Behaviour
         PlaneAccess.Place(plane, new Pose(next.Transform.Position - dir * 3f, rot, 40f));
     }
 
+    /// <summary>Flies the flown plane through every remaining objective of the level, one per fixed step.</summary>
+    public void CompleteCourse() => StartCoroutine(CourseRoutine());
+
+    private IEnumerator CourseRoutine()
+    {
+        var gm = GameManager.instance;
+        for (int i = 0; i < 200 && gm is { isLC: false } && gm.PlaneObj is { IsAlive: true }; i++)
+        {
+            FlyToNextCheckpoint();
+            for (int k = 0; k < 6; k++) yield return null;
+        }
+    }
+
+    /// <summary>Stops every computer plane where it is (to watch the clock run out).</summary>
+    public void HoldOpponents()
+    {
+        var gm = GameManager.instance;
+        if (gm is null) return;
+        foreach (var o in gm.ComputerPlanes())
+            if (o?.GetComponent<PathFollower>() is { } path) path.Enabled = false;
+    }
+
     private static GameObject? NextActive(GameObject plane)
     {
         GameObject? best = null;

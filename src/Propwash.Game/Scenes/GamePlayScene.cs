@@ -508,6 +508,12 @@ public static class GamePlayScene
         win.AddComponent<CareerCompletePanel>();
         gm.WinParticals = win;
 
+        // The wait overlay goes up behind the end-of-level panels (their buttons stay usable) and
+        // under the loading screen.
+        var wait = UiFactory.Image(canvas, "pnWait", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.6f), raycastTarget: true);
+        wait.GameObject.SetActive(false);
+        gm.pnWait = wait;
+
         var lc = Dialog(canvas, "dialLevelComplete", "LEVEL COMPLETE");
         gm.dialLevelComplete = lc;
         var box = lc.transformChild("Box");
@@ -575,9 +581,6 @@ public static class GamePlayScene
         cutFade.GameObject.AddComponent<Animator>();
         gm.cutFadeImage = cutFade;
 
-        var wait = UiFactory.Image(canvas, "pnWait", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.6f), raycastTarget: true);
-        wait.GameObject.SetActive(false);
-        gm.pnWait = wait;
 
         var load = UiFactory.Panel(canvas, "loadScreen", Place.Stretch(), new Color(0.05f, 0.08f, 0.14f, 1f), Sprite.Solid);
         load.SetActive(false);

@@ -127,6 +127,37 @@ public class CareerStartAndCrashTests
         Assert.True(f.Active("secondMsg"));
     }
 
+    [Theory]
+    [InlineData(1, false)] // on the runway: waits for the player's throttle
+    [InlineData(7, true)]  // in the air: flies on at full throttle once play begins
+    public void The_vehicle_waits_for_play_and_only_an_air_start_opens_its_throttle(int level, bool airStart)
+    {
+        var f = new GamePlayFixture("Career", level);
+        var plane = f.Gm.PlaneObj!;
+        var start = plane.Transform.Position;
+        f.Seconds(8);
+        Assert.Equal(start, plane.Transform.Position);
+        UiAutomation.Click(f.Find("skipBtn")!);
+        f.Seconds(8);
+        Assert.True(f.Active("SkipMsgBtn"));
+        Assert.False(f.Gm.gameStart);
+        Assert.Equal(start, plane.Transform.Position);
+        UiAutomation.Click(f.Find("SkipMsgBtn")!);
+        f.Seconds(3);
+        var flight = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        if (airStart)
+        {
+            Assert.True(flight.Throttle > 0.8f);
+            Assert.True(flight.ForwardSpeed > 30f);
+        }
+        else
+        {
+            Assert.Equal(0f, flight.Throttle);
+            Assert.True(System.Numerics.Vector3.Distance(start, plane.Transform.Position) < 1f);
+        }
+        Assert.Equal(0, f.Gm.killEnemise);
+    }
+
     [Fact]
     public void Water_destroys_the_plane_once_and_fails_the_level()
     {
