@@ -35,17 +35,24 @@ public class WindowTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Distinct colours on a coarse grid, and the share of pixels close to the given colour.</summary>
-    internal static (int distinct, double share) Inspect(string png, Func<Color, bool>? match = null)
+    /// <summary>
+    /// Distinct colours on a coarse grid, and the share of pixels close to the given colour; within
+    /// <paramref name="region"/> (left, top, width, height as fractions of the picture) when given.
+    /// </summary>
+    internal static (int distinct, double share) Inspect(string png, Func<Color, bool>? match = null, (double x, double y, double w, double h)? region = null)
     {
         var img = Raylib.LoadImage(png);
         try
         {
             Assert.True(img.Width > 0, "screenshot could not be read");
+            var (rx, ry, rw, rh) = region ?? (0, 0, 1, 1);
+            int x0 = (int)(rx * img.Width), y0 = (int)(ry * img.Height);
+            int x1 = Math.Min(img.Width, (int)((rx + rw) * img.Width)), y1 = Math.Min(img.Height, (int)((ry + rh) * img.Height));
+            int step = region == null ? 8 : 4;
             var seen = new HashSet<int>();
             int hits = 0, total = 0;
-            for (int y = 0; y < img.Height; y += 8)
-                for (int x = 0; x < img.Width; x += 8)
+            for (int y = y0; y < y1; y += step)
+                for (int x = x0; x < x1; x += step)
                 {
                     var c = Raylib.GetImageColor(img, x, y);
                     seen.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));

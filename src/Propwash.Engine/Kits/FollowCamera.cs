@@ -5,21 +5,26 @@ namespace Propwash.Engine.Kits;
 
 /// <summary>
 /// Keeps its object (a camera) behind and above a target, easing toward the target's heading and
-/// height, looking at it. "Mouse X"/"Mouse Y" style orbit input (set by the host each frame through
+/// pitch, looking at it. "Mouse X"/"Mouse Y" style orbit input (set by the host each frame through
 /// <see cref="OrbitInput"/>) swings the view around the target; it springs back when released.
+/// The camera moves with the target rigidly and eases only its offset: trailing the position made
+/// the distance grow with speed and the target shake on frames without a physics step.
+/// A <see cref="CameraFraming"/> on the target overrides distance and height.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
     private float _orbitYaw;
     private float _orbitPitch;
-    private Vector3 _smoothedPos;
+    private Vector3 _offset;
+    private Transform? _framedTarget;
+    private CameraFraming? _framing;
     private bool _placed;
 
     public Transform? Target { get; set; }
     public float Distance { get; set; } = 18f;
     public float Height { get; set; } = 5f;
 
-    /// <summary>How fast the camera follows the target's position, 1/s.</summary>
+    /// <summary>How fast the camera's offset from the target eases toward the wanted one, 1/s.</summary>
     public float PositionDamping { get; set; } = 6f;
 
     /// <summary>How fast the camera follows the target's rotation, 1/s.</summary>
@@ -86,18 +91,36 @@ public sealed class FollowCamera : Behaviour
             _smoothedRot = Mathx.Slerp(_smoothedRot, basis, RotationDamping * dt);
         }
 
+        if (!ReferenceEquals(_framedTarget, target))
+        {
+            _framedTarget = target;
+            _framing = target.GameObject.GetComponent<CameraFraming>();
+        }
+        float distance = _framing != null ? _framing.Distance : Distance;
+        float height = _framing != null ? _framing.Height : Height;
+        float lookHeight = _framing != null ? _framing.LookHeight : LookHeight;
+
         var view = _smoothedRot * Mathx.Euler(_orbitPitch, _orbitYaw, 0f);
-        var wanted = target.Position + Vector3.Transform(new Vector3(0f, Height, -Distance), view);
-        _smoothedPos = !_placed ? wanted : Vector3.Lerp(_smoothedPos, wanted, Mathx.Clamp01(PositionDamping * dt));
-        // never lag further than twice the distance behind a fast aircraft
-        var fromTarget = _smoothedPos - target.Position;
-        float maxLag = 2.5f * MathF.Max(Distance, Height);
-        if (fromTarget.Length() > maxLag) _smoothedPos = target.Position + Vector3.Normalize(fromTarget) * maxLag;
+        var wanted = Vector3.Transform(new Vector3(0f, height, -distance), view);
+        _offset = !_placed ? wanted : Vector3.Lerp(_offset, wanted, Mathx.Clamp01(PositionDamping * dt));
         _placed = true;
 
-        var look = target.Position + Vector3.UnitY * LookHeight;
-        var dir = look - _smoothedPos;
+        var position = target.Position + _offset;
+        var dir = target.Position + Vector3.UnitY * lookHeight - position;
         var rot = dir.LengthSquared() > 1e-6f ? Mathx.LookRotation(dir, Vector3.UnitY) : Transform.Rotation;
-        Transform.SetPositionAndRotation(_smoothedPos, rot);
+        Transform.SetPositionAndRotation(position, rot);
     }
+}
+
+/// <summary>How a followed object wants to be framed by a <see cref="FollowCamera"/>: big aircraft from further back.</summary>
+public sealed class CameraFraming : Behaviour
+{
+    public float Distance { get; set; } = 18f;
+
+    public float Height { get; set; } = 5f;
+
+    /// <summary>Point looked at, metres above the target.</summary>
+    public float LookHeight { get; set; } = 1.5f;
+
+    internal override bool ReceivesFrameCalls => false;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
 using Propwash.Engine.Rendering;
 using Propwash.Game.Combat;
@@ -93,6 +94,16 @@ public static class AircraftFactory
         damage.HP = t.HP;
         damage.parent = root;
         root.AddComponent<DestroyPlane>();
+
+        // Framed by size: the follow camera keeps a small trainer and a big transport alike at
+        // about a quarter of the screen's width.
+        float size = MathF.Max(span, length);
+        root.AddComponent<CameraFraming>(f =>
+        {
+            f.Distance = 0.9f * size + 8f;
+            f.Height = 0.28f * f.Distance;
+            f.LookHeight = 1.5f;
+        });
 
         AddVisuals(root, ModelFor(entry), isJet, live: true);
         root.AddComponent<AeroplaneAudio>(a =>

@@ -14,6 +14,12 @@ internal static class Terrain
     public static readonly Vector3 Town = new(-950f, 0f, 650f);
     public static readonly Vector3 Lake = new(650f, 0f, 1650f);
     public const float LakeRadius = 380f;
+
+    public const float RimStart = 2300f;
+    public const float RimWidth = 900f;
+
+    /// <summary>Highest rim peak: snow-capped (snow from 300 m) yet low on the horizon from the airfield.</summary>
+    public const float MountainHeight = 520f;
     public static readonly Vector3 Lake2 = new(-1500f, 0f, -1300f);
     public const float Lake2Radius = 260f;
 
@@ -28,9 +34,13 @@ internal static class Terrain
                       + 8f * MathF.Sin(x * 0.031f) * MathF.Sin(z * 0.027f + 2f);
         hills = MathF.Max(hills, 0f);
 
+        // The rim rises to a capped ridge: left to grow with distance, the square's far corners stood
+        // kilometres high and walled off the sky around the airfield.
         float r = MathF.Sqrt(x * x + z * z);
-        float rim = r > 2300f ? (r - 2300f) / 700f : 0f;
-        float mountains = rim * rim * 380f * (0.75f + 0.25f * MathF.Sin(MathF.Atan2(z, x) * 7f));
+        float rim = Math.Clamp((r - RimStart) / RimWidth, 0f, 1f);
+        rim = rim * rim * (3f - 2f * rim);
+        float angle = MathF.Atan2(z, x);
+        float mountains = rim * MountainHeight * (0.7f + 0.2f * MathF.Sin(angle * 7f) + 0.1f * MathF.Sin(angle * 23f + r * 0.004f));
 
         float h = (hills + mountains) * flat;
 
