@@ -57,6 +57,8 @@ public sealed class CanvasMenu : Behaviour
         instance = this;
         ForcedAdsSetting.Apply(rt);
 
+        // A new day's prize, if one is due, asks for the reveal below.
+        if (dailyReward) dailyReward!.GetComponent<DailyRewardCalendar>()?.ArmIfDue();
         if (PrefKeys.DailyR1.Get(rt.Store) == 10)
         {
             if (dailyReward)

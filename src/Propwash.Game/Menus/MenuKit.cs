@@ -17,6 +17,8 @@ internal static class MenuKit
     public static readonly Color Gold = new(1f, 0.8f, 0.2f);
     public static readonly Color Highlight = new(1f, 0.85f, 0.2f, 0.95f);
 
+    public static readonly Color DialogFace = new(0.08f, 0.12f, 0.2f, 1f);
+
     public static string D(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A full-screen panel (closed unless <paramref name="open"/>) with an optional title.</summary>
@@ -32,7 +34,8 @@ internal static class MenuKit
     public static GameObject Dialog(GameObject parent, string name, string message, out GameObject box, out Text text, float width = 1000, float height = 480)
     {
         var cover = UiFactory.Panel(parent, name, Place.Stretch(), UiTheme.Dim, Sprite.Solid);
-        box = UiFactory.Panel(cover, "Box", Place.Center(width, height));
+        // Opaque, so what lies under the dialog cannot show through its message.
+        box = UiFactory.Panel(cover, "Box", Place.Center(width, height), DialogFace);
         text = UiFactory.Label(box, "Message", message, Place.Stretch(50, 160, 50, 50), 42);
         cover.SetActive(false);
         return cover;
@@ -108,6 +111,14 @@ internal static class MenuKit
         var frame = Frame(button.GameObject, name, Highlight, 8, 10);
         frame.SetActive(false);
         return frame;
+    }
+
+    /// <summary>The keyboard and gamepad focus frame and its navigator, on a menu canvas.</summary>
+    public static MenuNavigator Navigator(GameObject canvasRoot)
+    {
+        var frame = Frame(canvasRoot, "NavFocus", Color.White, 6, 6);
+        frame.SetActive(false);
+        return canvasRoot.AddComponent<MenuNavigator>(n => n.frame = frame);
     }
 
     /// <summary>A frame of four bars around the parent, <paramref name="outset"/> outside its edges.</summary>

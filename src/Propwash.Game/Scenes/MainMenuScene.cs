@@ -138,6 +138,7 @@ public static class MainMenuScene
         planes.GetComponent<RewardedVideo>()!.robotSelection = robot;
         jets.GetComponent<RewardedVideo>()!.jetFighterSelection = jet;
 
+        MenuKit.Navigator(root);
         BuildCamera();
     }
 
@@ -246,19 +247,38 @@ public static class MainMenuScene
 
     private static GameObject BuildDailyReward(GameObject root, CanvasMenu menu)
     {
-        var cover = MenuKit.Dialog(root, "dailyReward", "Daily reward", out var box, out _);
+        var cover = MenuKit.Dialog(root, "dailyReward", "", out var box, out var title, 1000, 560);
         cover.SetActive(true);
         var group = UiFactory.Fader(cover, 0f);
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        var coins = UiFactory.Label(box, "CoinsText", "0", Place.Center(400, 80, 0, 20), 52, TextAnchor.MiddleCenter, MenuKit.Gold);
-        var note = UiFactory.Label(box, "video_Not_Shown", "", Place.Center(800, 50, 0, -50), 30);
-        box.AddComponent<CoinsController>(c =>
+        title.GameObject.SetActive(false);
+        UiFactory.Label(box, "Title", "Daily reward", Place.Top(0, -30, 800, 80), 56);
+        var day = UiFactory.Label(box, "dayText", "", Place.Top(0, -110, 800, 60), 36, TextAnchor.MiddleCenter, MenuKit.Muted);
+        UiFactory.Icon(box, "Coin", Place.Center(110, 110, -230, 30), IconShape.Coin, MenuKit.Gold);
+        var prize = UiFactory.Label(box, "prizeText", "", Place.Center(420, 130, 40, 30), 96, TextAnchor.MiddleLeft, MenuKit.Gold);
+        prize.Bold = true;
+        var reveal = prize.GameObject.AddComponent<AddingNumbers>(a =>
+        {
+            a.msgText = prize;
+            a.displayDelay = 0.12f;
+        });
+        prize.GameObject.SetActive(false);
+        UiFactory.Label(box, "BalanceLabel", "Your coins:", Place.Bottom(-110, 150, 300, 50), 32, TextAnchor.MiddleRight, MenuKit.Muted);
+        var coins = UiFactory.Label(box, "CoinsText", "0", Place.Bottom(172, 150, 240, 50), 32, TextAnchor.MiddleLeft, MenuKit.Gold);
+        var note = UiFactory.Label(box, "video_Not_Shown", "", Place.Bottom(0, 200, 800, 40), 28);
+        var coinsCtl = box.AddComponent<CoinsController>(c =>
         {
             c.CoinsText = coins;
             c.video_Not_Shown = note;
         });
-        UiFactory.Button(box, "CloseDailyReward", "OK", Place.Bottom(0, 40, 300, 100), menu.CloseDailyReward, MenuKit.Good);
+        var calendar = cover.AddComponent<DailyRewardCalendar>(d =>
+        {
+            d.dayText = day;
+            d.reveal = reveal;
+            d.coins = coinsCtl;
+        });
+        UiFactory.Button(box, "Claim", "Claim", Place.Bottom(0, 40, 340, 100), calendar.Claim, MenuKit.Good, 48);
         menu.dailyReward = group;
         return cover;
     }

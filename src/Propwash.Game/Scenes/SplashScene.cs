@@ -47,5 +47,6 @@ public static class SplashScene
         UiFactory.Button(box, "No", "Decline", Place.BottomLeft(80, 40, 420, 110), consent.No, MenuKit.Warn);
         UiFactory.Button(box, "Yes", "Accept", Place.BottomRight(-80, 40, 420, 110), consent.Yes, MenuKit.Good);
         dialog.SetActive(false);
+        MenuKit.Navigator(root);
     }
 }
