@@ -1,45 +1,56 @@
 using System.Diagnostics;
-using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Hosting;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
 
 namespace Propwash;
 
 /// <summary>
 /// <c>propwash bench [NAME]</c>: per scene, frames per second headless (null backend) and managed bytes
-/// allocated per frame in steady state (goal 0); with a display, the scene's frame time in the window
-/// against a bare raylib loop drawing the same meshes (goal ratio ≤ 1.25).
+/// allocated per frame in steady state (goal 0, headless and in the window); with a display, the
+/// scene's frame time in the window against a bare raylib loop that replays the same frame's draws
+/// (meshes, sky, particles, trails, UI) with plain raylib calls and no engine (goal ratio ≤ 1.25).
 /// </summary>
 public static class BenchCommand
 {
     private const int Warmup = 180;
     private const int Frames = 600;
+    private const int AllocFrames = 300;
+    private const int RecordEvery = 10;
+    private const int BlockFrames = 60;
+
+    /// <summary>The race in play: AirRace level 1 after its mission message is skipped.</summary>
+    public const string GamePlayBench = "GamePlay";
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        var scenes = new List<string> { "BenchIdle", AppSetup.SandboxScene };
+        var scenes = new List<string> { "BenchIdle", AppSetup.SandboxScene, GamePlayBench };
         if (cl.BenchFilter != null) scenes = scenes.FindAll(s => s.Contains(cl.BenchFilter, StringComparison.OrdinalIgnoreCase));
         if (scenes.Count == 0)
         {
-            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' (BenchIdle, {AppSetup.SandboxScene})");
+            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' (BenchIdle, {AppSetup.SandboxScene}, {GamePlayBench})");
             return 2;
         }
-        output.WriteLine($"{"scene",-16} {"headless fps",12} {"bytes/frame",12} {"window ms",10} {"bare ms",8} {"ratio",6}");
+        bool window = Window.HasDisplay();
+        output.WriteLine($"{"scene",-14} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6}");
         foreach (var scene in scenes)
         {
             var (fps, bytes) = Headless(scene);
-            string window = "-", bare = "-", ratio = "-";
-            if (Window.HasDisplay() && scene != "BenchIdle")
+            string winBytes = "-", ms = "-", sim = "-", bare = "-", ratio = "-";
+            if (window)
             {
-                var (ms, bareMs) = Windowed(scene, cl.DataDir);
-                window = ms.ToString("0.00");
-                bare = bareMs.ToString("0.00");
-                ratio = (ms / bareMs).ToString("0.00");
+                var w = Windowed(scene, cl.DataDir);
+                winBytes = w.BytesPerFrame.ToString("0.0");
+                ms = w.FrameMs.ToString("0.00");
+                sim = w.SimMs.ToString("0.00");
+                bare = w.BareMs.ToString("0.00");
+                ratio = (w.FrameMs / w.BareMs).ToString("0.00");
             }
-            output.WriteLine($"{scene,-16} {fps,12:0} {bytes,12:0.0} {window,10} {bare,8} {ratio,6}");
+            output.WriteLine($"{scene,-14} {fps,12:0} {bytes,11:0.0} {winBytes,12} {ms,9} {sim,7} {bare,8} {ratio,6}");
         }
+        if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
         return 0;
     }
 
@@ -54,10 +65,26 @@ public static class BenchCommand
         DataDir = dataDir,
     };
 
+    private static void Open(GameHost host, string scene, Action<double> frame)
+    {
+        if (scene != GamePlayBench)
+        {
+            host.Load(scene);
+            return;
+        }
+        var quick = CommandLine.Parse(["--mode", "AirRace", "--level", "1"]);
+        if (!QuickStart.Apply(host.Runtime, quick, Console.Error)) throw new InvalidOperationException("bench: the air race could not be set up");
+        host.Load(scene);
+        frame(1 / 60.0);
+        var skip = host.Runtime.Scenes.FindActive("SkipMsgBtn") ?? throw new InvalidOperationException("bench: no SkipMsgBtn in GamePlay");
+        host.Runtime.MakeCurrent();
+        UiAutomation.Click(skip);
+    }
+
     private static (double fps, double bytesPerFrame) Headless(string scene)
     {
         using var host = GameHost.Headless(Setup(null));
-        host.Load(scene);
+        Open(host, scene, host.PlayFrame);
         for (int i = 0; i < Warmup; i++) host.PlayFrame(1 / 60.0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -67,28 +94,45 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    private static (double sceneMs, double bareMs) Windowed(string scene, string? dataDir)
+    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame);
+
+    private static WindowFigures Windowed(string scene, string? dataDir)
     {
         string dir = dataDir ?? Directory.CreateTempSubdirectory("propwash-bench-").FullName;
         var presentation = new WindowPresentation(dir, "Propwash bench", new WindowOptions { VSync = false, TargetFps = 0, Mode = DisplayMode.Windowed });
         using var host = new GameHost(Setup(dir), presentation);
-        host.Load(scene);
+        Open(host, scene, _ => host.PlayRealFrame());
         for (int i = 0; i < Warmup; i++) host.PlayRealFrame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) host.PlayRealFrame();
-        sw.Stop();
-        double sceneMs = sw.Elapsed.TotalMilliseconds / Frames;
 
-        var meshes = new List<MeshData>();
-        var worlds = new List<Matrix4x4>();
-        host.Runtime.Scenes.ForEachActive(go =>
+        var runtime = host.Runtime;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AllocFrames; i++) host.PlayRealFrame();
+        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / AllocFrames;
+
+        // In blocks, so both sides see the same load on a shared machine: the scene plays a block
+        // (every RecordEvery-th frame recorded), then the bare loop replays those draws for as many frames.
+        double sim = 0, sceneMs = 0, bareMs = 0;
+        var part = new Stopwatch();
+        for (int block = 0; block < Frames / BlockFrames; block++)
         {
-            var r = go.GetComponent<MeshRenderer>();
-            if (r is { Enabled: true, Mesh: not null }) { meshes.Add(r.Mesh); worlds.Add(go.Transform.LocalToWorldMatrix); }
-        });
-        var cam = RenderSystem.For(host.Runtime).ActiveCamera;
-        var state = cam?.State ?? new CameraState(new Vector3(0, 10, -30), Vector3.UnitZ, Vector3.UnitY, 60, 0.3f, 2000f);
-        double bareMs = RaylibBareBench.MeanFrameMilliseconds(presentation.Backend, meshes, worlds, state, Frames, 20, 0);
-        return (sceneMs, bareMs);
+            var recordings = new List<DrawRecording>();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                double dt = presentation.BeginFrame(null);
+                part.Restart();
+                runtime.Frame(dt);
+                sim += part.Elapsed.TotalMilliseconds;
+                if (i % RecordEvery == 0) recordings.Add(presentation.Backend.Record(() => presentation.Render(runtime, null)));
+                else presentation.Render(runtime, null);
+            }
+            sceneMs += sw.Elapsed.TotalMilliseconds;
+            bareMs += RaylibBareBench.ReplayMilliseconds(presentation.Backend, recordings, BlockFrames, 0);
+        }
+        int played = Frames / BlockFrames * BlockFrames;
+        double frameMs = sceneMs / played;
+        bareMs /= played;
+        sim /= played;
+        return new WindowFigures(frameMs, sim, bareMs, bytes);
     }
 }

@@ -104,11 +104,11 @@ public interface IRenderBackend : IDisposable
     /// <summary>Loads a TrueType font baked at <paramref name="bakeSize"/> px; returns its handle, or 0 (the UI font) on failure.</summary>
     int LoadFont(string path, int bakeSize);
 
-    /// <summary>Draws text with its top-left at <paramref name="position"/>; '\n' starts a new line. Font 0 is the UI font.</summary>
-    void DrawText(string text, Vector2 position, float size, Color color, int font = 0);
+    /// <summary>Draws text with its top-left at <paramref name="position"/>; '\n' starts a new line. Font 0 is the UI font. Spans let a label draw part of a string without copying it.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, int font = 0);
 
     /// <summary>Width and height in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
-    Vector2 MeasureText(string text, float size, int font = 0);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, int font = 0);
 
     /// <summary>Clips 2D drawing to a rectangle (intersected with any enclosing clip) until <see cref="PopClip"/>.</summary>
     void PushClip(float x, float y, float width, float height);

@@ -54,7 +54,7 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public EnvironmentState Environment { get; private set; } = EnvironmentState.Default;
 
-    public string? LastText { get; private set; }
+    public string? LastText => _lastTextLength < 0 ? null : new string(_lastText, 0, _lastTextLength);
 
     public MeshData? LastMesh { get; private set; }
 
@@ -142,16 +142,21 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public int LoadFont(string path, int bakeSize) => 0;
 
-    public void DrawText(string text, Vector2 position, float size, Color color, int font = 0)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, int font = 0)
     {
         TextDraws++;
-        LastText = text;
+        if (text.Length > _lastText.Length) _lastText = new char[Math.Max(text.Length, _lastText.Length * 2)];
+        text.CopyTo(_lastText);
+        _lastTextLength = text.Length;
     }
 
+    private char[] _lastText = new char[64];
+    private int _lastTextLength = -1;
+
     /// <summary>An estimate (0.55 em per character, lines of 1.2 em), stable for layout tests.</summary>
-    public Vector2 MeasureText(string text, float size, int font = 0)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, int font = 0)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return new Vector2(0, size);
         }

@@ -6,7 +6,7 @@ namespace Propwash.Engine.UI;
 /// <summary>A text's broken lines and their widths, rebuilt only when the text, its size or its box changes.</summary>
 internal sealed class TextLayout
 {
-    public readonly List<string> Lines = new();
+    public readonly List<(int Start, int Length)> Lines = new();
     public readonly List<float> Widths = new();
     public float SizePx;
     public Vector2 EndOfText;
@@ -16,6 +16,7 @@ internal sealed class TextLayout
     private float _width = -1, _height = -1, _scale = -1, _fontSize = -1, _minSize = -1, _spacing = -1;
     private int _visible = int.MinValue;
     private bool _wrap, _bestFit;
+    private string _source = "";
 
     public int LineCount => Lines.Count;
 
@@ -41,7 +42,7 @@ internal sealed class TextLayout
         _spacing = t.LineSpacing;
 
         var s = t.Value;
-        if (t.VisibleCharacters >= 0 && t.VisibleCharacters < s.Length) s = s.Substring(0, t.VisibleCharacters);
+        if (t.VisibleCharacters >= 0 && t.VisibleCharacters < s.Length) s = s.Substring(0, t.VisibleCharacters); // typewriter effects only
         float size = MathF.Max(1f, t.FontSize * scale);
         float min = MathF.Max(1f, t.MinFontSize * scale);
         Break(s, size, r.Width, t.Wrap, b);
@@ -73,37 +74,54 @@ internal sealed class TextLayout
         return true;
     }
 
+    // Lines are ranges of the text, measured as spans: a text that changes every frame (a clock,
+    // a speed) lays out without allocating.
     private void Break(string s, float size, float maxWidth, bool wrap, IRenderBackend b)
     {
         Lines.Clear();
         Widths.Clear();
+        _source = s;
         if (s.Length == 0) return;
-        foreach (var para in s.Split('\n'))
+        int paraStart = 0;
+        while (true)
         {
-            if (!wrap || maxWidth <= 0)
-            {
-                Add(para, size, b);
-                continue;
-            }
-            var words = para.Split(' ');
-            string line = "";
-            foreach (var word in words)
-            {
-                string candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && b.MeasureText(candidate, size).X > maxWidth)
-                {
-                    Add(line, size, b);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            Add(line, size, b);
+            int nl = s.IndexOf('\n', paraStart);
+            int paraEnd = nl < 0 ? s.Length : nl;
+            if (!wrap || maxWidth <= 0) Add(paraStart, paraEnd - paraStart, size, b);
+            else BreakParagraph(s, paraStart, paraEnd, size, maxWidth, b);
+            if (nl < 0) break;
+            paraStart = nl + 1;
         }
     }
 
-    private void Add(string line, float size, IRenderBackend b)
+    // Words are separated by single spaces; a line grows word by word while it fits, and a word
+    // wider than the box stands on a line of its own.
+    private void BreakParagraph(string s, int start, int end, float size, float maxWidth, IRenderBackend b)
     {
-        Lines.Add(line);
-        Widths.Add(line.Length == 0 ? 0 : b.MeasureText(line, size).X);
+        int lineStart = start, lineEnd = -1; // lineEnd < 0: nothing on the line yet
+        int wordStart = start;
+        while (true)
+        {
+            int sp = s.IndexOf(' ', wordStart, end - wordStart);
+            int wordEnd = sp < 0 ? end : sp;
+            if (lineEnd >= 0 && b.MeasureText(s.AsSpan(lineStart, wordEnd - lineStart), size).X > maxWidth)
+            {
+                Add(lineStart, lineEnd - lineStart, size, b);
+                lineStart = wordStart;
+            }
+            lineEnd = wordEnd;
+            if (sp < 0) break;
+            wordStart = sp + 1;
+        }
+        Add(lineStart, lineEnd - lineStart, size, b);
     }
+
+    private void Add(int start, int length, float size, IRenderBackend b)
+    {
+        Lines.Add((start, length));
+        Widths.Add(length == 0 ? 0 : b.MeasureText(_source.AsSpan(start, length), size).X);
+    }
+
+    /// <summary>The characters of line <paramref name="i"/>.</summary>
+    public ReadOnlySpan<char> Line(int i) => _source.AsSpan(Lines[i].Start, Lines[i].Length);
 }

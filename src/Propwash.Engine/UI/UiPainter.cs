@@ -166,7 +166,7 @@ internal sealed partial class UiPainter
         float bold = text.Bold ? MathF.Max(1f, size / 28f) : 0f;
         for (int i = 0; i < layout.LineCount; i++)
         {
-            var line = layout.Lines[i];
+            var line = layout.Line(i);
             float w = layout.Widths[i];
             float x = col == 0 ? r.X : col == 1 ? r.X + ((r.Width - w) * 0.5f) : r.XMax - w;
             if (text.KeepEndVisible && w > r.Width - (size * 0.3f)) x = r.XMax - w - (size * 0.3f);

@@ -46,6 +46,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private float _lastSpecular = -1f;
     private Vector2 _lastOffset = new(float.NaN);
     private Vector2 _lastScale = new(float.NaN);
+    private DrawRecording? _rec;
 
     public RaylibRenderBackend(string? fontPath = DefaultFontPath, Action<string>? warn = null)
     {
@@ -115,13 +116,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>Plays <paramref name="frame"/> while recording every raylib call this backend makes (for the bench's bare loop).</summary>
+    public DrawRecording Record(Action frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var rec = new DrawRecording();
+        _rec = rec;
+        try
+        {
+            frame();
+        }
+        finally
+        {
+            _rec = null;
+        }
+
+        return rec;
+    }
+
     public void BeginFrame()
     {
         RL.BeginDrawing();
         _clipDepth = 0;
     }
 
-    public void Clear(Color color) => RL.ClearBackground(ToRl(color));
+    public void Clear(Color color)
+    {
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Clear, Color = c });
+        RL.ClearBackground(c);
+    }
 
     public void EndFrame()
     {
@@ -143,8 +167,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         SetVec3(_lit, _locAmbient, environment.AmbientColor.ToVector3());
         SetVec3(_lit, _locFogColor, environment.FogColor.ToVector3());
         var range = environment.FogEnabled ? new Vector2(environment.FogStart, MathF.Max(environment.FogEnd, environment.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
-        RL.SetShaderValue(_sky, _locSkyTop, environment.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_lit, _locFogRange, range, ShaderUniformDataType.Vec2);
+        SetVec3(_sky, _locSkyTop, environment.SkyTopColor.ToVector3());
+        SetVec2(_lit, _locFogRange, range);
         SetVec3(_sky, _locSkyHorizon, environment.SkyHorizonColor.ToVector3());
         SetVec3(_sky, _locSunDir, dir);
         SetVec3(_sky, _locSunColor, lightColor);
@@ -158,25 +182,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var fRl = Vector3.Normalize(_camera.Target - _camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(fRl, _camera.Up));
         _billboardUp = Vector3.Cross(right, fRl);
-        Rlgl.SetClipPlanes(MathF.Max(camera.Near, 0.001f), MathF.Max(camera.Far, camera.Near + 1f));
+        float near = MathF.Max(camera.Near, 0.001f), far = MathF.Max(camera.Far, camera.Near + 1f);
+        _rec?.Add(new DrawCommand { Op = DrawOp.ClipPlanes, F0 = near, F1 = far });
+        _rec?.Add(new DrawCommand { Op = DrawOp.Begin3D, Camera = _camera });
+        Rlgl.SetClipPlanes(near, far);
         RL.BeginMode3D(_camera);
         SetVec3(_lit, _locViewPos, _camera.Position);
     }
 
-    public void End3D() => RL.EndMode3D();
+    public void End3D()
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.End3D });
+        RL.EndMode3D();
+    }
 
     public void DrawSky()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Flush();
+        DepthMask(false);
+        DepthTest(false);
+        Culling(false);
         var r = MathF.Max(_cameraState.Near * 2f, _cameraState.Far * 0.5f);
-        var world = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(_cameraState.Position);
-        RL.DrawMesh(GetMesh(_skySphere), _skyMaterial, ToRaylib(world));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        var world = ToRaylib(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(_cameraState.Position));
+        var sphere = GetMesh(_skySphere);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = sphere, Matrix = world, Sky = true, Color = RlColor.White, Texture = _white });
+        RL.DrawMesh(sphere, _skyMaterial, world);
+        Culling(true);
+        DepthTest(true);
+        DepthMask(true);
     }
 
     public void DrawMesh(MeshData mesh, in Matrix4x4 world, Material material)
@@ -189,52 +222,58 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         var gpu = GetMesh(mesh);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(material.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { } t ? GetTexture(t) : _white;
+        var colour = ToRl(material.Color);
+        var texture = material.Texture is { } t ? GetTexture(t) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var unlit = material.Unlit ? 1f : 0f;
         if (unlit != _lastUnlit)
         {
             _lastUnlit = unlit;
-            RL.SetShaderValue(_lit, _locUnlit, unlit, ShaderUniformDataType.Float);
+            SetFloat(_lit, _locUnlit, unlit);
         }
 
         var specular = Math.Clamp(material.Specular, 0f, 4f);
         if (specular != _lastSpecular)
         {
             _lastSpecular = specular;
-            RL.SetShaderValue(_lit, _locSpecular, specular, ShaderUniformDataType.Float);
+            SetFloat(_lit, _locSpecular, specular);
         }
 
         if (material.TextureOffset != _lastOffset)
         {
             _lastOffset = material.TextureOffset;
-            RL.SetShaderValue(_lit, _locTexOffset, _lastOffset, ShaderUniformDataType.Vec2);
+            SetVec2(_lit, _locTexOffset, _lastOffset);
         }
 
         if (material.TextureScale != _lastScale)
         {
             _lastScale = material.TextureScale;
-            RL.SetShaderValue(_lit, _locTexScale, _lastScale, ShaderUniformDataType.Vec2);
+            SetVec2(_lit, _locTexScale, _lastScale);
         }
 
         if (material.DoubleSided)
         {
-            Rlgl.DisableBackfaceCulling();
+            Culling(false);
         }
 
-        RL.DrawMesh(gpu, _material, ToRaylib(world));
+        var m = ToRaylib(world);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = gpu, Matrix = m, Color = colour, Texture = texture });
+        RL.DrawMesh(gpu, _material, m);
         if (material.DoubleSided)
         {
-            Rlgl.EnableBackfaceCulling();
+            Culling(true);
         }
     }
 
     public void BeginParticles(ParticleBlend blend)
     {
         _particleBlend = blend;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        RL.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Flush();
+        DepthMask(false);
+        var mode = blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        _rec?.Add(new DrawCommand { Op = DrawOp.Blend, I0 = (int)mode });
+        RL.BeginBlendMode(mode);
     }
 
     public void DrawBillboard(Vector3 position, float size, float rotationDegrees, Color color, ParticleShape shape)
@@ -251,33 +290,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var tex = shape == ParticleShape.Soft ? _softDot : _white;
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         var sz = new Vector2(size, size);
-        RL.DrawBillboardPro(_camera, tex, src, Mirror(position), _billboardUp, sz, sz * 0.5f, rotationDegrees, ToRl(color));
+        var at = Mirror(position);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Billboard, Texture = tex, Src = src, V0 = new Vector4(at, size), V1 = new Vector4(_billboardUp, rotationDegrees), Color = c });
+        RL.DrawBillboardPro(_camera, tex, src, at, _billboardUp, sz, sz * 0.5f, rotationDegrees, c);
     }
 
     public void EndParticles()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        Flush();
+        DepthMask(true);
+        _rec?.Add(new DrawCommand { Op = DrawOp.EndBlend });
         RL.EndBlendMode();
     }
 
-    public void DrawLine3D(Vector3 a, Vector3 b, Color color) => RL.DrawLine3D(Mirror(a), Mirror(b), ToRl(color));
+    public void DrawLine3D(Vector3 a, Vector3 b, Color color)
+    {
+        Vector3 ma = Mirror(a), mb = Mirror(b);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Line3D, V0 = new Vector4(ma, 0f), V1 = new Vector4(mb, 0f), Color = c });
+        RL.DrawLine3D(ma, mb, c);
+    }
 
     public void DrawQuad3D(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         var col = ToRl(color);
         Vector3 ma = Mirror(a), mb = Mirror(b), mc = Mirror(c), md = Mirror(d);
-        RL.DrawTriangle3D(ma, mb, mc, col);
-        RL.DrawTriangle3D(ma, mc, mb, col);
-        RL.DrawTriangle3D(ma, mc, md, col);
-        RL.DrawTriangle3D(ma, md, mc, col);
+        Triangle3D(ma, mb, mc, col);
+        Triangle3D(ma, mc, mb, col);
+        Triangle3D(ma, mc, md, col);
+        Triangle3D(ma, md, mc, col);
     }
 
-    public void DrawRect(float x, float y, float width, float height, Color color) =>
-        RL.DrawRectangleRec(new Rectangle(x, y, width, height), ToRl(color));
+    public void DrawRect(float x, float y, float width, float height, Color color)
+    {
+        var r = new Rectangle(x, y, width, height);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Rect, Dst = r, Color = c });
+        RL.DrawRectangleRec(r, c);
+    }
 
-    public void DrawRectGradient(float x, float y, float width, float height, Color top, Color bottom) =>
-        RL.DrawRectangleGradientV((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height), ToRl(top), ToRl(bottom));
+    public void DrawRectGradient(float x, float y, float width, float height, Color top, Color bottom)
+    {
+        int ix = (int)MathF.Round(x), iy = (int)MathF.Round(y), iw = (int)MathF.Round(width), ih = (int)MathF.Round(height);
+        RlColor t = ToRl(top), b = ToRl(bottom);
+        _rec?.Add(new DrawCommand { Op = DrawOp.RectGradient, I0 = ix, I1 = iy, I2 = iw, I3 = ih, Color = t, Color2 = b });
+        RL.DrawRectangleGradientV(ix, iy, iw, ih, t, b);
+    }
 
     public void DrawRectRounded(float x, float y, float width, float height, float radius, Color color)
     {
@@ -288,13 +347,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         var roundness = Math.Clamp(radius * 2f / shortSide, 0f, 1f);
-        RL.DrawRectangleRounded(new Rectangle(x, y, width, height), roundness, 8, ToRl(color));
+        var r = new Rectangle(x, y, width, height);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.RectRounded, Dst = r, F0 = roundness, Color = c });
+        RL.DrawRectangleRounded(r, roundness, 8, c);
     }
 
-    public void DrawRectOutline(float x, float y, float width, float height, float thickness, Color color) =>
-        RL.DrawRectangleLinesEx(new Rectangle(x, y, width, height), thickness, ToRl(color));
+    public void DrawRectOutline(float x, float y, float width, float height, float thickness, Color color)
+    {
+        var r = new Rectangle(x, y, width, height);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.RectOutline, Dst = r, F0 = thickness, Color = c });
+        RL.DrawRectangleLinesEx(r, thickness, c);
+    }
 
-    public void DrawCircle(Vector2 centre, float radius, Color color) => RL.DrawCircleV(centre, radius, ToRl(color));
+    public void DrawCircle(Vector2 centre, float radius, Color color)
+    {
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Circle, V0 = new Vector4(centre, radius, 0f), Color = c });
+        RL.DrawCircleV(centre, radius, c);
+    }
 
     public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
@@ -305,10 +377,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             (b, c) = (c, b);
         }
 
-        RL.DrawTriangle(a, b, c, ToRl(color));
+        var col = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Triangle, V0 = new Vector4(a, b.X, b.Y), V1 = new Vector4(c, 0f, 0f), Color = col });
+        RL.DrawTriangle(a, b, c, col);
     }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => RL.DrawLineEx(a, b, thickness, ToRl(color));
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Line, V0 = new Vector4(a, b.X, b.Y), F0 = thickness, Color = c });
+        RL.DrawLineEx(a, b, thickness, c);
+    }
 
     public void DrawRing(Vector2 centre, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color)
     {
@@ -318,7 +397,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         var segments = Math.Clamp((int)(MathF.Abs(endAngle - startAngle) / 6f) + 4, 4, 128);
-        RL.DrawRing(centre, MathF.Max(0f, innerRadius), outerRadius, startAngle, endAngle, segments, ToRl(color));
+        var inner = MathF.Max(0f, innerRadius);
+        var c = ToRl(color);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Ring, V0 = new Vector4(centre, inner, outerRadius), F0 = startAngle, F1 = endAngle, I0 = segments, Color = c });
+        RL.DrawRing(centre, inner, outerRadius, startAngle, endAngle, segments, c);
     }
 
     public void DrawTexture(TextureData texture, float x, float y, float width, float height, Color tint, Vector4? uv = null, float rotationDegrees = 0f)
@@ -328,7 +410,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var u = uv ?? new Vector4(0, 0, 1, 1);
         var src = new Rectangle(u.X * tex.Width, u.Y * tex.Height, u.Z * tex.Width, u.W * tex.Height);
         var half = new Vector2(width * 0.5f, height * 0.5f);
-        RL.DrawTexturePro(tex, src, new Rectangle(x + half.X, y + half.Y, width, height), half, rotationDegrees, ToRl(tint));
+        var dst = new Rectangle(x + half.X, y + half.Y, width, height);
+        var c = ToRl(tint);
+        _rec?.Add(new DrawCommand { Op = DrawOp.Texture, Texture = tex, Src = src, Dst = dst, F0 = rotationDegrees, Color = c });
+        RL.DrawTexturePro(tex, src, dst, half, rotationDegrees, c);
     }
 
     public int LoadFont(string path, int bakeSize)
@@ -342,9 +427,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return _fonts.Count - 1;
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color, int font = 0)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, int font = 0)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return;
         }
@@ -353,7 +438,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         byte[]? rented = null;
         Span<byte> buffer = max <= 1024 ? stackalloc byte[max] : (rented = ArrayPool<byte>.Shared.Rent(max));
-        buffer[Encoding.UTF8.GetBytes(text, buffer)] = 0;
+        int length = Encoding.UTF8.GetBytes(text, buffer);
+        buffer[length] = 0;
+        if (_rec is { } rec)
+        {
+            rec.Texts.Add(buffer[..(length + 1)].ToArray());
+            rec.Add(new DrawCommand { Op = DrawOp.Text, Font = f, I0 = rec.Texts.Count - 1, V0 = new Vector4(position, size, spacing * size), Color = ToRl(color) });
+        }
+
         fixed (byte* p = buffer)
         {
             RL.DrawTextEx(f, (sbyte*)p, position, size, spacing * size, ToRl(color));
@@ -365,9 +457,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    public Vector2 MeasureText(string text, float size, int font = 0)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, int font = 0)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return new Vector2(0, size);
         }
@@ -410,7 +502,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         var clip = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         _clips[_clipDepth++] = clip;
-        RL.BeginScissorMode(clip.x0, clip.y0, clip.Item3, clip.Item4);
+        Scissor(clip.x0, clip.y0, clip.Item3, clip.Item4);
     }
 
     public void PopClip()
@@ -423,12 +515,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _clipDepth--;
         if (_clipDepth == 0)
         {
+            _rec?.Add(new DrawCommand { Op = DrawOp.EndScissor });
             RL.EndScissorMode();
         }
         else
         {
             var p = _clips[_clipDepth - 1];
-            RL.BeginScissorMode(p.X, p.Y, p.W, p.H);
+            Scissor(p.X, p.Y, p.W, p.H);
         }
     }
 
@@ -555,6 +648,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     internal RlMaterial LitMaterial => _material;
 
+    internal RlMaterial SkyMaterial => _skyMaterial;
+
+    internal Shader LitShader => _lit;
+
+    internal Shader SkyShader => _sky;
+
     /// <summary>
     /// Expands to a plain triangle list (no index buffer: raylib's are 16-bit), reversing the
     /// winding, and uploads it; the CPU copies are freed.
@@ -670,7 +769,62 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return font;
     }
 
-    private static void SetVec3(Shader s, int loc, Vector3 v) => RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    private void SetVec3(Shader s, int loc, Vector3 v)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.UniformVec3, Sky = s.Id == _sky.Id, I0 = loc, V0 = new Vector4(v, 0f) });
+        RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetVec2(Shader s, int loc, Vector2 v)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.UniformVec2, Sky = s.Id == _sky.Id, I0 = loc, V0 = new Vector4(v, 0f, 0f) });
+        RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec2);
+    }
+
+    private void SetFloat(Shader s, int loc, float v)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.UniformFloat, Sky = s.Id == _sky.Id, I0 = loc, F0 = v });
+        RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Float);
+    }
+
+    private void Flush()
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.Flush });
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DepthMask(bool on)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.DepthMask, On = on });
+        if (on) Rlgl.EnableDepthMask();
+        else Rlgl.DisableDepthMask();
+    }
+
+    private void DepthTest(bool on)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.DepthTest, On = on });
+        if (on) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+    }
+
+    private void Culling(bool on)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.Culling, On = on });
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
+    }
+
+    private void Triangle3D(Vector3 a, Vector3 b, Vector3 c, RlColor colour)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.Triangle3D, V0 = new Vector4(a, 0f), V1 = new Vector4(b, 0f), V2 = new Vector4(c, 0f), Color = colour });
+        RL.DrawTriangle3D(a, b, c, colour);
+    }
+
+    private void Scissor(int x, int y, int w, int h)
+    {
+        _rec?.Add(new DrawCommand { Op = DrawOp.Scissor, I0 = x, I1 = y, I2 = w, I3 = h });
+        RL.BeginScissorMode(x, y, w, h);
+    }
 
     private readonly record struct GpuMesh(Mesh Mesh, int Version);
 
