@@ -45,6 +45,8 @@ public sealed class checkPointSc : Behaviour
     // to the last one out.
     private readonly Dictionary<GameObject, int> _inside = new();
 
+    private GameObject? _zone;
+
     private bool FirstIn(GameObject volume)
     {
         _inside.TryGetValue(volume, out int n);
@@ -128,7 +130,7 @@ public sealed class checkPointSc : Behaviour
             }
         }
 
-        if (tag == "End" && (mode == GameModes.AirRace || mode == GameModes.Tournament)) CrossFinishLine(mode);
+        if (tag == "End" && (mode == GameModes.AirRace || mode == GameModes.Tournament)) CrossFinishLine(mode, obj);
 
         if (tag == "water" && !link.IsLevelComplete)
         {
@@ -136,7 +138,11 @@ public sealed class checkPointSc : Behaviour
             DamagePlayer(550);
         }
 
-        if (tag == "landing") landingChk = true;
+        if (tag == "landing")
+        {
+            landingChk = true;
+            _zone = obj;
+        }
 
         if (tag == "rocks" && !link.IsLevelComplete) DamagePlayer(550);
 
@@ -150,7 +156,10 @@ public sealed class checkPointSc : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!LastOut(other.GameObject) || other.GameObject.Tag != "landing") return;
+        var obj = other.GameObject;
+        // Leaving a zone the plane is no longer holding in (it has moved on to another) clears nothing.
+        if (!LastOut(obj) || obj.Tag != "landing" || !ReferenceEquals(obj, _zone)) return;
+        _zone = null;
         landingChk = false;
         landingTime = 2f;
     }
@@ -176,7 +185,7 @@ public sealed class checkPointSc : Behaviour
         if (powerText != null) powerText.Value = speedCount + "x";
     }
 
-    private void CrossFinishLine(int mode)
+    private void CrossFinishLine(int mode, GameObject finishLine)
     {
         var link = Link;
         if (Lapcounter == link.TargetLaps)
@@ -205,7 +214,13 @@ public sealed class checkPointSc : Behaviour
         }
 
         Lapcounter++;
-        link.NextPoint?.SetActive(true);
+        // The line waits for the lap's last gate to hand on to it again: turning back over it must
+        // not count another lap.
+        if (link.NextPoint is { } first && first.IsAlive)
+        {
+            first.SetActive(true);
+            finishLine.SetActive(false);
+        }
         if (Lapcounter == link.TargetLaps)
         {
             isFinalLap = true;

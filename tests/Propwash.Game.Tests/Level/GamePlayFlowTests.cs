@@ -105,6 +105,42 @@ public class AirRaceLapTests
         Assert.Equal(2, checkPointSc.instance!.Lapcounter);
         Assert.False(f.Gm.isLC);
         Assert.Equal("Lap 2 / 2", f.Gm.targetShown!.Value);
+        Assert.True(f.Gm.NextPoint!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Turning_back_over_the_finish_line_counts_no_lap()
+    {
+        var f = new GamePlayFixture("AirRace", 2);
+        UiAutomation.Click(f.Find("SkipMsgBtn")!);
+        f.Seconds(7);
+        var debug = f.Gm.GetComponent<GamePlayDebug>()!;
+        for (int i = 0; i < 5; i++)
+        {
+            debug.FlyToNextCheckpoint();
+            f.Frames(6);
+        }
+        var level = f.Gm.NextPoint!.Transform.Parent!;
+        GameObject? line = null;
+        for (int i = 0; i < level.ChildCount; i++)
+            if (level.GetChild(i).GameObject.Name == "FinishLine") line = level.GetChild(i).GameObject;
+        Assert.NotNull(line);
+        Assert.False(line.ActiveSelf); // back on when the lap's last gate is passed
+        var at = line.Transform.Position;
+        debug.TeleportPlayer(at.X, at.Y, at.Z - 3f, 0f, 40f);
+        f.Frames(6);
+        debug.TeleportPlayer(at.X, at.Y, at.Z + 3f, 180f, 40f);
+        f.Frames(6);
+        Assert.Equal(2, checkPointSc.instance!.Lapcounter);
+        Assert.False(f.Gm.isLC);
+        // the second lap flown through its gates finishes the race
+        for (int i = 0; i < 5 && !f.Gm.isLC; i++)
+        {
+            debug.FlyToNextCheckpoint();
+            f.Frames(6);
+        }
+        Assert.True(f.Gm.isLC);
+        Assert.Equal(800, f.P.score);
     }
 }
 
