@@ -69,6 +69,8 @@ public sealed class DailyRewardCalendar : Behaviour
         if (day == 0) return;
         pendingDay = day;
         PrefKeys.DailyR1.Set(store, RevealValue);
+        // Esc claims too while the prize is on offer (the panel is always on, only faded, so it cannot carry a back action of its own).
+        UiEventSystem.For(Runtime).RegisterBack(GameObject, Claim);
         MenuOps.Show(dayText, "Day " + MenuOps.Decimal(day) + " of " + MenuOps.Decimal(Prizes.Length));
         if (reveal)
         {
@@ -80,6 +82,7 @@ public sealed class DailyRewardCalendar : Behaviour
     /// <summary>The Claim button: pays the prize on offer once and closes the panel.</summary>
     public void Claim()
     {
+        UiEventSystem.For(Runtime).UnregisterBack(GameObject);
         if (pendingDay != 0)
         {
             var store = Runtime.Store;

@@ -42,6 +42,8 @@ public sealed class LevelSelectionAirRace : LevelSelectionBase
 
     protected override void StorePressed(int levelNo) => Preferences.Instance.LevelMission = levelNo;
 
+    protected override void StoreShown(int levelNo) => Preferences.Instance.LevelAirRace = levelNo;
+
     /// <summary>The press the race buttons use: the race level is what the gameplay scene plays.</summary>
     public void PressLevelAirRace(int levelNoAirRace)
     {

@@ -21,11 +21,26 @@ public abstract class LevelSelectionBase : Behaviour
     /// <summary>A line under the list that says how locked levels open.</summary>
     public Text? lockHint;
 
+    /// <summary>The level the highlight is on: the frontier when the list opened, then the last press; 0 before it opened.</summary>
+    public int shownLevel;
+
     protected abstract IReadOnlyList<GameObject?> LockObjects { get; }
 
     protected abstract IReadOnlyList<GameObject?> HoverObjects { get; }
 
     protected static void Click() => CanvasMenu.instance?.BtnSound();
+
+    /// <summary>
+    /// Back on a list it already showed: the lists of several tracks share one current-level value
+    /// (LevelMission), and another list may have written it since, so Play without a press would
+    /// start some other track's level. The highlighted level is stored again.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (shownLevel > 0) StoreShown(shownLevel);
+    }
+
+    protected virtual void StoreShown(int levelNo) => StorePressed(levelNo);
 
     /// <summary>Level n is open when n − 1 ≤ counter.</summary>
     protected void ApplyLocks(int counter, int buttonCount)
@@ -56,11 +71,13 @@ public abstract class LevelSelectionBase : Behaviour
     {
         var hovers = HoverObjects;
         if (index >= 0 && index < hovers.Count) MenuOps.Open(hovers[index]);
+        shownLevel = index + 1;
     }
 
     /// <summary>Moves the highlight to one level only.</summary>
     protected void HighlightOnly(int levelNo)
     {
+        shownLevel = levelNo;
         var hovers = HoverObjects;
         for (int i = 0; i < Levels.Count; i++)
             if (i < hovers.Count) MenuOps.SetOpen(hovers[i], levelNo == i + 1);

@@ -1,0 +1,41 @@
+namespace Propwash.App.Tests;
+
+/// <summary>Menu panels reached by a scenario played in the real window, judged by the saved last frame.</summary>
+public class MenuWindowTests
+{
+    private static string Shoot(string dir, string name, string script)
+    {
+        string file = Path.Combine(dir, name + ".scn");
+        File.WriteAllText(file, script);
+        string shot = Path.Combine(dir, name + ".png");
+        var (code, output) = WindowTests.RunApp(dir, "scenario", file, "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), "no screenshot: " + output);
+        return shot;
+    }
+
+    [Fact]
+    public void Mode_panel_shows_its_video_locks_and_the_carousel_its_plane_over_the_sky()
+    {
+        var dir = Directory.CreateTempSubdirectory("pw-menu-window-").FullName;
+        try
+        {
+            const string toModes = "key set IsFirstTime 1\nkey set FirstTime 1\nload MainMenu\nframes 2\nclick BtnPlay\nrun 5.2\n";
+            var modes = Shoot(dir, "modes", toModes);
+            var (distinct, lockShare) = WindowTests.Inspect(modes, c => c.B > c.G + 40 && c.R > c.G + 25 && c.B < 140);
+            Assert.True(distinct > 12, $"the mode panel is nearly flat ({distinct} colours)");
+            // Five locked modes wear the video face.
+            Assert.InRange(lockShare, 0.08, 0.5);
+
+            var carousel = Shoot(dir, "carousel", toModes + "click MissionSelectionFun\nclick MissionSelectionBeg\nrun 1\n");
+            var (_, skyShare) = WindowTests.Inspect(carousel, c => c.B > c.R + 30 && c.B > 150);
+            var (_, planeShare) = WindowTests.Inspect(carousel, c => c.R > 200 && c.G < 110 && c.B < 110);
+            Assert.InRange(skyShare, 0.2, 0.8);
+            Assert.True(planeShare > 0.003, $"no red of the first plane to be seen ({planeShare:P1})");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
