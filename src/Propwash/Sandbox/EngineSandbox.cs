@@ -94,7 +94,7 @@ public static class EngineSandbox
         var canvas = UiFactory.Canvas("SandboxCanvas");
         var root = canvas.GameObject;
         TouchControls.Create(root.Transform);
-        var panel = UiFactory.Panel(root, "WidgetPanel", Place.TopRight(-20, -20, 520, 640), new Color(0.08f, 0.1f, 0.16f, 0.78f));
+        var panel = UiFactory.Panel(root, "WidgetPanel", Place.TopLeft(20, -20, 520, 640), new Color(0.08f, 0.1f, 0.16f, 0.78f));
         UiFactory.Label(panel, "Title", "Engine sandbox", Place.Top(0, -20, 480, 60), 40);
         var counter = UiFactory.Label(panel, "ClickCount", "clicks: 0", Place.Top(0, -90, 480, 44), 30);
         int clicks = 0;

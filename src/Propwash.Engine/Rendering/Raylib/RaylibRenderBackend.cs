@@ -35,7 +35,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private bool _disposed;
 
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locSpecular, _locTexOffset, _locTexScale;
-    private readonly int _locSkyTop, _locSkyHorizon, _locSunDir, _locSunColor;
+    private readonly int _locSkyTop, _locSkyHorizon, _locSunDir, _locSunColor, _locLitSkyTop, _locLitSkyHorizon;
 
     private EnvironmentState _env = EnvironmentState.Default;
     private Camera3D _camera;
@@ -47,6 +47,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Vector2 _lastOffset = new(float.NaN);
     private Vector2 _lastScale = new(float.NaN);
     private DrawRecording? _rec;
+    private Vector2 _fogRange = new(float.NaN);
 
     public RaylibRenderBackend(string? fontPath = DefaultFontPath, Action<string>? warn = null)
     {
@@ -75,6 +76,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _locSpecular = RL.GetShaderLocation(_lit, "specular");
         _locTexOffset = RL.GetShaderLocation(_lit, "texOffset");
         _locTexScale = RL.GetShaderLocation(_lit, "texScale");
+        _locLitSkyTop = RL.GetShaderLocation(_lit, "skyTop");
+        _locLitSkyHorizon = RL.GetShaderLocation(_lit, "skyHorizon");
         _locSkyTop = RL.GetShaderLocation(_sky, "skyTop");
         _locSkyHorizon = RL.GetShaderLocation(_sky, "skyHorizon");
         _locSunDir = RL.GetShaderLocation(_sky, "sunDir");
@@ -166,9 +169,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         SetVec3(_lit, _locLightColor, lightColor);
         SetVec3(_lit, _locAmbient, environment.AmbientColor.ToVector3());
         SetVec3(_lit, _locFogColor, environment.FogColor.ToVector3());
-        var range = environment.FogEnabled ? new Vector2(environment.FogStart, MathF.Max(environment.FogEnd, environment.FogStart + 0.01f)) : new Vector2(1e9f, 2e9f);
         SetVec3(_sky, _locSkyTop, environment.SkyTopColor.ToVector3());
-        SetVec2(_lit, _locFogRange, range);
+        SetVec3(_lit, _locLitSkyTop, environment.SkyTopColor.ToVector3());
+        SetVec3(_lit, _locLitSkyHorizon, environment.SkyHorizonColor.ToVector3());
+        ApplyFogRange();
         SetVec3(_sky, _locSkyHorizon, environment.SkyHorizonColor.ToVector3());
         SetVec3(_sky, _locSunDir, dir);
         SetVec3(_sky, _locSunColor, lightColor);
@@ -188,6 +192,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetClipPlanes(near, far);
         RL.BeginMode3D(_camera);
         SetVec3(_lit, _locViewPos, _camera.Position);
+        ApplyFogRange();
+    }
+
+    /// <summary>
+    /// Fog start and end for the current camera. With fog on, everything is fully fogged by the far
+    /// plane, so the clip there never cuts a hard edge into distant terrain against the sky.
+    /// </summary>
+    private Vector2 FogRange()
+    {
+        if (!_env.FogEnabled)
+        {
+            return new Vector2(1e9f, 2e9f);
+        }
+
+        float start = _env.FogStart, end = MathF.Max(_env.FogEnd, start + 0.01f);
+        float far = _cameraState.Far;
+        if (far > 0f && end > far)
+        {
+            end = far;
+            start = MathF.Min(start, far * 0.8f);
+        }
+
+        return new Vector2(start, end);
+    }
+
+    private void ApplyFogRange()
+    {
+        var range = FogRange();
+        if (range == _fogRange)
+        {
+            return;
+        }
+
+        _fogRange = range;
+        SetVec2(_lit, _locFogRange, range);
+    }
+
+    /// <summary>The colour fully fogged things take looking along <paramref name="direction"/> (as the lit shader).</summary>
+    private Color Haze(Vector3 direction)
+    {
+        var up = Math.Clamp(direction.Y, 0f, 1f);
+        var sky = Color.Lerp(_env.SkyHorizonColor, _env.SkyTopColor, MathF.Pow(up, 0.55f));
+        var fog = _env.FogColor;
+        return new Color(
+            Math.Clamp(fog.R + sky.R - _env.SkyHorizonColor.R, 0f, 1f),
+            Math.Clamp(fog.G + sky.G - _env.SkyHorizonColor.G, 0f, 1f),
+            Math.Clamp(fog.B + sky.B - _env.SkyHorizonColor.B, 0f, 1f));
     }
 
     public void End3D()
@@ -280,11 +331,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_env.FogEnabled)
         {
-            var d = Vector3.Distance(position, _cameraState.Position);
-            var f = Math.Clamp((d - _env.FogStart) / MathF.Max(_env.FogEnd - _env.FogStart, 0.01f), 0f, 1f);
-            color = _particleBlend == ParticleBlend.Additive
-                ? color.Scaled(1f - f)
-                : Color.Lerp(color, _env.FogColor.WithAlpha(color.A), f);
+            var toParticle = position - _cameraState.Position;
+            var d = toParticle.Length();
+            var range = _fogRange;
+            var f = Math.Clamp((d - range.X) / MathF.Max(range.Y - range.X, 0.01f), 0f, 1f);
+            if (f > 0f)
+            {
+                color = _particleBlend == ParticleBlend.Additive
+                    ? color.Scaled(1f - f)
+                    : Color.Lerp(color, Haze(toParticle / MathF.Max(d, 1e-4f)).WithAlpha(color.A), f);
+            }
         }
 
         var tex = shape == ParticleShape.Soft ? _softDot : _white;

@@ -45,6 +45,8 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float specular;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
@@ -63,7 +65,11 @@ internal static class Shaders
             }
             lit = mix(lit, base.rgb, unlit);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, f), base.a);
+            // Far shapes fade into the sky behind them: the fog colour at the horizon, following the
+            // sky's gradient above it, so a tall distant shape is no pale wall against the blue.
+            float up = clamp(-toEye.y / max(d, 0.0001), 0.0, 1.0);
+            vec3 haze = clamp(fogColor + mix(skyHorizon, skyTop, pow(up, 0.55)) - skyHorizon, 0.0, 1.0);
+            finalColor = vec4(mix(lit, haze, f), base.a);
         }
         """;
 
