@@ -32,6 +32,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IAudioBackendUpda
 
     public bool IsDeviceReady { get; }
 
+    /// <summary>
+    /// Silences the device as a whole (the window lost focus) without touching any source or the
+    /// listener volume the game controls.
+    /// </summary>
+    public bool DeviceMuted
+    {
+        get => _deviceMuted;
+        set
+        {
+            _deviceMuted = value;
+            if (IsDeviceReady) RL.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
+
+    private bool _deviceMuted;
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         var v = new Voice(this, clip);

@@ -13,6 +13,7 @@ public sealed class WindowPresentation : IPresentation
     private readonly Window _window;
     private readonly RaylibRenderBackend _backend;
     private double _last;
+    private Audio.AudioSystem? _audio;
 
     public WindowPresentation(string dataDir, string title = "Propwash", WindowOptions? options = null)
     {
@@ -28,15 +29,33 @@ public sealed class WindowPresentation : IPresentation
 
     public RaylibRenderBackend Backend => _backend;
 
-    public void Install(EngineRuntime runtime) => HostWiring.InstallWindowed(runtime, _backend, _dataDir);
+    public void Install(EngineRuntime runtime)
+    {
+        HostWiring.InstallWindowed(runtime, _backend, _dataDir);
+        _audio = runtime.GetSystem<Audio.AudioSystem>();
+    }
+
+    /// <summary>True while the window is in the background and its settings pause the game then.</summary>
+    public bool FocusPaused { get; private set; }
+
+    public Window Window => _window;
 
     public double BeginFrame(double? fixedSeconds)
     {
         _window.Update();
+        if (_window.FocusLost || _window.FocusGained) ApplyFocus(_window.IsFocused);
         double now = _clock.Seconds;
         double dt = now - _last;
         _last = now;
-        return fixedSeconds ?? dt;
+        // A frame of no time: nothing moves, the window still repaints.
+        return fixedSeconds ?? (FocusPaused ? 0.0 : dt);
+    }
+
+    private void ApplyFocus(bool focused)
+    {
+        var s = _window.Settings;
+        FocusPaused = !focused && s.PauseOnFocusLoss;
+        if (_audio?.Backend is Audio.RaylibAudioBackend device) device.DeviceMuted = !focused && s.MuteOnFocusLoss;
     }
 
     public void Render(EngineRuntime runtime, string? screenshotPath)

@@ -15,7 +15,8 @@ public enum DisplayMode
 }
 
 /// <summary>
-/// The window's mode and windowed size, remembered between runs in <c>display.json</c>.
+/// The window's mode and windowed size, remembered between runs in <c>display.json</c>, and what
+/// happens when the window loses focus.
 /// </summary>
 public sealed record DisplaySettings
 {
@@ -39,6 +40,12 @@ public sealed record DisplaySettings
 
     /// <summary>The full-screen kind F11 switches to from windowed.</summary>
     public DisplayMode FullscreenKind { get; init; } = DisplayMode.Borderless;
+
+    /// <summary>While the window is in the background after losing focus, game time stands still.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>While the window is in the background after losing focus, the sound is off.</summary>
+    public bool MuteOnFocusLoss { get; init; } = true;
 
     /// <summary>
     /// Reads the settings from <paramref name="folder"/>. A missing file gives defaults; a file that

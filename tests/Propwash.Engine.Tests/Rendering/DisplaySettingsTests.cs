@@ -18,7 +18,7 @@ public sealed class DisplaySettingsTests : IDisposable
     public void Mode_and_size_survive_a_save_and_load_and_a_missing_file_gives_defaults()
     {
         Assert.Equal(new DisplaySettings(), DisplaySettings.Load(_folder));
-        var saved = new DisplaySettings { Mode = DisplayMode.Fullscreen, Width = 1600, Height = 900, FullscreenKind = DisplayMode.Fullscreen };
+        var saved = new DisplaySettings { Mode = DisplayMode.Fullscreen, Width = 1600, Height = 900, FullscreenKind = DisplayMode.Fullscreen, PauseOnFocusLoss = false, MuteOnFocusLoss = false };
         saved.Save(_folder);
         Assert.Equal(saved, DisplaySettings.Load(_folder));
         Assert.Contains("\"Fullscreen\"", File.ReadAllText(Path.Combine(_folder, DisplaySettings.FileName)));
@@ -42,6 +42,15 @@ public sealed class DisplaySettingsTests : IDisposable
         var warning = Assert.Single(warnings);
         Assert.Contains(path, warning);
         Assert.Equal(content, File.ReadAllText(path + ".bad"));
+    }
+
+    [Fact]
+    public void A_file_written_before_the_focus_settings_pauses_and_mutes_on_focus_loss()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, DisplaySettings.FileName), "{ \"Mode\": \"Borderless\", \"Width\": 1600, \"Height\": 900 }");
+        var s = DisplaySettings.Load(_folder);
+        Assert.Equal((DisplayMode.Borderless, true, true), (s.Mode, s.PauseOnFocusLoss, s.MuteOnFocusLoss));
     }
 
     [Fact]
