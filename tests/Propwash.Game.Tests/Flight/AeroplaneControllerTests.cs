@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine.Core;
+using Propwash.Engine.Input;
 using Propwash.Engine.Physics;
 using Propwash.Game.Flight;
 
@@ -191,5 +192,144 @@ public class AeroplaneControllerTests
         var r = Step(c, Quaternion.Identity, Vector3.Zero, throttle: 1);
         Assert.Equal(540f, c.EnginePower);
         Assert.Equal(540f, r.Force.Z, 3);
+    }
+}
+
+/// <summary>The flight model's remaining rules and the user controls, stepped on a real rigid body.</summary>
+public class AeroplaneStepRulesTests
+{
+    private const float Dt = 0.02f;
+
+    private sealed class Rig
+    {
+        public EngineRuntime Runtime { get; } = new(new EngineOptions { Clock = new ManualClock() });
+        public GameObject Plane { get; }
+        public Rigidbody Body { get; }
+        public AeroplaneController Controller { get; }
+
+        public Rig(bool fourAxis = false, bool twoAxis = false, bool ground = false)
+        {
+            Runtime.MakeCurrent();
+            if (ground)
+            {
+                var g = new GameObject("Ground");
+                g.Transform.Position = new Vector3(0f, -0.5f, 0f);
+                g.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            }
+            Plane = new GameObject("plane");
+            Plane.Transform.Position = new Vector3(0f, 50f, 0f);
+            Body = Plane.AddComponent<Rigidbody>();
+            Body.UseGravity = false;
+            Body.Drag = 0.2f;
+            Body.AngularDrag = 0.1f;
+            Controller = Plane.AddComponent<AeroplaneController>();
+            Controller.CaptureBody();
+            if (fourAxis) Plane.AddComponent<AeroplaneUserControl4Axis>();
+            if (twoAxis) Plane.AddComponent<AeroplaneUserControl2Axis>();
+            Runtime.Frame(Dt);
+        }
+
+        public ScriptedInputDevice Input => Runtime.GetSystem<InputSystem>().Scripted;
+
+        public void Step() => Runtime.Frame(Dt);
+    }
+
+    [Fact]
+    public void SlidingBackwardsGivesNoForwardSpeedLiftOrTorqueAndRestKeepsTheLastAlignment()
+    {
+        var c = new Rig().Controller;
+        c.SetInputs(1e-9f, 1e-9f, 0f, 0f, false);
+        c.Step(Quaternion.Identity, new Vector3(20f, 0f, 40f), Dt);
+        float aero = c.AeroFactor;
+        Assert.InRange(aero, 0.5f, 0.95f);
+
+        c.SetInputs(1f, 1f, 1f, 0f, false);
+        var r = c.Step(Quaternion.Identity, Vector3.Zero, Dt);
+        Assert.Equal(aero, c.AeroFactor); // alignment skipped at rest: the factor stays as it was
+        Assert.Equal(Vector3.Zero, r.Torque);
+
+        r = c.Step(Quaternion.Identity, new Vector3(0f, 0f, -30f), Dt);
+        Assert.Equal(0f, c.ForwardSpeed);
+        Assert.Equal(Vector3.Zero, r.Torque);
+        Assert.Equal(0f, r.Force.Y, 5);
+        Assert.Equal(0f, r.AngularDrag);
+    }
+
+    [Fact]
+    public void MoveWritesDragAndAlignmentToTheBodyAndResetEndsTheImmobilisation()
+    {
+        var rig = new Rig();
+        var c = rig.Controller;
+        rig.Body.Velocity = new Vector3(0f, 0f, 50f);
+        c.Move(0f, 0f, 0f, 1f, true);
+        Assert.Equal((0.2f + 50f * 0.001f) * 3f, rig.Body.Drag, 4);
+        Assert.Equal(0.1f * 50f, rig.Body.AngularDrag, 3);
+
+        c.Immobilize();
+        c.Move(0f, 0f, 0f, 1f, false);
+        Assert.Equal(-0.5f, c.ThrottleInput);
+        c.Reset();
+        c.Move(0f, 0f, 0f, 1f, false);
+        Assert.Equal(1f, c.ThrottleInput);
+    }
+
+    [Fact]
+    public void AltitudeIsTheHeightAboveGroundOrTheWorldHeightWithNothingBelow()
+    {
+        var rig = new Rig(ground: true);
+        rig.Controller.Move(0f, 0f, 0f, 0f, false);
+        Assert.Equal(50f, rig.Controller.Altitude, 1);
+
+        rig.Plane.Transform.Position = new Vector3(1000f, 70f, 0f); // off the ground's edge
+        rig.Step();
+        rig.Controller.Move(0f, 0f, 0f, 0f, false);
+        Assert.Equal(rig.Plane.Transform.Position.Y, rig.Controller.Altitude, 3);
+    }
+
+    public static TheoryData<string, float, float, float, float> StickCases => new()
+    {
+        // axis held, value, bank of the plane (deg, + right), expected roll input, expected pitch input (before self-levelling)
+        { "Horizontal", 0.5f, 0f, 0.5f * 80f * Mathx.Deg2Rad, float.NaN },
+        { "Horizontal", 1f, 0f, 1f, float.NaN }, // 80° asked: clamped to full deflection
+        { "Horizontal", 0.5f, 20f, 0.5f * 80f * Mathx.Deg2Rad - 20f * Mathx.Deg2Rad, float.NaN },
+        { "Horizontal", 0f, 30f, -30f * Mathx.Deg2Rad, float.NaN }, // centred stick levels the wings
+        { "Vertical", -0.25f, 0f, float.NaN, -0.25f * 80f * Mathx.Deg2Rad },
+    };
+
+    [Theory]
+    [MemberData(nameof(StickCases))]
+    public void TheStickCommandsAnAttitudeNotARate(string axis, float value, float bankDeg, float roll, float pitch)
+    {
+        var rig = new Rig(fourAxis: true);
+        rig.Plane.Transform.Rotation = Mathx.Euler(0f, 0f, -bankDeg);
+        rig.Body.AngularVelocity = Vector3.Zero;
+        if (value != 0f) rig.Input.HoldAxis(axis, value, 10f);
+        rig.Step();
+        rig.Step();
+        float angle = rig.Controller.RollAngle;
+        Assert.Equal(bankDeg * Mathx.Deg2Rad, angle, 2);
+        if (!float.IsNaN(roll))
+        {
+            // a zero result would be replaced by self-levelling; none of these cases is zero
+            Assert.Equal(roll, rig.Controller.RollInput, 2);
+        }
+        if (!float.IsNaN(pitch)) Assert.Equal(pitch, rig.Controller.PitchInput, 2);
+    }
+
+    [Fact]
+    public void TheTwoAxisControlRunsTheThrottleUpAndTheBrakesRunItDown()
+    {
+        var rig = new Rig(twoAxis: true);
+        for (int i = 0; i < 200; i++) rig.Step();
+        // input = clamp(1 × 0.5 + 0.5 − Throttle): the throttle closes in on full, each step by
+        // Δt × 0.3 of what is left (201 steps: the rig's first frame made one)
+        Assert.Equal(1f - MathF.Pow(1f - Dt * 0.3f, 201), rig.Controller.Throttle, 4);
+        // brakes held: throttle −1, so the input is 0 − Throttle and runs the throttle down
+        float before = rig.Controller.Throttle;
+        rig.Input.HoldButton("Fire1", 10f);
+        rig.Step();
+        Assert.True(rig.Controller.AirBrakes);
+        Assert.Equal(-before, rig.Controller.ThrottleInput, 4);
+        Assert.Equal(before - before * Dt * 0.3f, rig.Controller.Throttle, 4);
     }
 }
