@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Game.Content;
 using Propwash.Game.Flight;
 using Propwash.Game.Race;
 
@@ -6,12 +7,17 @@ namespace Propwash.Game.Tests.Flight;
 
 public class FlightThroughPhysicsTests
 {
+    /// <summary>Every aircraft of the catalog: the ten propeller planes and the three jets.</summary>
+    public static TheoryData<int, bool> Catalog()
+    {
+        var data = new TheoryData<int, bool>();
+        for (int i = 0; i < AircraftCatalog.Default.Planes.Count; i++) data.Add(i, false);
+        for (int i = 0; i < AircraftCatalog.Default.Jets.Count; i++) data.Add(i, true);
+        return data;
+    }
+
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(8, false)]
-    [InlineData(3, false)]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
+    [MemberData(nameof(Catalog))]
     public void PlaneTakesOffUnderThrottleClimbsAndBanksIntoATurn(int index, bool isJet)
     {
         LevelLink.Use(null);
