@@ -125,7 +125,7 @@ public abstract class AircraftCarousel : Behaviour
             MenuOps.Close(LockImage);
             MenuOps.Close(priceShowImage);
             MenuOps.Show(RobotPrice, FreeLabel);
-            MenuOps.Show(lockReason, "");
+            MenuOps.Show(lockReason, "Yours: press Select to fly it.");
         }
         MenuOps.Show(UserCash, cash);
     }

@@ -20,6 +20,10 @@ public sealed class UserProfileController : Behaviour
     /// <summary>The editor panel; Save and Close leave it.</summary>
     public GameObject? AvatarPanel;
 
+    /// <summary>The avatar buttons in avatar order, and the frame that marks the one picked.</summary>
+    public List<GameObject> avatarButtons = new();
+    public GameObject? pickFrame;
+
     /// <summary>Longest name kept, in characters.</summary>
     public const int MaxNameLength = 16;
 
@@ -33,7 +37,7 @@ public sealed class UserProfileController : Behaviour
 
     protected override void OnEnable()
     {
-        MenuOps.Show(name, PrefKeys.UserName.Get(Runtime.Store));
+        MenuOps.Show(name, ShownName(Runtime.Store));
         // The editor opens on the player's stored choice, so Save without a new pick keeps it.
         SelectedAvatar = ClampAvatar(PrefKeys.SelectedAvatar.Get(Runtime.Store));
         ShowStoredInEditor();
@@ -42,11 +46,12 @@ public sealed class UserProfileController : Behaviour
     private void ShowStoredInEditor()
     {
         if (EditAvatar) EditAvatar!.Sprite = AvatarSprite(SelectedAvatar);
+        MarkPick();
         if (!EditUserName) return;
         // The field starts empty with the current name as its hint, so typing replaces the name
         // instead of appending to it.
         EditUserName!.SetValueWithoutNotify("");
-        if (EditUserName.Placeholder is Text hint) hint.Value = PrefKeys.UserName.Get(Runtime.Store);
+        if (EditUserName.Placeholder is Text hint) hint.Value = ShownName(Runtime.Store);
     }
 
     /// <summary>The name to show: the stored one, or the default while the editor has never run (an older save).</summary>
@@ -75,6 +80,14 @@ public sealed class UserProfileController : Behaviour
         CanvasMenu.instance?.BtnSound();
         SelectedAvatar = ClampAvatar(i);
         if (EditAvatar) EditAvatar!.Sprite = AvatarSprite(SelectedAvatar);
+        MarkPick();
+    }
+
+    private void MarkPick()
+    {
+        if (!pickFrame || SelectedAvatar < 0 || SelectedAvatar >= avatarButtons.Count || !avatarButtons[SelectedAvatar]) return;
+        pickFrame!.Transform.SetParent(avatarButtons[SelectedAvatar].Transform, false);
+        pickFrame.SetActive(true);
     }
 
     public void SaveButtonPressed()

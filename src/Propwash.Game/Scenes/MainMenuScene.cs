@@ -187,7 +187,8 @@ public static class MainMenuScene
 
         var title = UiFactory.Label(main, "GameTitle", "PROPWASH", Place.Top(0, -60, 1200, 160), 120, TextAnchor.MiddleCenter, MenuKit.Gold);
         title.Bold = true;
-        UiFactory.Label(main, "Tagline", "Arcade flying", Place.Top(0, -210, 800, 60), 40, TextAnchor.MiddleCenter, MenuKit.Muted);
+        // Dark on the light menu sky; the muted grey of the panels would not read there.
+        UiFactory.Label(main, "Tagline", "Arcade flying", Place.Top(0, -210, 800, 60), 40, TextAnchor.MiddleCenter, new Color(0.1f, 0.2f, 0.36f));
 
         var profileBtn = UiFactory.Button(main, "BtnProfile", "", Place.TopLeft(40, -40, 460, 130), menu.BtnProfile, new Color(0f, 0f, 0f, 0.45f));
         profileAvatar = UiFactory.Image(profileBtn.GameObject, "userAvatar[0]", Place.Left(12, 0, 106, 106), avatars[0]);
@@ -309,7 +310,10 @@ public static class MainMenuScene
             float y = -340 - ((i / 4) * 200);
             var b = UiFactory.Button(box, "AvatarSelection[" + MenuKit.D(i) + "]", "", Place.TopLeft(x, y, 170, 170), () => profile.AvatarSelection(index), new Color(1f, 1f, 1f, 0.12f));
             UiFactory.Image(b.GameObject, "Picture", Place.Stretch(10, 10, 10, 10), avatars[i]);
+            profile.avatarButtons.Add(b.GameObject);
         }
+        profile.pickFrame = MenuKit.Frame(box, "pickFrame", MenuKit.Highlight, 6, 4);
+        profile.pickFrame.SetActive(false);
         UiFactory.Button(box, "SaveButtonPressed", "Save", Place.BottomRight(-80, 50, 300, 100), profile.SaveButtonPressed, MenuKit.Good);
         UiFactory.Button(box, "CloseProfile", "Close", Place.BottomLeft(80, 50, 260, 100), profile.CloseProfile);
         UiFactory.Back(cover, profile.CloseProfile);

@@ -1,4 +1,5 @@
 using Propwash.Engine.Audio;
+using Propwash.Engine.UI;
 using Propwash.Game.Menus;
 using Propwash.Game.State;
 
@@ -130,5 +131,18 @@ public class MainMenuTests
         rig.Restart();
         rig.Load("MainMenu");
         Assert.False(rig.Ads.ForcedAdsEnabled);
+    }
+
+    [Theory]
+    [InlineData("Splash")]
+    [InlineData("MainMenu")]
+    public void Every_button_of_the_menu_scenes_does_something(string scene)
+    {
+        var rig = new MenuRig();
+        rig.Load(scene);
+        var dead = new List<string>();
+        foreach (var b in rig.Rt.Scenes.FindObjectsOfType<Button>(includeInactive: true))
+            if (b.OnClick.ListenerCount == 0) dead.Add(UiAutomation.PathOf(b.GameObject));
+        Assert.Empty(dead);
     }
 }
