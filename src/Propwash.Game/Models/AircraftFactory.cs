@@ -24,6 +24,9 @@ public static class AircraftFactory
 
     public static AircraftCatalog Catalog { get; set; } = AircraftCatalog.Default;
 
+    /// <summary>Bank angle of a full stick on the player planes, degrees.</summary>
+    public const float MaxBank = 50f;
+
     /// <summary>A flyable aircraft, built inactive-safe: its behaviours wake when it is switched on.</summary>
     public static GameObject Create(int index, bool isJet, Transform? parent)
     {
@@ -83,7 +86,9 @@ public static class AircraftFactory
         controller.m_DragIncreaseFactor = t.DragIncreaseFactor;
         controller.CaptureBody();
 
-        root.AddComponent<AeroplaneUserControl4Axis>();
+        // A held key or a full stick banks 50°, not 80°: steeper, the banked-turn yaw drops the nose
+        // faster than the attitude hold can lift it and a held turn winds into a spiral dive.
+        root.AddComponent<AeroplaneUserControl4Axis>(u => u.maxRollAngle = MaxBank);
         root.AddComponent<LandingGear>();
         var wrapper = root.AddComponent<PlaneWrapperScript>();
         wrapper.wheelColider = wheelColliders;

@@ -43,9 +43,10 @@ public class FlightThroughPhysicsTests
         Assert.True(y > 40f, $"climbed to {y:F1} m at {s.Controller.ForwardSpeed:F1} m/s");
         s.Run(3f);
 
-        // stick right banks right and the heading swings right
+        // the stick held right (as a held key) banks right and the heading swings right, without
+        // the turn winding into a dive
         float turned = 0f, heading = s.Plane.Transform.EulerAngles.Y, minBank = 0f;
-        s.Input.HoldAxis("Horizontal", 0.5f, 5f);
+        s.Input.HoldAxis("Horizontal", 1f, 5f);
         s.Run(5f, () =>
         {
             float h = s.Plane.Transform.EulerAngles.Y;
@@ -55,6 +56,6 @@ public class FlightThroughPhysicsTests
         });
         Assert.True(minBank > 0.4f, "bank " + minBank);
         Assert.True(turned > 45f, "turned " + turned);
-        Assert.True(s.Plane.Transform.Position.Y > y - 60f, "height after turn " + s.Plane.Transform.Position.Y);
+        Assert.True(s.Plane.Transform.Position.Y > y - 50f, "height after turn " + s.Plane.Transform.Position.Y);
     }
 }

@@ -42,11 +42,11 @@ internal sealed class TestPilot
 
     public float Speed => Body.Velocity.Length();
 
-    /// <summary>Bank (+ right) and pitch (+ nose up) asked of the plane, in degrees; the 4-axis stick maps 80° to full.</summary>
+    /// <summary>Bank (+ right) and pitch (+ nose up) asked of the plane, in degrees: the stick commands an attitude.</summary>
     public void Stick(float bankDeg, float pitchUpDeg)
     {
-        Hold("Horizontal", Mathx.Clamp(bankDeg / 80f, -1f, 1f));
-        Hold("Vertical", Mathx.Clamp(-pitchUpDeg / 80f, -1f, 1f));
+        Hold("Horizontal", Mathx.Clamp(bankDeg / Control.maxRollAngle, -1f, 1f));
+        Hold("Vertical", Mathx.Clamp(-pitchUpDeg / Control.maxPitchAngle, -1f, 1f));
     }
 
     /// <summary>Moves the throttle lever so the slider settles where the throttle heads for <paramref name="wanted"/>.</summary>
