@@ -154,6 +154,8 @@ public static class MainMenuScene
             var e = entries[i];
             var slot = new GameObject("Robots[" + MenuKit.D(i) + "]", holder.Transform);
             slot.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            // First seen nose towards the camera, three-quarter on; the turntable goes on from there.
+            slot.Transform.Rotate(0f, 215f, 0f);
             slot.AddComponent<RobotState>(s =>
             {
                 s.RobotName = e.Name;
