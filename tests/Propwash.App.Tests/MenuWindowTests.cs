@@ -29,9 +29,10 @@ public class MenuWindowTests
 
             var carousel = Shoot(dir, "carousel", toModes + "click MissionSelectionFun\nclick MissionSelectionBeg\nrun 1\n");
             var (_, skyShare) = WindowTests.Inspect(carousel, c => c.B > c.R + 30 && c.B > 150);
-            var (_, planeShare) = WindowTests.Inspect(carousel, c => c.R > 200 && c.G < 110 && c.B < 110);
+            // The first plane's white body, whichever way the turntable has it: the sky is always bluer than that.
+            var (_, planeShare) = WindowTests.Inspect(carousel, c => c.R > 170 && c.G > 170 && c.B > 170 && Math.Abs(c.R - c.B) < 20);
             Assert.InRange(skyShare, 0.2, 0.8);
-            Assert.True(planeShare > 0.003, $"no red of the first plane to be seen ({planeShare:P1})");
+            Assert.True(planeShare > 0.01, $"no plane to be seen over the sky ({planeShare:P1})");
         }
         finally
         {
