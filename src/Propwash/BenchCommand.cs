@@ -34,11 +34,11 @@ public static class BenchCommand
             return 2;
         }
         bool window = Window.HasDisplay();
-        output.WriteLine($"{"scene",-14} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6}");
+        output.WriteLine($"{"scene",-14} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6} {"draws",6} {"tris",8}");
         foreach (var scene in scenes)
         {
             var (fps, bytes) = Headless(scene);
-            string winBytes = "-", ms = "-", sim = "-", bare = "-", ratio = "-";
+            string winBytes = "-", ms = "-", sim = "-", bare = "-", ratio = "-", draws = "-", tris = "-";
             if (window)
             {
                 var w = Windowed(scene, cl.DataDir);
@@ -47,8 +47,10 @@ public static class BenchCommand
                 sim = w.SimMs.ToString("0.00");
                 bare = w.BareMs.ToString("0.00");
                 ratio = (w.FrameMs / w.BareMs).ToString("0.00");
+                draws = w.MeshDraws.ToString("0");
+                tris = w.Triangles.ToString("0");
             }
-            output.WriteLine($"{scene,-14} {fps,12:0} {bytes,11:0.0} {winBytes,12} {ms,9} {sim,7} {bare,8} {ratio,6}");
+            output.WriteLine($"{scene,-14} {fps,12:0} {bytes,11:0.0} {winBytes,12} {ms,9} {sim,7} {bare,8} {ratio,6} {draws,6} {tris,8}");
         }
         if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
         return 0;
@@ -94,7 +96,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame);
+    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
@@ -111,7 +113,8 @@ public static class BenchCommand
 
         // In blocks, so both sides see the same load on a shared machine: the scene plays a block
         // (every RecordEvery-th frame recorded), then the bare loop replays those draws for as many frames.
-        double sim = 0, sceneMs = 0, bareMs = 0;
+        double sim = 0, sceneMs = 0, bareMs = 0, meshDraws = 0, triangles = 0;
+        int recorded = 0;
         var part = new Stopwatch();
         for (int block = 0; block < Frames / BlockFrames; block++)
         {
@@ -127,12 +130,19 @@ public static class BenchCommand
                 else presentation.Render(runtime, null);
             }
             sceneMs += sw.Elapsed.TotalMilliseconds;
+            foreach (var r in recordings)
+            {
+                meshDraws += r.MeshDraws;
+                triangles += r.MeshTriangles;
+                recorded++;
+            }
+
             bareMs += RaylibBareBench.ReplayMilliseconds(presentation.Backend, recordings, BlockFrames, 0);
         }
         int played = Frames / BlockFrames * BlockFrames;
         double frameMs = sceneMs / played;
         bareMs /= played;
         sim /= played;
-        return new WindowFigures(frameMs, sim, bareMs, bytes);
+        return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded);
     }
 }

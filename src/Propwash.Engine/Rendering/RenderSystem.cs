@@ -21,6 +21,7 @@ public sealed class RenderSystem : IRenderPhase
     internal long EnableCounter;
 
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly Dictionary<MeshData, MeshChunks> _chunks = new(ReferenceEqualityComparer.Instance);
     private readonly EngineRuntime? _runtime;
     private readonly NullRenderBackend _fallback = new();
     private IRenderBackend? _backend;
@@ -34,7 +35,11 @@ public sealed class RenderSystem : IRenderPhase
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        runtime.Scenes.SceneLoaded += _ => Backend.ReleaseAll();
+        runtime.Scenes.SceneLoaded += _ =>
+        {
+            _chunks.Clear();
+            Backend.ReleaseAll();
+        };
     }
 
     /// <summary>
@@ -158,12 +163,30 @@ public sealed class RenderSystem : IRenderPhase
 
             var world = r.Transform.LocalToWorldMatrix;
             var centre = Vector3.Transform(r.Mesh.BoundsCenter, world);
-            if (!Visible(r, world, centre, frustum))
+            if (!Visible(r, r.Mesh, world, centre, frustum))
             {
                 continue;
             }
 
-            if (r.Material.Color.A < 0.999f)
+            var opaque = r.Material.Color.A >= 0.999f;
+            if (opaque && r.Mesh.TriangleCount > MeshChunks.Threshold)
+            {
+                // a large mesh draws only its pieces in view
+                var pieces = ChunksOf(r.Mesh).Pieces;
+                for (var p = 0; p < pieces.Length; p++)
+                {
+                    var piece = pieces[p];
+                    if (Visible(r, piece, world, Vector3.Transform(piece.BoundsCenter, world), frustum))
+                    {
+                        b.DrawMesh(piece, world, r.Material);
+                        DrawnMeshes++;
+                    }
+                }
+
+                continue;
+            }
+
+            if (!opaque)
             {
                 // after the opaque world, far to near, so what is behind them shows through
                 r.SortDistance = Vector3.DistanceSquared(centre, view.Position);
@@ -202,13 +225,24 @@ public sealed class RenderSystem : IRenderPhase
         b.End3D();
     }
 
-    private bool Visible(MeshRenderer r, in Matrix4x4 world, Vector3 centre, in ViewVolume v)
+    private MeshChunks ChunksOf(MeshData mesh)
+    {
+        if (!_chunks.TryGetValue(mesh, out var c) || c.Version != mesh.Version)
+        {
+            c = MeshChunks.Build(mesh);
+            _chunks[mesh] = c;
+        }
+
+        return c;
+    }
+
+    private bool Visible(MeshRenderer r, MeshData mesh, in Matrix4x4 world, Vector3 centre, in ViewVolume v)
     {
         // the longest scaled axis bounds the sphere's radius under any rotation and scale
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var radius = r.Mesh!.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        var radius = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
         var max = r.MaxDrawDistance > 0f ? MathF.Min(r.MaxDrawDistance, v.Far) : v.Far;
         if (!v.Contains(centre, radius, max))
         {

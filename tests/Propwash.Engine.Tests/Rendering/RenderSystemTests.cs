@@ -111,6 +111,40 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void A_large_mesh_draws_only_its_pieces_in_view_and_the_pieces_hold_every_triangle_once()
+    {
+        var terrain = MeshBuilder.Terrain(2000, 2000, 100, 100, (x, z) => MathF.Sin(x * 0.01f) * 20f);
+        var chunks = MeshChunks.Build(terrain);
+        Assert.True(chunks.Pieces.Length > 1);
+        Assert.Equal(terrain.TriangleCount, chunks.Pieces.Sum(p => p.TriangleCount));
+        static IEnumerable<string> Triangles(MeshData m) => Enumerable.Range(0, m.TriangleCount)
+            .Select(t => string.Join(";", Enumerable.Range(0, 3).Select(c => m.Vertices[m.Indices[(t * 3) + c]].ToString())));
+        Assert.Equal(Triangles(terrain).Order(), chunks.Pieces.SelectMany(Triangles).Order());
+
+        Camera cam = null!;
+        var (rt, system, backend) = Scene(() =>
+        {
+            cam = AddCamera("cam", 0f, new Vector3(0, 30, 0));
+            new GameObject("Terrain").AddComponent<MeshRenderer>().Mesh = terrain;
+        });
+        backend.MeshLog = new List<string>();
+        backend.BeginFrame();
+        rt.Render();
+        // standing in the middle looking north: the pieces behind are skipped
+        Assert.InRange(backend.MeshDraws, 1, chunks.Pieces.Length - 1);
+        Assert.All(backend.MeshLog, name => Assert.StartsWith(terrain.Name + "[", name));
+
+        // from high above looking down, the whole terrain is in view
+        cam.Transform.Position = new Vector3(0, 3000, 0);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        cam.FarClipPlane = 5000f;
+        backend.BeginFrame();
+        rt.Render();
+        Assert.Equal(chunks.Pieces.Length, backend.MeshDraws);
+        Assert.Equal(0, system.CulledMeshes);
+    }
+
+    [Fact]
     public void Transparent_meshes_draw_after_the_opaque_ones_far_to_near()
     {
         var (rt, _, backend) = Scene(() =>

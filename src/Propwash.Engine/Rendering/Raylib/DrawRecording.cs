@@ -26,6 +26,17 @@ public sealed class DrawRecording
         }
     }
 
+    /// <summary>Triangles of the recorded mesh draws (the sky included).</summary>
+    public long MeshTriangles
+    {
+        get
+        {
+            long n = 0;
+            foreach (var c in Commands) n += c.Op == DrawOp.Mesh ? c.Mesh.TriangleCount : 0;
+            return n;
+        }
+    }
+
     internal void Add(in DrawCommand c) => Commands.Add(c);
 }
 
