@@ -72,10 +72,19 @@ public abstract class AircraftCarousel : Behaviour
             if (s != null) s.Locked = OwnershipKey(i).Get(store) != 1;
         }
         show();
+        _started = true;
         var last = StateAt(Robots.Count - 1);
         if (last != null && !last.Locked) PrefKeys.OnPlaneSelection.Set(store, 0);
         if (PrefKeys.OnPlaneSelection.Get(store) == 1) Invoke(PlaneOnAfterGP, 0.2f);
         else PrefKeys.OnPlaneSelection.Set(store, 0);
+    }
+
+    private bool _started;
+
+    /// <summary>Reopened later in the same menu visit: the balance and what it can buy may have changed.</summary>
+    protected override void OnEnable()
+    {
+        if (_started) show();
     }
 
     /// <summary>The display step, run after every change.</summary>

@@ -37,7 +37,10 @@ public abstract class LevelSelectionBase : Behaviour
     /// </summary>
     protected override void OnEnable()
     {
-        if (shownLevel > 0) StoreShown(shownLevel);
+        if (shownLevel <= 0) return;
+        StoreShown(shownLevel);
+        // Coins may have changed since (a plane bought on the way here).
+        ShowCash();
     }
 
     protected virtual void StoreShown(int levelNo) => StorePressed(levelNo);
