@@ -27,6 +27,9 @@ public static class AircraftFactory
     /// <summary>Bank angle of a full stick on the player planes, degrees.</summary>
     public const float MaxBank = 50f;
 
+    /// <summary>Climb or dive angle of a full stick on the player planes, degrees.</summary>
+    public const float MaxPitch = 45f;
+
     /// <summary>A flyable aircraft, built inactive-safe: its behaviours wake when it is switched on.</summary>
     public static GameObject Create(int index, bool isJet, Transform? parent)
     {
@@ -87,8 +90,13 @@ public static class AircraftFactory
         controller.CaptureBody();
 
         // A held key or a full stick banks 50°, not 80°: steeper, the banked-turn yaw drops the nose
-        // faster than the attitude hold can lift it and a held turn winds into a spiral dive.
-        root.AddComponent<AeroplaneUserControl4Axis>(u => u.maxRollAngle = MaxBank);
+        // faster than the attitude hold can lift it and a held turn winds into a spiral dive. It
+        // climbs or dives at 45°: at 80° a key held for a second threw the stiff pitch hold over the top.
+        root.AddComponent<AeroplaneUserControl4Axis>(u =>
+        {
+            u.maxRollAngle = MaxBank;
+            u.maxPitchAngle = MaxPitch;
+        });
         root.AddComponent<LandingGear>();
         var wrapper = root.AddComponent<PlaneWrapperScript>();
         wrapper.wheelColider = wheelColliders;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Animation;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
+using Propwash.Engine.Input;
 using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
 using Propwash.Engine.Rendering;
@@ -408,8 +409,10 @@ public static class GamePlayScene
         gm.PlaneControlUI = controls;
         var throttle = UiFactory.Slider(controls, "planeSlider", Place.Right(-60, -80, 90, 520), -1f, 1f, 0f,
             direction: SliderDirection.BottomToTop);
-        var stick = UiFactory.Panel(controls, "TouchStick", Place.BottomLeft(60, 60, 320, 320), new Color(1f, 1f, 1f, 0.12f), Sprite.Circle);
-        UiFactory.Image(stick, "Knob", Place.Center(130, 130), Sprite.Circle, new Color(1f, 1f, 1f, 0.35f));
+        new GameObject("TouchStick", controls.Transform).AddComponent<TouchControls>().Sticks.Add(new TouchStick
+        {
+            Name = "FlightStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 220f),
+        });
 
         // switches along the bottom right
         var pow = UiFactory.Button(hud, "EnginePowerBtn", "", Place.BottomRight(-180, 30, 110, 110), gm.EnginePowerBtn);
