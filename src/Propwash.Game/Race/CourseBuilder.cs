@@ -2,6 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
 
 namespace Propwash.Game.Race;
 
@@ -72,6 +73,8 @@ public static class CourseBuilder
             sphere.Radius = g.Radius;
         }
 
+        AddLook(go, g);
+
         switch (g.Tag)
         {
             case "point":
@@ -89,5 +92,77 @@ public static class CourseBuilder
                 break;
         }
         return go;
+    }
+
+    private static readonly Color GateYellow = new(1f, 0.82f, 0.1f);
+    private static readonly Color RingCyan = new(0.2f, 0.85f, 1f);
+    private static readonly Color PadGreen = new(0.25f, 0.95f, 0.35f);
+
+    /// <summary>What the player sees of a volume; the opponents' finish stays invisible.</summary>
+    private static void AddLook(GameObject go, GateSpec g)
+    {
+        float r = g.Radius;
+        switch (g.Tag)
+        {
+            case "point":
+                Part(go, "Ring", MeshBuilder.Torus(r * 0.9f, MathF.Max(0.8f, r * 0.05f), GateYellow, 32, 8), Vector3.Zero, GateYellow, unlit: true);
+                break;
+            case "Rings":
+                Part(go, "Ring", MeshBuilder.Torus(r * 0.8f, MathF.Max(0.5f, r * 0.06f), RingCyan, 24, 6), Vector3.Zero, RingCyan, unlit: true);
+                break;
+            case "End":
+            {
+                // two pylons and a chequered banner across the top
+                var white = new Color(0.95f, 0.95f, 0.95f);
+                var red = new Color(0.9f, 0.15f, 0.15f);
+                Part(go, "PylonL", MeshBuilder.Box(1.5f, r * 2f, 1.5f, red), new Vector3(-r, 0f, 0f), red);
+                Part(go, "PylonR", MeshBuilder.Box(1.5f, r * 2f, 1.5f, red), new Vector3(r, 0f, 0f), red);
+                int squares = 10;
+                float w = 2f * r / squares;
+                for (int i = 0; i < squares; i++)
+                {
+                    var c = i % 2 == 0 ? white : new Color(0.1f, 0.1f, 0.1f);
+                    Part(go, "Banner[" + i + "]", MeshBuilder.Box(w, 3f, 0.4f, c), new Vector3(-r + w * (i + 0.5f), r - 1.5f, 0f), c, unlit: true);
+                }
+                break;
+            }
+            case "landing":
+            case "LevelCompleteSc":
+            {
+                // a painted square on the ground
+                float half = g.Tag == "landing" ? r : MathF.Max(6f, r);
+                float y = g.Tag == "landing" ? -1.9f : -0.9f;
+                var strip = MeshBuilder.Box(half * 2f, 0.15f, 1.2f, PadGreen);
+                var side = MeshBuilder.Box(1.2f, 0.15f, half * 2f, PadGreen);
+                Part(go, "PadN", strip, new Vector3(0f, y, half), PadGreen, unlit: true);
+                Part(go, "PadS", strip, new Vector3(0f, y, -half), PadGreen, unlit: true);
+                Part(go, "PadE", side, new Vector3(half, y, 0f), PadGreen, unlit: true);
+                Part(go, "PadW", side, new Vector3(-half, y, 0f), PadGreen, unlit: true);
+                break;
+            }
+            case "baloon":
+            {
+                var red = new Color(0.95f, 0.2f, 0.25f);
+                Part(go, "Balloon", MeshBuilder.Sphere(MathF.Min(r, 6f), red, 14, 10), Vector3.Zero, red);
+                break;
+            }
+            case "rocks":
+            {
+                var grey = new Color(0.45f, 0.43f, 0.4f);
+                Part(go, "Rock", MeshBuilder.Sphere(r * 0.8f, grey, 7, 5), Vector3.Zero, grey);
+                break;
+            }
+        }
+    }
+
+    private static void Part(GameObject parent, string name, MeshData mesh, Vector3 at, Color colour, bool unlit = false)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<MeshRenderer>(m =>
+        {
+            m.Mesh = mesh;
+            m.Material = new Material(colour) { Unlit = unlit, DoubleSided = true };
+        });
     }
 }

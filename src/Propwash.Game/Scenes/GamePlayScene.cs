@@ -93,6 +93,7 @@ public static class GamePlayScene
         _ = tournament;
 
         var hud = BuildHud(gm);
+        gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.MiniMapCanvasOn?.GetComponent<Minimap>();
         foreach (var plane in gm.Player.Concat(gm.JetPlayer))
         {
             if (plane?.GetComponent<AeroplaneUserControl4Axis>() is { } c) c.planeSlider = hud.throttle;
@@ -196,6 +197,8 @@ public static class GamePlayScene
             d.textEnterd = level.AvatarMessage;
             d.displayDelay = content.Settings.AvatarDisplayDelay;
             d.skipBtn = hud.avatarClose;
+            // Career has no cockpit view to bring up the flight controls: the level shows them.
+            d.Onthings.Add(gm.planeControls);
             var second = obj.AddComponent<SingleCharactorDisplay>();
             second.msgText = hud.avatarText;
             second.textEnterd = level.SecondMessage;
@@ -244,7 +247,7 @@ public static class GamePlayScene
             }
             if (level.Wingman is { } w)
             {
-                var plane = ComputerPlane(null, "L" + level.Level + "RPlane", new Color(0.95f, 0.85f, 0.2f));
+                var plane = ComputerPlane(null, "L" + level.Level + "RPlane", new Color(0.95f, 0.85f, 0.2f), (level.Plane + 1) % LevelCatalog.PlayerPlanes);
                 plane.SetActive(false);
                 PlaneAccess.Place(plane, new LevelPose(w.Start.Position, w.Start.Rotation));
                 var path = plane.GetComponent<PathFollower>()!;
@@ -276,17 +279,15 @@ public static class GamePlayScene
     }
 
     /// <summary>A computer-flown plane: a simple model on a kinematic body that follows a path.</summary>
-    private static GameObject ComputerPlane(Transform? parent, string name, Color colour)
+    private static GameObject ComputerPlane(Transform? parent, string name, Color colour, int model)
     {
         var go = new GameObject(name);
         if (parent is not null) go.Transform.SetParent(parent, false);
         go.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
         go.AddComponent<BoxCollider>(b => b.Size = new Vector3(9f, 1.6f, 7f));
         go.AddComponent<PathFollower>(p => p.Enabled = false);
-        go.AddComponent<MeshRenderer>(r => { r.Mesh = MeshBuilder.Box(1.3f, 1.3f, 7f, colour); r.Material = new Material(colour); });
-        var wing = new GameObject("Wing", go.Transform);
-        wing.AddComponent<MeshRenderer>(r => { r.Mesh = MeshBuilder.Box(9f, 0.25f, 1.6f, colour); r.Material = new Material(colour); });
-        go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(1f, 0.3f, 0.2f, 1f); });
+        AircraftFactory.CreateDisplayModel(model, false, go.Transform);
+        go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(colour.R, colour.G, colour.B, 1f); });
         return go;
     }
 
@@ -298,7 +299,7 @@ public static class GamePlayScene
         for (int i = 0; i < opponents.Length; i++)
         {
             string name = i == 0 ? "other_Plane" : "plane" + (i + 1);
-            var plane = ComputerPlane(root.Transform, name, new Color(0.85f, 0.2f + 0.06f * i, 0.25f));
+            var plane = ComputerPlane(root.Transform, name, new Color(0.85f, 0.2f + 0.06f * i, 0.25f), (i * 3 + 1) % LevelCatalog.PlayerPlanes);
             plane.AddComponent<OpponentPlaneHandler>();
             plane.SetActive(false);
             opponents[i] = plane;
@@ -379,10 +380,10 @@ public static class GamePlayScene
         gm.m_text = Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow);
 
         // top right: coins, pause
-        var coins = UiFactory.Panel(hud, "Coins", Place.TopRight(-140, -20, 300, 70), Dark);
+        var coins = UiFactory.Panel(hud, "Coins", Place.TopRight(-250, -20, 300, 70), Dark);
         UiFactory.Icon(coins, "CoinIcon", Place.Left(10, 0, 50, 50), IconShape.Coin, Yellow);
         gm.userCash = Label(coins, "userCash", "0", Place.Stretch(70, 0, 10, 0), 38, TextAnchor.MiddleRight);
-        var pop = Label(hud, "scoreText", "", Place.TopRight(-140, -95, 300, 60), 40, TextAnchor.MiddleRight, Yellow);
+        var pop = Label(hud, "scoreText", "", Place.TopRight(-250, -95, 300, 60), 40, TextAnchor.MiddleRight, Yellow);
         pop.GameObject.SetActive(false);
         pop.GameObject.AddComponent<scoretextOff>();
         pop.GameObject.AddComponent<HideAfter>(h => { h.seconds = 1.2f; h.callObjectOff = true; });
@@ -430,6 +431,10 @@ public static class GamePlayScene
         gm.ACOn = Sprite.IconOf(IconShape.Plus);
         gm.ACOff = Sprite.IconOf(IconShape.Close);
         if (gm.ACButton is not null) gm.ACButton.Sprite = gm.ACOn;
+        // the three switches are bare pictures: name them
+        Label(pow.GameObject, "Caption", "ENGINE", Place.Top(0, 30, 170, 30), 22);
+        Label(lights.GameObject, "Caption", "LIGHTS", Place.Top(0, 30, 170, 30), 22);
+        Label(ac.GameObject, "Caption", "A/C", Place.Top(0, 30, 170, 30), 22);
         UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), gm.SettingBtn);
         Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-540, 30, 150, 110), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
         var speed = Btn(hud, "SpeedUPFun", "1x", Place.BottomRight(-710, 30, 110, 110), () => checkPointSc.instance?.SpeedUPFun());
@@ -454,8 +459,9 @@ public static class GamePlayScene
         gm.ThirdMsg = third;
         gm.ThirdText = Label(third, "ThirdText", "", Place.Stretch(20, 0, 20, 0), 34);
 
-        // mission message panel
-        var msn = UiFactory.Panel(canvas, "msnPanel", Place.Center(1100, 560), Dark);
+        // mission message panel: part of the HUD, so it shows once play begins (after a level's own
+        // avatar message) instead of standing empty behind it
+        var msn = UiFactory.Panel(hud, "msnPanel", Place.Center(1100, 560), Dark);
         gm.msnPanel = msn;
         Label(msn, "Title", "MISSION", Place.Top(0, -20, 600, 70), 48, colour: Yellow);
         gm.msgText = Label(msn, "msgText", "", Place.Stretch(50, 140, 50, 100), 34, TextAnchor.UpperLeft);
