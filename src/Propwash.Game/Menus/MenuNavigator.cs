@@ -20,6 +20,7 @@ public sealed class MenuNavigator : Behaviour
     public float sliderStep = 0.05f;
 
     private readonly List<Selectable> _controls = new();
+    private readonly List<LevelSelectionBase> _lists = new();
     private Selectable? _focused;
 
     /// <summary>The focused control, null while nothing has focus.</summary>
@@ -34,6 +35,9 @@ public sealed class MenuNavigator : Behaviour
         _controls.Clear();
         foreach (var s in GameObject.GetComponentsInChildren<Selectable>(true))
             _controls.Add(s);
+        _lists.Clear();
+        foreach (var l in GameObject.GetComponentsInChildren<LevelSelectionBase>(true))
+            _lists.Add(l);
         Unfocus();
     }
 
@@ -92,9 +96,22 @@ public sealed class MenuNavigator : Behaviour
 
     private static Vector2 CentreOf(Selectable s) => s.GameObject.GetComponent<RectTransform>()?.ScreenCenter ?? Vector2.Zero;
 
-    /// <summary>Focuses the reachable control closest to <paramref name="point"/> (screen pixels).</summary>
+    /// <summary>
+    /// Focuses the first control: on a level list the highlighted level, elsewhere the reachable
+    /// control closest to <paramref name="point"/> (screen pixels).
+    /// </summary>
     private void FocusNearest(Vector2 point)
     {
+        foreach (var list in _lists)
+        {
+            if (!list.IsAlive || !list.GameObject.ActiveInHierarchy) continue;
+            int i = list.shownLevel - 1;
+            if (i >= 0 && i < list.Levels.Count && list.Levels[i] && Reachable(list.Levels[i]))
+            {
+                Focus(list.Levels[i]);
+                return;
+            }
+        }
         Selectable? best = null;
         float bestD = float.MaxValue;
         foreach (var s in _controls)
