@@ -45,7 +45,8 @@ public class DamageManagerPlayer : Behaviour
         if (HP < 0) return;
         HP -= damage;
         AnimateBar(tempHp != 0 ? Mathx.Clamp01((float)HP / tempHp) : 0f, 0.5f);
-        if (HP <= 0) Dead();
+        // A hit at exactly 0 HP still counts, but the aircraft explodes only once.
+        if (HP <= 0 && DeathCount == 0) Dead();
     }
 
     public virtual void Dead()

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Physics;
+using Propwash.Engine.UI;
+using Propwash.Game.Combat;
+using Propwash.Game.Race;
+
+namespace Propwash.Game.Tests.Combat;
+
+/// <summary>A level controller stand-in that counts what the combat code asks of it.</summary>
+internal sealed class CountingLink : ILevelLink
+{
+    public int GameOvers, RaceFails;
+    public int Mode { get; set; } = 2;
+    public int Level => 1;
+    public int CarId => 0;
+    public bool SoundOff => true;
+    public bool IsLevelComplete { get; set; }
+    public int TargetLaps { get; set; } = 1;
+    public int KillCount => 0;
+    public int TotalEnemies => 0;
+    public int StuntNo => 0;
+    public float StartTime => 0f;
+    public void SetLapTime(float seconds) { }
+    public void LevelComplete() { }
+    public void GameOver() => GameOvers++;
+    public void RaceModeFail() => RaceFails++;
+    public void ScorePlus(int points) { }
+    public void KillEnemiesWithoutRescue() { }
+    public void FadeFun(float seconds) { }
+    public void BtnReplay() { }
+    public void ShowTarget(string text) { }
+    public void ShowTargetPanel() { }
+    public void MarkCheckpointPicked(GameObject checkpoint) { }
+    public void SwitchOnCheckpointTriggers() { }
+    public void PlayCoinsSound() { }
+    public GameObject? PlayerPlane(int index) => null;
+    public GameObject? AnimatedPlane(int index) => null;
+    public GameObject? NextPoint => null;
+    public GameObject? FinishTextImg => null;
+    public GameObject? TournamentTiesPanel => null;
+    public GameObject? Health => null;
+    public Image? PlayerHpBar => null;
+}
+
+public sealed class DeathCounter : Behaviour
+{
+    public int Deaths;
+
+    public void OnDead() => Deaths++;
+}
+
+[Collection("GamePlay")]
+public sealed class DamageAndOpponentTests : IDisposable
+{
+    private readonly EngineRuntime _rt = new(new EngineOptions { Clock = new ManualClock() });
+    private readonly CountingLink _link = new();
+
+    public DamageAndOpponentTests()
+    {
+        _rt.MakeCurrent();
+        LevelLink.Use(_link);
+    }
+
+    public void Dispose() => LevelLink.Use(null);
+
+    private void Build(Action build)
+    {
+        _rt.Scenes.Register("Combat", _ => build());
+        _rt.Scenes.LoadNow("Combat");
+        Frames(1);
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _rt.Frame(1.0 / 60.0);
+    }
+
+    [Fact]
+    public void Two_fatal_hits_in_one_frame_destroy_the_aircraft_once()
+    {
+        DamageManagerPlayer damage = null!;
+        DeathCounter deaths = null!;
+        GameObject plane = null!, visible = null!;
+        Build(() =>
+        {
+            plane = new GameObject("plane");
+            visible = new GameObject("model");
+            damage = plane.AddComponent<DamageManagerPlayer>();
+            damage.HP = 100;
+            damage.parent = visible;
+            deaths = plane.AddComponent<DeathCounter>();
+        });
+        damage.ApplyDamagePlayer(new DamageRecord(30, null));
+        Assert.Equal(70, damage.HP);
+        Assert.Equal(0.7f, damage.BarTarget, 3);
+        damage.ApplyDamagePlayer(70); // exactly zero is death
+        damage.ApplyDamagePlayer(550); // a hit at zero still counts, the death does not repeat
+        damage.ApplyDamagePlayer(new DamageRecord(50, null)); // below zero: ignored
+        Frames(1);
+        Assert.Equal(-550, damage.HP);
+        Assert.Equal(1, damage.DeathCount);
+        Assert.Equal(1, deaths.Deaths);
+        Assert.Equal(1, _link.GameOvers);
+        Assert.False(visible.ActiveSelf);
+        Assert.False(plane.IsAlive);
+        Assert.Equal(0f, damage.BarTarget);
+    }
+
+    [Theory]
+    [InlineData(false, 1)] // the rival finishes first: the race is lost
+    [InlineData(true, 0)]  // the player is already home: nothing
+    public void A_rival_finishing_its_last_lap_fails_the_race_only_ahead_of_the_player(bool playerHome, int fails)
+    {
+        _link.TargetLaps = 2;
+        GameObject rival = null!, line = null!;
+        checkPointSc course = null!;
+        Build(() =>
+        {
+            line = new GameObject("EndForOpponent") { Tag = "EndForOpponent" };
+            line.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(40f, 40f, 4f); });
+            rival = new GameObject("rival");
+            rival.Transform.Position = new Vector3(0f, 0f, -50f);
+            rival.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+            rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(9f, 1.6f, 7f));
+            rival.AddComponent<PathFollower>().Enabled = false;
+            rival.AddComponent<OpponentPlaneHandler>();
+            course = new GameObject("player").AddComponent<checkPointSc>();
+        });
+        var handler = rival.GetComponent<OpponentPlaneHandler>()!;
+        void Cross()
+        {
+            rival.Transform.Position = Vector3.Zero;
+            Frames(3);
+            rival.Transform.Position = new Vector3(0f, 0f, -50f);
+            Frames(3);
+        }
+        Cross();
+        Assert.Equal(2, handler.LapCounter);
+        Assert.Equal(0, _link.RaceFails);
+        course.isPlayerReached = playerHome;
+        Cross();
+        Assert.Equal(fails, _link.RaceFails);
+        Assert.Equal(2, handler.LapCounter);
+    }
+}
