@@ -6,8 +6,9 @@ namespace Propwash.Engine.UI;
 /// <summary>A text's broken lines and their widths, rebuilt only when the text, its size or its box changes.</summary>
 internal sealed class TextLayout
 {
-    public readonly List<(int Start, int Length)> Lines = new();
-    public readonly List<float> Widths = new();
+    // room for one line from the start, so a label's first draw allocates nothing
+    public readonly List<(int Start, int Length)> Lines = new(1);
+    public readonly List<float> Widths = new(1);
     public float SizePx;
     public Vector2 EndOfText;
     public Vector2 EmptyCaret;
