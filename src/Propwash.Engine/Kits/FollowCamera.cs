@@ -47,7 +47,12 @@ public sealed class FollowCamera : Behaviour
 
     private Quaternion _smoothedRot = Quaternion.Identity;
 
-    public void SnapToTarget() => _placed = false;
+    /// <summary>Jumps to the target on the next follow step and reads its framing again.</summary>
+    public void SnapToTarget()
+    {
+        _placed = false;
+        _framedTarget = null;
+    }
 
     protected internal override void LateUpdate() => Follow(Time.DeltaTime);
 
