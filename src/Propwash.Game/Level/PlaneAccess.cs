@@ -45,6 +45,13 @@ public static class PlaneAccess
         Minimap.Instance?.SetPlayer(vehicle.Transform);
     }
 
+    /// <summary>The follow camera takes <paramref name="target"/> from where it is (no snap).</summary>
+    public static void FollowWithCamera(GameObject target)
+    {
+        var cam = EngineRuntime.Current.Scenes.FindObjectOfType<FollowCamera>(true);
+        if (cam is not null) cam.Target = target.Transform;
+    }
+
     /// <summary>Freezes the vehicle's rigid body in position and rotation.</summary>
     public static void FreezeAll(GameObject? vehicle)
     {

@@ -308,6 +308,18 @@ public static class GamePlayScene
         gm.plane2 = opponents[1]; gm.plane3 = opponents[2]; gm.plane4 = opponents[3]; gm.plane5 = opponents[4];
         gm.plane6 = opponents[5]; gm.plane7 = opponents[6]; gm.plane8 = opponents[7]; gm.plane9 = opponents[8]; gm.plane10 = opponents[9];
 
+        // the winner's fly-by: one stand-in per player plane, flown on past the finish line
+        var finish = new GameObject("LevelCompleteSc", root.Transform);
+        var complete = finish.AddComponent<LevelCompleteSc>();
+        for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
+        {
+            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform);
+            model.Name = "animated_Planes[" + i + "]";
+            model.AddComponent<FinishFlyBy>();
+            model.SetActive(false);
+            complete.animated_Planes.Add(model);
+        }
+
         foreach (var level in content.AirRace)
         {
             var obj = new GameObject("Levels[" + (level.Level - 1) + "]", root.Transform);
