@@ -52,7 +52,10 @@ public interface IRenderBackend : IDisposable
 
     void End3D();
 
-    /// <summary>Draws the sky gradient (and sun glow) behind everything; call first inside 3D.</summary>
+    /// <summary>
+    /// Draws the sky gradient (and sun glow) behind everything, only where nothing has been drawn yet:
+    /// call inside 3D, best after the opaque meshes and before transparent ones and particles.
+    /// </summary>
     void DrawSky();
 
     /// <summary>Draws a mesh with a world matrix (.NET row-vector layout). Uploads the mesh on first use.</summary>

@@ -146,10 +146,6 @@ public sealed class RenderSystem : IRenderPhase
         b.Clear(camera.ClearFlags == CameraClearFlags.SolidColor ? camera.BackgroundColor : Settings.SkyHorizonColor);
         b.SetEnvironment(Settings.ToEnvironment(Sun));
         b.Begin3D(view);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            b.DrawSky();
-        }
 
         var frustum = new ViewVolume(view, b.ScreenHeight > 0 ? (float)b.ScreenWidth / b.ScreenHeight : 16f / 9f, camera.Transform.Rotation);
         _transparent.Clear();
@@ -196,6 +192,12 @@ public sealed class RenderSystem : IRenderPhase
 
             b.DrawMesh(r.Mesh, world, r.Material);
             DrawnMeshes++;
+        }
+
+        // after the opaque world, so the sky is shaded only where nothing covers it
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            b.DrawSky();
         }
 
         for (var i = 0; i < _transparent.Count; i++)

@@ -251,7 +251,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         Flush();
         DepthMask(false);
-        DepthTest(false);
         Culling(false);
         var r = MathF.Max(_cameraState.Near * 2f, _cameraState.Far * 0.5f);
         var world = ToRaylib(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(_cameraState.Position));
@@ -259,7 +258,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = sphere, Matrix = world, Sky = true, Color = RlColor.White, Texture = _white });
         RL.DrawMesh(sphere, _skyMaterial, world);
         Culling(true);
-        DepthTest(true);
         DepthMask(true);
     }
 
