@@ -425,6 +425,9 @@ public sealed partial class GameManager : Behaviour
     {
         gameStart = true;
         ReleaseHeld();
+        // the escort's wingman waited at the start with the player
+        if (Preferences.Instance.Mode == GameMode.Career)
+            PlaneAccess.StartPath(Preferences.Instance.Level switch { 4 => L4RPlane, 10 => L10RPlane, 16 => L16RPlane, _ => null });
         if (Preferences.Instance.Mode == GameMode.Career && Preferences.Instance.Level is 4 or 10 or 16
             && controllerBtn?.GetComponent<CanvasGroup>() is { } g)
         {

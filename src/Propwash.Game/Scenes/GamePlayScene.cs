@@ -254,8 +254,7 @@ public static class GamePlayScene
                 path.SetPath(w.Path);
                 path.Speed = w.Speed;
                 path.Loop = false;
-                path.PlayOnStart = true;
-                path.Enabled = true;
+                path.Enabled = false; // sets off with the player (StartGame)
                 switch (level.Level)
                 {
                     case 4: gm.L4RPlane = plane; break;

@@ -161,6 +161,16 @@ public class CareerStartAndCrashTests
         Assert.True(plane.ActiveInHierarchy);
         Assert.True(f.Gm.L4RPlane!.ActiveInHierarchy);
         Assert.True(f.Active("secondMsg"));
+        // the wingman waits at the start with the player until play begins
+        var wingman = f.Gm.L4RPlane.Transform.Position;
+        f.Seconds(2);
+        Assert.Equal(wingman, f.Gm.L4RPlane.Transform.Position);
+        f.Seconds(8);
+        UiAutomation.Click(f.Find("skipBtn")!);
+        f.Seconds(8);
+        UiAutomation.Click(f.Find("SkipMsgBtn")!);
+        f.Seconds(1);
+        Assert.True(System.Numerics.Vector3.Distance(wingman, f.Gm.L4RPlane.Transform.Position) > 20f);
     }
 
     [Theory]
