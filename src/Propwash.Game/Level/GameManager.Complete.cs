@@ -47,7 +47,8 @@ public sealed partial class GameManager
             }
             return;
         }
-        if (isLC) return;
+        // A lost level stays lost: a finish after the failure would put the reward over the game-over panel.
+        if (Decided) return;
         isLC = true;
         StartCoroutine(CompletionSequence());
     }

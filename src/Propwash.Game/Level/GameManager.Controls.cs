@@ -47,8 +47,8 @@ public sealed partial class GameManager
     protected override void Update()
     {
         UpdateTypewriter();
-        if (Preferences.Instance.Mode == GameMode.AirRace && m_leftTime > 0f && !isLC && gameStart) AdvanceClock();
-        if (m_leftTime > 0f && !isLC && gameStart) AdvanceClock();
+        if (Preferences.Instance.Mode == GameMode.AirRace && m_leftTime > 0f && !Decided && gameStart) AdvanceClock();
+        if (m_leftTime > 0f && !Decided && gameStart) AdvanceClock();
     }
 
     private void AdvanceClock()

@@ -16,16 +16,22 @@ public sealed partial class GameManager
     public Text? totConis;
     public GameObject? RewardPanel;
 
+    /// <summary>The level has an outcome: failed or completing. Either one stops the clock and blocks the other.</summary>
+    public bool Decided => fail || isLC;
+
     /// <summary>The level is lost: accepts the first failure (none after completion started).</summary>
     public void GameOver()
     {
-        if (fail || isLC) return;
+        if (Decided) return;
         fail = true;
         StartCoroutine(GameOverRoutine());
     }
 
-    /// <summary>An opponent finished the race first. Not guarded, as opponents only call it once.</summary>
-    public void RaceModeFail() => StartCoroutine(GameOverRoutine());
+    /// <summary>
+    /// An opponent finished the race first. Guarded like any failure: unguarded, the race clock ran on
+    /// behind the game-over panel and its time-out ran a second game over with a second fail event.
+    /// </summary>
+    public void RaceModeFail() => GameOver();
 
     private IEnumerator GameOverRoutine()
     {

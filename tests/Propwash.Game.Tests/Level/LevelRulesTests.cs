@@ -185,6 +185,40 @@ public class LevelRulesTests
     }
 
     [Fact]
+    public void A_level_is_decided_once_a_rival_win_stops_the_clock_and_blocks_the_rest()
+    {
+        var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; }, wire: gm => gm.failDelay = 1f);
+        f.Gm.StartGame();
+        f.Seconds(5);
+        f.Gm.RaceModeFail(); // a rival crossed the line first
+        f.Seconds(0.5);
+        f.Gm.RaceModeFail(); // a second rival
+        float left = f.Gm.m_leftTime;
+        f.Seconds(60); // well past the time-out
+        Assert.Equal(left, f.Gm.m_leftTime);
+        Assert.Single(f.Analytics.SentEvents, e => e.Name == "Air Race Mode Level 1 Fail");
+        Assert.True(f.Gm.dailGameOver!.ActiveSelf);
+
+        // the player's own finish after the loss pays nothing and shows no reward
+        int score = f.P.score;
+        f.Gm.LevelComplete();
+        f.Seconds(10);
+        Assert.False(f.Gm.isLC);
+        Assert.Equal(score, f.P.score);
+        Assert.False(f.Gm.dialLevelComplete!.ActiveSelf);
+        Assert.DoesNotContain(f.Analytics.SentEvents, e => e.Name.EndsWith("Complete", StringComparison.Ordinal));
+
+        // and a rival arriving after the player's finish does not fail a won race
+        var g = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; });
+        g.Gm.StartGame();
+        g.Gm.LevelComplete();
+        g.Gm.RaceModeFail();
+        g.Seconds(10);
+        Assert.False(g.Gm.dailGameOver!.ActiveSelf);
+        Assert.DoesNotContain(g.Analytics.SentEvents, e => e.Name.EndsWith("Fail", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Failure_is_accepted_once_and_never_after_completion()
     {
         var f = new ControllerFixture(p => { p.Mode = GameMode.Career; p.Level = 2; p.score = 40; });
