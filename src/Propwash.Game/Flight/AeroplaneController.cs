@@ -209,6 +209,27 @@ public sealed class AeroplaneController : Behaviour
         return result;
     }
 
+    /// <summary>
+    /// The slowest forward speed at which lift, nose along the flight path, carries
+    /// <paramref name="weight"/> (mass × gravity); the speed of best lift when none does.
+    /// </summary>
+    public float LevelFlightSpeed(float weight)
+    {
+        // lift(v) = v² · m_Lift · (1 − v / m_ZeroLiftSpeed) rises up to v = ⅔ m_ZeroLiftSpeed
+        float hi = m_ZeroLiftSpeed * (2f / 3f);
+        if (weight <= 0f || m_Lift <= 0f || hi <= 0f) return 0f;
+        float lo = 0f;
+        if (LiftAt(hi) < weight) return hi;
+        for (int i = 0; i < 40; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (LiftAt(mid) < weight) lo = mid; else hi = mid;
+        }
+        return hi;
+    }
+
+    private float LiftAt(float v) => v * v * m_Lift * Mathx.InverseLerp(m_ZeroLiftSpeed, 0f, v);
+
     private void CalculateAltitude(Vector3 position)
     {
         // From 10 m below so the plane's own colliders are not hit.

@@ -65,9 +65,23 @@ public static class PlaneAccess
         vehicle.Transform.SetPositionAndRotation(pose.position, pose.rotation);
         if (vehicle.GetComponent<Rigidbody>() is { } rb)
         {
-            rb.Velocity = Vector3.Transform(Vector3.UnitZ, pose.rotation) * pose.speed;
+            rb.Velocity = Vector3.Transform(Vector3.UnitZ, pose.rotation) * AirStartSpeed(vehicle, pose.speed);
             rb.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>Margin over the level-flight speed an air start is released with, so the plane climbs a little rather than sags.</summary>
+    public const float AirStartMargin = 1.05f;
+
+    /// <summary>
+    /// The speed a plane starts with: 0 stays 0 (a runway start); a start in the air is raised to
+    /// the plane's own level-flight speed, as below it the plane sinks until the engine has caught up.
+    /// </summary>
+    public static float AirStartSpeed(GameObject? vehicle, float speed)
+    {
+        if (speed <= 0f || FlightModel(vehicle) is not { } c || vehicle!.GetComponent<Rigidbody>() is not { } rb) return speed;
+        float weight = rb.Mass * MathF.Abs(Physics.Gravity.Y);
+        return MathF.Max(speed, c.LevelFlightSpeed(weight) * AirStartMargin);
     }
 
     /// <summary>
@@ -85,12 +99,12 @@ public static class PlaneAccess
         if (vehicle?.GetComponent<Rigidbody>() is { } rb) rb.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
-    /// <summary>Lets a held vehicle go with <paramref name="speed"/> m/s along its nose.</summary>
+    /// <summary>Lets a held vehicle go with <paramref name="speed"/> m/s along its nose (at least level-flight speed in the air).</summary>
     public static void Release(GameObject? vehicle, float speed)
     {
         if (vehicle?.GetComponent<Rigidbody>() is not { } rb) return;
         rb.Constraints = RigidbodyConstraints.None;
-        rb.Velocity = Vector3.Transform(Vector3.UnitZ, vehicle.Transform.Rotation) * speed;
+        rb.Velocity = Vector3.Transform(Vector3.UnitZ, vehicle.Transform.Rotation) * AirStartSpeed(vehicle, speed);
         rb.AngularVelocity = Vector3.Zero;
     }
 

@@ -204,6 +204,46 @@ public class CareerStartAndCrashTests
         Assert.Equal(0, f.Gm.killEnemise);
     }
 
+    /// <summary>Closes the opening messages as a player would until play runs.</summary>
+    private static void StartPlay(GamePlayFixture f)
+    {
+        for (int frame = 0; frame < 60 * 40 && !f.Gm.gameStart; frame++)
+        {
+            f.Frames(1);
+            if (frame % 10 != 0) continue;
+            foreach (var name in new[] { "skipBtn", "SkipMsgBtn" })
+                if (f.Find(name) is { ActiveInHierarchy: true } b && UiAutomation.WhyNotClickable(b) == null) UiAutomation.Click(b);
+        }
+        Assert.True(f.Gm.gameStart, "play never began");
+    }
+
+    [Theory]
+    [InlineData(5)]  // one air-start level per plane that starts in the air
+    [InlineData(7)]
+    [InlineData(11)]
+    [InlineData(13)]
+    [InlineData(17)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public void An_air_start_is_released_at_level_flight_speed_and_holds_its_height(int level)
+    {
+        var f = new GamePlayFixture("Career", level);
+        StartPlay(f);
+        var plane = f.Gm.PlaneObj!;
+        var flight = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        float levelSpeed = flight.LevelFlightSpeed(plane.GetComponent<Propwash.Engine.Physics.Rigidbody>()!.Mass * 9.81f);
+        Assert.InRange(levelSpeed, 50f, 90f);
+        f.Frames(3);
+        Assert.True(flight.ForwardSpeed >= levelSpeed, $"level {level} released at {flight.ForwardSpeed:0.0} m/s, needs {levelSpeed:0.0}");
+        float startY = plane.Transform.Position.Y, lowest = startY;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            f.Frames(1);
+            lowest = MathF.Min(lowest, plane.Transform.Position.Y);
+        }
+        Assert.True(startY - lowest < 3f, $"level {level} sagged {startY - lowest:0.0} m");
+    }
+
     [Fact]
     public void Water_destroys_the_plane_once_and_fails_the_level()
     {
