@@ -31,6 +31,7 @@ public sealed class EngineRuntime
 
     private readonly List<IInputPhase> _input = new();
     private readonly List<IFixedStepPhase> _fixed = new();
+    private readonly List<IFixedLoopPhase> _fixedLoop = new();
     private readonly List<IUpdatePhase> _update = new();
     private readonly List<ILateUpdatePhase> _late = new();
     private readonly List<IRenderPhase> _render = new();
@@ -108,6 +109,7 @@ public sealed class EngineRuntime
         _systems[system.GetType()] = system;
         if (system is IInputPhase i) _input.Add(i);
         if (system is IFixedStepPhase f) { _fixed.Add(f); _fixed.Sort((a, b) => a.FixedOrder.CompareTo(b.FixedOrder)); }
+        if (system is IFixedLoopPhase fl) _fixedLoop.Add(fl);
         if (system is IUpdatePhase u) _update.Add(u);
         if (system is ILateUpdatePhase l) _late.Add(l);
         if (system is IRenderPhase r) { _render.Add(r); _render.Sort((a, b) => a.RenderOrder.CompareTo(b.RenderOrder)); }
@@ -158,6 +160,8 @@ public sealed class EngineRuntime
             float fdt = t.FixedDeltaTime;
             while (_accumulator >= fdt - 1e-7 && steps < 5)
             {
+                if (steps == 0)
+                    for (int i = 0; i < _fixedLoop.Count; i++) _fixedLoop[i].BeforeFixedSteps();
                 t.InFixedStep = true;
                 try
                 {
@@ -175,6 +179,11 @@ public sealed class EngineRuntime
             if (steps == 5 && _accumulator >= fdt) _accumulator = 0;
         }
         t.GameTime += scaled;
+        if (_fixedLoop.Count > 0)
+        {
+            float alpha = (float)Math.Clamp(_accumulator / t.FixedDeltaTime, 0.0, 1.0);
+            for (int i = 0; i < _fixedLoop.Count; i++) _fixedLoop[i].AfterFixedSteps(alpha);
+        }
 
         // 4. update
         Walk(Phase.Update);

@@ -15,6 +15,19 @@ public interface IFixedStepPhase
     void FixedStep(float fixedDeltaTime);
 }
 
+/// <summary>
+/// Brackets the fixed steps of a frame (the 3D world: drawn poses of interpolated bodies).
+/// <see cref="BeforeFixedSteps"/> runs before the first FixedUpdate of a frame that steps;
+/// <see cref="AfterFixedSteps"/> runs every frame after the fixed steps, before Update.
+/// </summary>
+public interface IFixedLoopPhase
+{
+    void BeforeFixedSteps();
+
+    /// <param name="alpha">Fraction of a fixed step of game time left in the accumulator, 0..1.</param>
+    void AfterFixedSteps(float alpha);
+}
+
 /// <summary>Runs after every behaviour's Update (animators, tweens, audio, ads).</summary>
 public interface IUpdatePhase
 {

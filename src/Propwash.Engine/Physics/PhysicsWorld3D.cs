@@ -16,9 +16,10 @@ namespace Propwash.Engine.Physics;
 /// and drag are integrated into velocities, the world is stepped (single-threaded, regular solver, so
 /// runs repeat exactly), poses are written back to transforms, then trigger and contact callbacks run.
 /// Structural changes (colliders and bodies switched on or off, sizes changed) are applied lazily
-/// before the next step or query.
+/// before the next step or query. Interpolated bodies get their physics pose back before a frame's
+/// fixed steps and a blended pose after them.
 /// </summary>
-public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
+public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, IDisposable
 {
     private const float MaxQueryDistance = 1e6f;
 
@@ -126,6 +127,8 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
     {
         var body = rb.Body;
         if (body == null) return;
+        // The object keeps the pose it was drawn at; that is where the body comes back.
+        rb.Interpolated = false;
         rb.StoreVelocities(body.Velocity, body.AngularVelocity);
         foreach (var c in rb.Colliders)
         {
@@ -211,8 +214,8 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
     private void PlaceBody(Rigidbody rb)
     {
         var body = rb.Body!;
-        var pos = rb.Transform.Position;
-        var rot = rb.Transform.Rotation;
+        var pos = rb.Interpolated ? rb.LastPosition : rb.Transform.Position;
+        var rot = rb.Interpolated ? rb.LastRotation : rb.Transform.Rotation;
         body.Position = pos + ComOffsetWorld(rb, rot);
         body.Orientation = rot;
         rb.LastPosition = pos;
@@ -223,7 +226,9 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
     internal void Teleport(Rigidbody rb)
     {
         if (rb.Body == null) return;
+        rb.ResolveWriteUnderBlend();
         PlaceBody(rb);
+        rb.ResetInterpolation();
         rb.HasMoveTarget = rb.HasRotateTarget = false;
         rb.Body.SetActivationState(true);
         var scale = rb.Transform.LossyScale;
@@ -310,9 +315,11 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
             }
             host = owner.Body!;
             // The collider's frame in the body's frame (the body origin is the centre of mass).
-            var bodyRot = (Quaternion)host.Orientation;
+            // Under a blended pose the object's transform, not the body, is the collider's frame.
+            var bodyRot = owner.Interpolated ? owner.ShownRotation : (Quaternion)host.Orientation;
+            var bodyPos = owner.Interpolated ? owner.ShownPosition + ComOffsetWorld(owner, bodyRot) : (Vector3)host.Position;
             var inv = Quaternion.Conjugate(bodyRot);
-            var offset = Vector3.Transform(t.Position - (Vector3)host.Position, inv);
+            var offset = Vector3.Transform(t.Position - bodyPos, inv);
             var rot = Quaternion.Normalize(inv * t.Rotation);
             c.BuildShapes(scale, offset, rot, _shapeBuffer);
             owner.Colliders.Add(c);
@@ -475,6 +482,8 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
             var body = rb.Body!;
             if (rb.Transform.Parent != null && (rb.Transform.Position != rb.LastPosition || rb.Transform.Rotation != rb.LastRotation))
                 Teleport(rb);
+            rb.PrevPosition = rb.LastPosition;
+            rb.PrevRotation = rb.LastRotation;
             rb.PreStepVelocity = body.Velocity;
 
             if (rb.IsKinematic)
@@ -498,6 +507,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
                 rb.HasMoveTarget = rb.HasRotateTarget = false;
                 rb.WritePose(pos, rot);
                 PlaceBody(rb);
+                rb.ResetInterpolation();
                 body.SetActivationState(true);
             }
 
@@ -579,6 +589,34 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IDisposable
             var q = (Quaternion)body.Orientation;
             var p = (Vector3)body.Position - ComOffsetWorld(rb, q);
             if (p != rb.LastPosition || q != rb.LastRotation) rb.WritePose(p, q);
+        }
+    }
+
+    // ---------------------------------------------------------------- interpolation
+
+    /// <summary>Fixed steps see the physics pose: blended transforms go back to it.</summary>
+    public void BeforeFixedSteps()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.Interpolated) continue;
+            // A parent moved it since it was drawn: a teleport, as a parent move of any body.
+            if (rb.MovedUnderBlend) Teleport(rb);
+            else rb.ShowPhysicsPose();
+        }
+    }
+
+    /// <summary>Interpolated bodies show the pose <paramref name="alpha"/> of the way from the step before the last to the last.</summary>
+    public void AfterFixedSteps(float alpha)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Interpolation == RigidbodyInterpolation.None) continue;
+            if (rb.MovedUnderBlend || (!rb.Interpolated && rb.Transform.Parent != null && (rb.Transform.Position != rb.LastPosition || rb.Transform.Rotation != rb.LastRotation)))
+                Teleport(rb);
+            rb.WriteBlend(alpha);
         }
     }
 

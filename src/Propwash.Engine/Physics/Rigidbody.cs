@@ -12,6 +12,13 @@ namespace Propwash.Engine.Physics;
 /// Colliders on the object and on its child objects form one compound body.
 /// </summary>
 /// <remarks>
+/// With <see cref="Interpolation"/> on, the transform (and so its children and whatever draws or
+/// follows it) shows the pose blended between the last two steps from the end of the fixed steps
+/// until the next frame's fixed steps; during fixed steps (FixedUpdate, the step, trigger and
+/// contact callbacks) it holds the physics pose. <see cref="Position"/> and <see cref="Rotation"/>
+/// always read the physics pose. A transform write teleports and restarts the blend from the new
+/// pose; a write of only the position (or only the rotation) keeps the physics value of the other.
+/// <para/>
 /// Forces added during a fixed step are integrated into the velocity by the adapter just before
 /// the world step (Jitter itself would show them one step late), so a force added in FixedUpdate
 /// is visible in the velocity read by the next FixedUpdate. Drag is applied at the same point.
@@ -30,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _angularVelocity;
     private Action? _poseHandler;
     private bool _writingPose;
+    private RigidbodyInterpolation _interpolation;
 
     // Accumulated this fixed step, world space.
     internal Vector3 Force, Acceleration, Torque, AngularAcceleration;
@@ -45,6 +53,14 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 LastPosition;
     internal Quaternion LastRotation;
     internal Vector3 PreStepVelocity;
+
+    // Interpolation: the physics pose before the last step, and the blended pose last written to
+    // the transform while Interpolated (the transform then is not the physics pose).
+    internal Vector3 PrevPosition;
+    internal Quaternion PrevRotation = Quaternion.Identity;
+    internal bool Interpolated;
+    internal Vector3 ShownPosition;
+    internal Quaternion ShownRotation;
 
     internal override bool ReceivesFrameCalls => false;
 
@@ -142,10 +158,24 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Angular speed cap in rad/s (7 by default, the value flight tuning was made with).</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
-    /// <summary>The body's world position (the object's origin).</summary>
-    public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
+    /// <summary>Smooth the drawn pose between fixed steps (off by default); see the type's remarks.</summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            if (_interpolation == value) return;
+            _interpolation = value;
+            if (value == RigidbodyInterpolation.None) ShowPhysicsPose();
+            else ResetInterpolation();
+        }
+    }
 
-    public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
+    /// <summary>The body's world position (the object's origin) as simulated; writing it teleports.</summary>
+    public Vector3 Position { get => Interpolated ? LastPosition : Transform.Position; set => Transform.Position = value; }
+
+    /// <summary>The body's world rotation as simulated; writing it teleports.</summary>
+    public Quaternion Rotation { get => Interpolated ? LastRotation : Transform.Rotation; set => Transform.Rotation = value; }
 
     /// <summary>Adds a world force; continuous modes act over the coming fixed step and must be re-added every step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -287,6 +317,59 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Writes the simulated pose to the transform without teleporting the body.</summary>
     internal void WritePose(Vector3 position, Quaternion rotation)
     {
+        WriteTransform(position, rotation);
+        Interpolated = false;
+        LastPosition = Transform.Position;
+        LastRotation = Transform.Rotation;
+    }
+
+    /// <summary>Shows a pose between the last two steps; the physics pose stays in LastPosition/LastRotation.</summary>
+    internal void WriteBlend(float alpha)
+    {
+        var pos = Vector3.Lerp(PrevPosition, LastPosition, alpha);
+        var rot = Mathx.Slerp(PrevRotation, LastRotation, alpha);
+        if (Interpolated ? pos == ShownPosition && rot == ShownRotation : pos == LastPosition && rot == LastRotation) return;
+        WriteTransform(pos, rot);
+        Interpolated = true;
+        // Read back: a parented transform stores local values, so this is what a later read compares with.
+        ShownPosition = Transform.Position;
+        ShownRotation = Transform.Rotation;
+    }
+
+    /// <summary>Puts the physics pose back on the transform (before fixed steps, interpolation off).</summary>
+    internal void ShowPhysicsPose()
+    {
+        if (!Interpolated) return;
+        WritePose(LastPosition, LastRotation);
+    }
+
+    /// <summary>The transform no longer shows what interpolation wrote: something other than a write to it moved it (a parent).</summary>
+    internal bool MovedUnderBlend => Interpolated && (Transform.Position != ShownPosition || Transform.Rotation != ShownRotation);
+
+    /// <summary>Restarts the blend at the physics pose (teleports, new bodies), so nothing blends from an old spot.</summary>
+    internal void ResetInterpolation()
+    {
+        PrevPosition = LastPosition;
+        PrevRotation = LastRotation;
+    }
+
+    /// <summary>
+    /// Game code wrote the transform while it showed a blended pose: the part it did not write (it
+    /// still reads the blended value) takes the physics value, so writing only the rotation does
+    /// not pull the body back to where it was drawn.
+    /// </summary>
+    internal void ResolveWriteUnderBlend()
+    {
+        if (!Interpolated) return;
+        Interpolated = false;
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        bool keepPos = pos == ShownPosition, keepRot = rot == ShownRotation;
+        if (keepPos || keepRot) WriteTransform(keepPos ? LastPosition : pos, keepRot ? LastRotation : rot);
+    }
+
+    private void WriteTransform(Vector3 position, Quaternion rotation)
+    {
         _writingPose = true;
         try
         {
@@ -296,8 +379,6 @@ public sealed class Rigidbody : Behaviour
         {
             _writingPose = false;
         }
-        LastPosition = Transform.Position;
-        LastRotation = Transform.Rotation;
     }
 
     protected internal override void OnEnable()
