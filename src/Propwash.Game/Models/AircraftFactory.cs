@@ -43,6 +43,7 @@ public static class AircraftFactory
         rb.Drag = t.Drag;
         rb.AngularDrag = t.AngularDrag;
         rb.CollisionDetection = CollisionDetectionMode.Continuous;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
 
         float span = entry.Look.WingSpan;
         float length = entry.Look.Length;

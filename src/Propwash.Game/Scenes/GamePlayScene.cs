@@ -282,7 +282,7 @@ public static class GamePlayScene
     {
         var go = new GameObject(name);
         if (parent is not null) go.Transform.SetParent(parent, false);
-        go.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+        go.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; rb.Interpolation = RigidbodyInterpolation.Interpolate; });
         go.AddComponent<BoxCollider>(b => b.Size = new Vector3(9f, 1.6f, 7f));
         go.AddComponent<PathFollower>(p => p.Enabled = false);
         AircraftFactory.CreateDisplayModel(model, false, go.Transform);
