@@ -84,6 +84,7 @@ public static class EngineSandbox
         rb.Mass = 800;
         rb.Drag = 0.2f;
         rb.AngularDrag = 2f;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
         body.AddComponent<StickFlyer>();
         body.AddComponent<TrailRenderer>();
         return body;
