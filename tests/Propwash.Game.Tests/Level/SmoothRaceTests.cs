@@ -1,5 +1,7 @@
+using Propwash.Engine.Input;
 using Propwash.Engine.Kits;
 using Propwash.Engine.UI;
+using Propwash.Game.Flight;
 
 namespace Propwash.Game.Tests.Level;
 
@@ -13,8 +15,13 @@ public class SmoothRaceTests
     {
         var f = new GamePlayFixture("AirRace", 1, vehicle: 2);
         UiAutomation.Click(f.Find("SkipMsgBtn")!);
-        f.Seconds(9);
+        f.Seconds(7);
         var player = f.Gm.Player.Concat(f.Gm.JetPlayer).First(p => p != null && p.ActiveInHierarchy)!;
+        // full throttle from the runway start, then a gentle climb
+        player.GetComponent<AeroplaneUserControl4Axis>()!.SliderValue = 1f;
+        f.Seconds(6);
+        f.Runtime.GetSystem<InputSystem>().Scripted.HoldAxis("Vertical", -0.3f, 2f);
+        f.Seconds(3);
         var opponent = f.Gm.other_Plane!;
         var cam = f.Runtime.Scenes.FindObjectOfType<FollowCamera>()!.Transform;
         Assert.True(opponent.ActiveInHierarchy);
