@@ -1,6 +1,7 @@
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
+using Propwash.Game.State;
 
 namespace Propwash.Game.Flight;
 
@@ -43,8 +44,18 @@ public sealed class AeroplaneAudio : Behaviour
         m_EngineSoundSource ??= CreateSource("EngineSound", m_EngineSound, a.engineMinDistance, a.engineMaxDistance, a.engineDopplerLevel);
         m_WindSoundSource ??= CreateSource("WindSound", m_WindSound, a.windMinDistance, a.windMaxDistance, a.windDopplerLevel);
         UpdateSound();
+        // With sound off the loops are never started (a panel closing restarts them only with sound on).
+        if (Preferences.Instance.sound == 2) return;
         m_EngineSoundSource.Play();
         m_WindSoundSource.Play();
+    }
+
+    /// <summary>Engine and wind master volumes to 0: the plane stays silent whatever its throttle.</summary>
+    public void Silence()
+    {
+        m_AdvancedSetttings.engineMasterVolume = 0f;
+        m_AdvancedSetttings.windMasterVolume = 0f;
+        UpdateSound();
     }
 
     private AudioSource CreateSource(string name, AudioClip? clip, float min, float max, float doppler)
@@ -72,7 +83,8 @@ public sealed class AeroplaneAudio : Behaviour
         float power = m_Plane.EnginePower;
         m_EngineSoundSource.Pitch = Mathx.Lerp(m_EngineMinThrottlePitch, m_EngineMaxThrottlePitch, Mathx.InverseLerp(0f, max, power))
                                     + m_Plane.ForwardSpeed * m_EngineFwdSpeedMultiplier;
-        m_EngineSoundSource.Volume = Mathx.InverseLerp(0f, max * a.engineMasterVolume, power);
+        // master volume 0 reads as silence (the inverse-lerp of an empty range would be 0 anyway)
+        m_EngineSoundSource.Volume = a.engineMasterVolume <= 0f ? 0f : Mathx.InverseLerp(0f, max * a.engineMasterVolume, power);
         float speed = m_Rigidbody != null ? m_Rigidbody.Velocity.Length() : 0f;
         m_WindSoundSource.Pitch = m_WindBasePitch + speed * m_WindSpeedPitchFactor;
         m_WindSoundSource.Volume = Mathx.InverseLerp(0f, m_WindMaxSpeedVolume, speed) * a.windMasterVolume;

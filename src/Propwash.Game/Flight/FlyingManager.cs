@@ -37,7 +37,7 @@ public sealed class FlyingManager : Behaviour
     private IEnumerator Boost()
     {
         IsBoosting = true;
-        boostAudio?.Play();
+        if (Propwash.Game.State.Preferences.Instance.sound != 2) boostAudio?.Play();
         if (aeroplaneController != null) TempSpeed = aeroplaneController.m_MaxEnginePower;
         SetEffect<Bloom>(true);
         SetEffect<MotionBlur>(true);

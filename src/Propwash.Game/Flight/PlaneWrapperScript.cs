@@ -81,7 +81,7 @@ public sealed class PlaneWrapperScript : Behaviour
     public void AnimOn()
     {
         if (Anim != null) Anim.Enabled = true;
-        if (alarm != null)
+        if (alarm != null && Propwash.Game.State.Preferences.Instance.sound != 2)
         {
             alarm.Volume = 0.5f;
             alarm.Play();

@@ -62,7 +62,7 @@ public sealed partial class GameManager
             yield return new WaitForSeconds(2f);
             foreach (var j in JetPlayer) PlaneAccess.SilenceAircraft(j);
             On(WinParticals);
-            WinparticalsSound?.Play();
+            if (SoundOn) WinparticalsSound?.Play();
             Off(CanvasToOff);
             Off(PlaneControlUI);
             Off(dailGamePlay);
@@ -88,6 +88,7 @@ public sealed partial class GameManager
         }
 
         PayReward();
+        if (SoundOn) coinsSound?.Play();
         Unlock();
 
         bool last = p.Mode switch

@@ -216,7 +216,7 @@ public sealed partial class GameManager
 
     private IEnumerator BoostRoutine()
     {
-        boostAudio?.Play();
+        if (SoundOn) boostAudio?.Play();
         SetImageEffects(bloom: true, blur: true);
         var camAnim = GamePlayCamera?.GetComponent<Animator>();
         if (StuntNo is 0 or 1) camAnim?.SetBool("On", true);

@@ -32,6 +32,8 @@ public static class PlaneAccess
     public static void SilenceAircraft(GameObject? plane)
     {
         if (plane is null) return;
+        // the engine and wind volumes are rewritten every frame from their master volumes
+        plane.GetComponent<AeroplaneAudio>()?.Silence();
         foreach (var s in plane.GetComponentsInChildren<Propwash.Engine.Audio.AudioSource>(true)) s.Volume = 0f;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
@@ -24,6 +25,9 @@ public sealed class checkPointSc : Behaviour
     public GameObject? levelCompleteCamera;
     public AudioSource? pickUpSound;
     public AudioSource? sinksound;
+
+    /// <summary>Spray thrown up where the aircraft hits the water; optional.</summary>
+    public Prefab? splashEffect;
     public float landingTime = 2f;
     public bool landingChk;
     public GameObject? Plane;
@@ -135,6 +139,7 @@ public sealed class checkPointSc : Behaviour
         if (tag == "water" && !link.IsLevelComplete)
         {
             PlaySound(sinksound);
+            splashEffect?.Instantiate(Transform.Position, Quaternion.Identity);
             DamagePlayer(550);
         }
 

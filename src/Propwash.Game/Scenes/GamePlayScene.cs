@@ -56,9 +56,9 @@ public static class GamePlayScene
         gm.GamePlayBGM = Source(gmObject, "GamePlayBGM", null);
         gm.OnStartFight = Source(gmObject, "OnStartFight", null);
         gm.boostAudio = Source(gmObject, "boostAudio", ClipOrNull("boost"));
-        gm.coinsSound = Source(gmObject, "coinsSound", ClipOrNull("coin"));
+        gm.coinsSound = Source(gmObject, "coinsSound", ClipOrNull("coins"));
         gm.OnEnemyDestroy = Source(gmObject, "OnEnemyDestroy", null);
-        gm.WinparticalsSound = Source(gmObject, "WinparticalsSound", ClipOrNull("win"));
+        gm.WinparticalsSound = Source(gmObject, "WinparticalsSound", ClipOrNull("coins"));
 
         BuildCameras(gm);
 
@@ -94,10 +94,13 @@ public static class GamePlayScene
 
         var hud = BuildHud(gm);
         gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.MiniMapCanvasOn?.GetComponent<Minimap>();
+        // the splash outlives the plane the water destroys, so it is not on the plane
+        var sink = Source(gmObject, "sinksound", ClipLibrary.Splash);
         foreach (var plane in gm.Player.Concat(gm.JetPlayer))
         {
             if (plane?.GetComponent<AeroplaneUserControl4Axis>() is { } c) c.planeSlider = hud.throttle;
             if (plane?.GetComponent<PlaneInFlyingMode>() is { } f) f.planeSlider = hud.throttle;
+            WireAircraftEffects(plane, sink);
         }
         BuildCareer(gm, career, content, hud);
         BuildAirRace(gm, airRace, content);
@@ -113,7 +116,32 @@ public static class GamePlayScene
         return go.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Clip = clip; });
     }
 
-    private static AudioClip? ClipOrNull(string name) => null;
+    private static AudioClip? ClipOrNull(string name) => ClipLibrary.Get(name);
+
+    /// <summary>The level's click before a button's own step (for the steps that have none of their own).</summary>
+    private static Action Clicked(Action step) => () =>
+    {
+        GameManager.instance?.BtnSound();
+        step();
+    };
+
+    /// <summary>The sounds and effects a player aircraft makes on its own: pick-up chime, splash, alarm, explosion.</summary>
+    private static void WireAircraftEffects(GameObject? plane, AudioSource sink)
+    {
+        if (plane is null) return;
+        if (plane.GetComponent<checkPointSc>() is { } cp)
+        {
+            cp.pickUpSound = Source(plane, "pickUpSound", ClipLibrary.Pickup);
+            cp.sinksound = sink;
+            cp.splashEffect = CrashEffects.WaterSplash;
+        }
+        if (plane.GetComponent<PlaneWrapperScript>() is { } w)
+        {
+            w.alarm = Source(plane, "alarm", ClipLibrary.Alarm);
+            w.alarm.Loop = true;
+        }
+        if (plane.GetComponent<DamageManagerPlayer>() is { } d) d.Effect = CrashEffects.Explosion;
+    }
 
     private static GameObject ModeRoot(GameManager gm, int index, string label)
     {
@@ -446,11 +474,11 @@ public static class GamePlayScene
         Label(pow.GameObject, "Caption", "ENGINE", Place.Top(0, 30, 170, 30), 22);
         Label(lights.GameObject, "Caption", "LIGHTS", Place.Top(0, 30, 170, 30), 22);
         Label(ac.GameObject, "Caption", "A/C", Place.Top(0, 30, 170, 30), 22);
-        UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), gm.SettingBtn);
+        UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.SettingBtn));
         Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-540, 30, 150, 110), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
-        var speed = Btn(hud, "SpeedUPFun", "1x", Place.BottomRight(-710, 30, 110, 110), () => checkPointSc.instance?.SpeedUPFun());
+        var speed = Btn(hud, "SpeedUPFun", "1x", Place.BottomRight(-710, 30, 110, 110), Clicked(() => checkPointSc.instance?.SpeedUPFun()));
         _ = speed;
-        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-840, 30, 150, 110), () => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f));
+        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-840, 30, 150, 110), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)));
         UiFactory.Fader(ctrl, 0f).Interactable = false;
         ctrl.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         gm.controllerBtn = ctrl;
@@ -491,11 +519,11 @@ public static class GamePlayScene
         gm.FemaleAvatar = Sprite.Avatar(1);
         var avatarText = Label(avatar, "msgText", "", Place.Stretch(280, 20, 40, 20), 32, TextAnchor.UpperLeft);
         gm.secondText = Label(msn, "secondText", "", Place.Stretch(280, 20, 40, 20), 1, TextAnchor.UpperLeft, new Color(0f, 0f, 0f, 0f));
-        var avatarClose = UiFactory.Button(avatar, "skipBtn", "OK", Place.BottomRight(-20, 20, 160, 70), () =>
+        var avatarClose = UiFactory.Button(avatar, "skipBtn", "OK", Place.BottomRight(-20, 20, 160, 70), Clicked(() =>
         {
             GameManager.instance?.secondMsg?.SetActive(false);
             GameManager.instance?.LateStart();
-        }).GameObject;
+        })).GameObject;
         avatarClose.SetActive(false);
 
         return new Hud { canvas = canvas, avatarText = avatarText, avatarClose = avatarClose, throttle = throttle };
@@ -571,13 +599,13 @@ public static class GamePlayScene
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
         gm.pnSetting = settings;
         var sbox = settings.transformChild("Box");
-        Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), gm.Steering);
-        Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), gm.Arrows);
-        Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), gm.Accelrometer);
+        Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), Clicked(gm.Steering));
+        Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), Clicked(gm.Arrows));
+        Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), Clicked(gm.Accelrometer));
 
         var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
         gm.progressonPanel = progress;
-        Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), gm.completePanelAfterProgression);
+        Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.completePanelAfterProgression));
 
         var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1200, 700);
         gm.tounamentTiesPanel = ties;
@@ -589,7 +617,7 @@ public static class GamePlayScene
 
         var reward = Dialog(canvas, "RewardPanel", "REWARD", 900, 500);
         gm.RewardPanel = reward;
-        Btn(reward.transformChild("Box"), "rewardback", "CLOSE", Place.Bottom(0, 40, 300, 100), gm.rewardback);
+        Btn(reward.transformChild("Box"), "rewardback", "CLOSE", Place.Bottom(0, 40, 300, 100), Clicked(gm.rewardback));
 
         var fade = UiFactory.Image(canvas, "FadeImage", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.85f));
         fade.GameObject.SetActive(false);

@@ -44,4 +44,18 @@ internal sealed class GamePlayFixture
     public bool Active(string name) => Runtime.Scenes.FindActive(name) is not null;
 
     public bool Sent(string name) => Analytics.HasEvent(name);
+
+    /// <summary>Closes the opening messages as a player would until play runs.</summary>
+    public void StartPlay()
+    {
+        for (int frame = 0; frame < 60 * 40 && !Gm.gameStart; frame++)
+        {
+            Frames(1);
+            if (frame % 10 != 0) continue;
+            foreach (var name in new[] { "skipBtn", "SkipMsgBtn" })
+                if (Find(name) is { ActiveInHierarchy: true } b && Propwash.Engine.UI.UiAutomation.WhyNotClickable(b) == null)
+                    Propwash.Engine.UI.UiAutomation.Click(b);
+        }
+        if (!Gm.gameStart) throw new InvalidOperationException("play never began");
+    }
 }

@@ -204,19 +204,6 @@ public class CareerStartAndCrashTests
         Assert.Equal(0, f.Gm.killEnemise);
     }
 
-    /// <summary>Closes the opening messages as a player would until play runs.</summary>
-    private static void StartPlay(GamePlayFixture f)
-    {
-        for (int frame = 0; frame < 60 * 40 && !f.Gm.gameStart; frame++)
-        {
-            f.Frames(1);
-            if (frame % 10 != 0) continue;
-            foreach (var name in new[] { "skipBtn", "SkipMsgBtn" })
-                if (f.Find(name) is { ActiveInHierarchy: true } b && UiAutomation.WhyNotClickable(b) == null) UiAutomation.Click(b);
-        }
-        Assert.True(f.Gm.gameStart, "play never began");
-    }
-
     [Theory]
     [InlineData(5)]  // one air-start level per plane that starts in the air
     [InlineData(7)]
@@ -228,7 +215,7 @@ public class CareerStartAndCrashTests
     public void An_air_start_is_released_at_level_flight_speed_and_holds_its_height(int level)
     {
         var f = new GamePlayFixture("Career", level);
-        StartPlay(f);
+        f.StartPlay();
         var plane = f.Gm.PlaneObj!;
         var flight = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
         float levelSpeed = flight.LevelFlightSpeed(plane.GetComponent<Propwash.Engine.Physics.Rigidbody>()!.Mass * 9.81f);
