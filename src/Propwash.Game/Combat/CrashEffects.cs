@@ -30,9 +30,9 @@ public static class CrashEffects
     {
         var root = new GameObject("Explosion");
         // Sized for an aircraft seen from the chase camera, the presets are torch-sized.
-        Burst(root, "Fire", ParticlePreset.Fire, seconds: 1.6f, burst: 40, scale: 4f, speed: 3f);
+        Burst(root, "Fire", ParticlePreset.Fire, seconds: 1.6f, burst: 25, scale: 4.5f, speed: 3f);
         Burst(root, "Sparks", ParticlePreset.Sparks, seconds: 0.25f, burst: 60, scale: 2.5f, speed: 2.5f);
-        Burst(root, "Smoke", ParticlePreset.Smoke, seconds: 5f, burst: 12, scale: 3f, speed: 2f);
+        Burst(root, "Smoke", ParticlePreset.Smoke, seconds: 5f, burst: 3, scale: 2.5f, speed: 2f);
         Sound(root, ClipLibrary.Explosion);
         EngineObject.Destroy(root, ExplosionSeconds);
         return root;
