@@ -198,7 +198,7 @@ public sealed partial class GameManager
                 break;
             }
             case GameMode.Career:
-                // The design leaves Career's panel to the scene: the win effect carries a
+                // Career's panel comes from the scene: the win effect carries a
                 // CareerCompletePanel that brings it up once this sequence is done.
                 break;
         }

@@ -84,7 +84,7 @@ public sealed partial class GameManager : Behaviour
     public GameObject? checkpointSprite;
     public List<GameObject?> checkPointsTriggers = new();
     public AudioSource? coinsSound;
-    /// <summary>The on-screen health group (the design's `health`).</summary>
+    /// <summary>The on-screen health group.</summary>
     public GameObject? health;
     public Image? playerHpBar;
 

@@ -10,8 +10,8 @@ namespace Propwash.Game.Level;
 
 /// <summary>
 /// The few things the level controller does to a vehicle that belong to the flight, camera and
-/// sound code: engine power, stunts, sound, camera intro, path followers. One place so the
-/// controller reads as the design does.
+/// sound code: engine power, stunts, sound, camera intro, path followers, kept in one place so
+/// the controller stays free of those systems.
 /// </summary>
 public static class PlaneAccess
 {

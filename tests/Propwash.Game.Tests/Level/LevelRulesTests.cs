@@ -134,7 +134,7 @@ public class LevelRulesTests
             _ => f.P.LevelMission,
         };
         Assert.Equal(nextLevel, current);
-        // the controller clears the flag when it starts; Next sets it where the design says so
+        // the controller clears the flag when it starts; Next sets it only for the races that return to the carousel
         Assert.Equal(onPlaneSelection, f.Store.GetInt("OnPlaneSelection"));
         if (scene is null) return;
         f.Seconds(4.9);
