@@ -47,6 +47,24 @@ public enum IconShape
     Video,
     Trophy,
     Heart,
+
+    /// <summary>A switched-on fan (air conditioning); a green lamp says it is on.</summary>
+    FanOn,
+
+    /// <summary>The fan greyed, struck through and with a dark lamp.</summary>
+    FanOff,
+
+    /// <summary>A lit light bulb with rays and a green lamp.</summary>
+    BulbOn,
+
+    /// <summary>The bulb greyed, struck through and with a dark lamp.</summary>
+    BulbOff,
+
+    /// <summary>The power symbol with a green lamp.</summary>
+    PowerOn,
+
+    /// <summary>The power symbol greyed, struck through and with a dark lamp.</summary>
+    PowerOff,
 }
 
 public enum FlagPattern

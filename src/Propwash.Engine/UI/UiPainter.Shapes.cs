@@ -134,7 +134,83 @@ internal sealed partial class UiPainter
                 UCircle(0.68f, 0.36f, 0.22f, c);
                 UTri(0.12f, 0.45f, 0.88f, 0.45f, 0.5f, 0.9f, c);
                 break;
+            case IconShape.FanOn:
+            case IconShape.FanOff:
+                DrawFan(icon == IconShape.FanOn, c);
+                break;
+            case IconShape.BulbOn:
+            case IconShape.BulbOff:
+                DrawBulb(icon == IconShape.BulbOn, c);
+                break;
+            case IconShape.PowerOn:
+            case IconShape.PowerOff:
+                DrawPower(icon == IconShape.PowerOn, c);
+                break;
         }
+    }
+
+    // Switch icons: the "off" look greys the symbol, strikes it through and darkens the status
+    // lamp, so the state reads at a glance and not only from the colour.
+    private static readonly Color LampOn = new(0.3f, 1f, 0.4f);
+    private static readonly Color LampOff = new(0.22f, 0.24f, 0.28f);
+    private static readonly Color Strike = new(1f, 0.3f, 0.25f);
+    private static readonly Color Glow = new(1f, 0.9f, 0.4f);
+
+    private static Color Alpha(Color c, float a) => new(c.R, c.G, c.B, c.A * a);
+
+    private static Color SymbolColour(bool on, Color c) => on ? c : Alpha(Shade(c, 0.7f), 0.75f);
+
+    private void DrawSwitchState(bool on, Color c)
+    {
+        if (!on) ULine(0.14f, 0.86f, 0.86f, 0.14f, 0.1f, Alpha(Strike, c.A));
+        UCircle(0.87f, 0.13f, 0.11f, new Color(0.05f, 0.07f, 0.1f, c.A));
+        UCircle(0.87f, 0.13f, 0.08f, Alpha(on ? LampOn : LampOff, c.A));
+    }
+
+    private void DrawFan(bool on, Color c)
+    {
+        var s = SymbolColour(on, c);
+        URing(0.5f, 0.5f, 0.39f, 0.45f, 0f, 360f, s);
+        for (int i = 0; i < 4; i++)
+        {
+            // a teardrop blade: a disc out on the arm, a narrow wedge back to the hub
+            float a = (-45f + (i * 90f)) * MathF.PI / 180f;
+            float bu = 0.5f + (MathF.Cos(a) * 0.22f), bv = 0.5f + (MathF.Sin(a) * 0.22f);
+            float pu = -MathF.Sin(a) * 0.09f, pv = MathF.Cos(a) * 0.09f;
+            UCircle(bu, bv, 0.09f, s);
+            UTri(0.5f, 0.5f, bu + pu, bv + pv, bu - pu, bv - pv, s);
+        }
+        UCircle(0.5f, 0.5f, 0.08f, s);
+        UCircle(0.5f, 0.5f, 0.04f, Shade(s, 0.45f));
+        DrawSwitchState(on, c);
+    }
+
+    private void DrawBulb(bool on, Color c)
+    {
+        var s = SymbolColour(on, c);
+        if (on)
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                float a = (-170f + (i * 40f)) * MathF.PI / 180f;
+                ULine(0.5f + (MathF.Cos(a) * 0.3f), 0.42f + (MathF.Sin(a) * 0.3f), 0.5f + (MathF.Cos(a) * 0.39f), 0.42f + (MathF.Sin(a) * 0.39f), 0.06f, Alpha(Glow, c.A));
+            }
+        }
+        UCircle(0.5f, 0.42f, 0.23f, on ? Alpha(Glow, c.A) : s);
+        UTri(0.3f, 0.52f, 0.7f, 0.52f, 0.6f, 0.7f, on ? Alpha(Glow, c.A) : s);
+        UTri(0.3f, 0.52f, 0.6f, 0.7f, 0.4f, 0.7f, on ? Alpha(Glow, c.A) : s);
+        URounded(0.38f, 0.7f, 0.62f, 0.8f, 0.03f, s);
+        URect(0.38f, 0.745f, 0.62f, 0.755f, Shade(s, 0.5f));
+        URounded(0.43f, 0.8f, 0.57f, 0.87f, 0.03f, Shade(s, 0.75f));
+        DrawSwitchState(on, c);
+    }
+
+    private void DrawPower(bool on, Color c)
+    {
+        var s = SymbolColour(on, c);
+        URing(0.5f, 0.53f, 0.25f, 0.35f, -55f, 235f, s);
+        URounded(0.445f, 0.1f, 0.555f, 0.55f, 0.05f, s);
+        DrawSwitchState(on, c);
     }
 
     private void DrawSpeaker(Color c)

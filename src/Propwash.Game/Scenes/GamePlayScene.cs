@@ -100,6 +100,7 @@ public static class GamePlayScene
         {
             if (plane?.GetComponent<AeroplaneUserControl4Axis>() is { } c) c.planeSlider = hud.throttle;
             if (plane?.GetComponent<PlaneInFlyingMode>() is { } f) f.planeSlider = hud.throttle;
+            if (plane?.GetComponent<checkPointSc>() is { } speedUp) speedUp.powerText = hud.speedText;
             WireAircraftEffects(plane, sink);
         }
         BuildCareer(gm, career, content, hud);
@@ -385,6 +386,7 @@ public static class GamePlayScene
         public required Text avatarText;
         public required GameObject avatarClose;
         public required Slider throttle;
+        public required Text speedText;
     }
 
     private static readonly Color Dark = new(0.04f, 0.06f, 0.1f, 0.82f);
@@ -405,7 +407,7 @@ public static class GamePlayScene
         gm.dailGamePlay = hud;
 
         // top-left: level caption and target counter
-        gm.LevelNo = Label(hud, "LevelNo", "", Place.TopLeft(30, -20, 420, 60), 36, TextAnchor.MiddleLeft);
+        gm.LevelNo = Shadowed(Label(hud, "LevelNo", "", Place.TopLeft(30, -20, 420, 60), 36, TextAnchor.MiddleLeft));
         var target = UiFactory.Panel(hud, "target_Shown", Place.TopLeft(30, -90, 300, 70), Dark);
         target.SetActive(false);
         gm.target_Shown = target;
@@ -416,13 +418,13 @@ public static class GamePlayScene
         tick.GameObject.AddComponent<HideAfter>(h => h.seconds = 1.5f);
 
         // top centre: the time limit
-        gm.m_text = Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow);
+        gm.m_text = Shadowed(Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow));
 
         // top right: coins, pause
         var coins = UiFactory.Panel(hud, "Coins", Place.TopRight(-250, -20, 300, 70), Dark);
         UiFactory.Icon(coins, "CoinIcon", Place.Left(10, 0, 50, 50), IconShape.Coin, Yellow);
         gm.userCash = Label(coins, "userCash", "0", Place.Stretch(70, 0, 10, 0), 38, TextAnchor.MiddleRight);
-        var pop = Label(hud, "scoreText", "", Place.TopRight(-250, -95, 300, 60), 40, TextAnchor.MiddleRight, Yellow);
+        var pop = Shadowed(Label(hud, "scoreText", "", Place.TopRight(-250, -95, 300, 60), 40, TextAnchor.MiddleRight, Yellow));
         pop.GameObject.SetActive(false);
         pop.GameObject.AddComponent<scoretextOff>();
         pop.GameObject.AddComponent<HideAfter>(h => { h.seconds = 1.2f; h.callObjectOff = true; });
@@ -437,7 +439,8 @@ public static class GamePlayScene
         health.SetActive(false);
         gm.health = health;
         gm.playerHpBar = UiFactory.ProgressBar(health, "playerHpBar", Place.Stretch(), 1f, new Color(0.3f, 0.9f, 0.35f));
-        var finalLap = Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow);
+        UiFactory.Icon(health, "HpIcon", Place.Left(-52, 0, 40, 40), IconShape.Heart, new Color(1f, 0.35f, 0.35f));
+        var finalLap = Shadowed(Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow));
         finalLap.GameObject.SetActive(false);
         finalLap.GameObject.AddComponent<HideAfter>(h => h.seconds = 2.5f);
         gm.FinishTextImg = finalLap.GameObject;
@@ -449,36 +452,33 @@ public static class GamePlayScene
         gm.PlaneControlUI = controls;
         var throttle = UiFactory.Slider(controls, "planeSlider", Place.Right(-60, -80, 90, 520), -1f, 1f, 0f,
             direction: SliderDirection.BottomToTop);
+        Tag(controls, "ThrottleCaption", "THROTTLE", Place.BottomRight(-40, 150, 130, 36));
+        Tag(controls, "StickCaption", "STICK", Place.BottomLeft(170, 22, 100, 36));
         new GameObject("TouchStick", controls.Transform).AddComponent<TouchControls>().Sticks.Add(new TouchStick
         {
             Name = "FlightStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 220f),
         });
 
-        // switches along the bottom right
-        var pow = UiFactory.Button(hud, "EnginePowerBtn", "", Place.BottomRight(-180, 30, 110, 110), gm.EnginePowerBtn);
-        gm.planePowBtn = pow.GetComponent<Image>();
-        gm.powOn = Sprite.IconOf(IconShape.Play);
-        gm.powOff = Sprite.IconOf(IconShape.Pause);
-        if (gm.planePowBtn is not null) gm.planePowBtn.Sprite = gm.powOn;
-        var lights = UiFactory.Button(hud, "LightSwitchs", "", Place.BottomRight(-300, 30, 110, 110), gm.LightSwitchs);
-        gm.planeLightSwitch = lights.GetComponent<Image>();
-        gm.lightsOn = Sprite.IconOf(IconShape.Star);
-        gm.lightsOff = Sprite.IconOf(IconShape.Minus);
-        if (gm.planeLightSwitch is not null) gm.planeLightSwitch.Sprite = gm.lightsOn;
-        var ac = UiFactory.Button(hud, "ACBtn", "", Place.BottomRight(-420, 30, 110, 110), gm.ACBtn);
-        gm.ACButton = ac.GetComponent<Image>();
-        gm.ACOn = Sprite.IconOf(IconShape.Plus);
-        gm.ACOff = Sprite.IconOf(IconShape.Close);
-        if (gm.ACButton is not null) gm.ACButton.Sprite = gm.ACOn;
-        // the three switches are bare pictures: name them
-        Label(pow.GameObject, "Caption", "ENGINE", Place.Top(0, 30, 170, 30), 22);
-        Label(lights.GameObject, "Caption", "LIGHTS", Place.Top(0, 30, 170, 30), 22);
-        Label(ac.GameObject, "Caption", "A/C", Place.Top(0, 30, 170, 30), 22);
+        // the bottom-right row, right to left: engine, lights, A/C switches, boost, speed; one
+        // size, a caption on each so no button relies on its picture alone
+        var pow = Switch(hud, "EnginePowerBtn", "ENGINE", -165, gm.EnginePowerBtn, IconShape.PowerOn, IconShape.PowerOff);
+        gm.planePowBtn = pow.icon;
+        gm.powOn = pow.on;
+        gm.powOff = pow.off;
+        var lights = Switch(hud, "LightSwitchs", "LIGHTS", -305, gm.LightSwitchs, IconShape.BulbOn, IconShape.BulbOff);
+        gm.planeLightSwitch = lights.icon;
+        gm.lightsOn = lights.on;
+        gm.lightsOff = lights.off;
+        var ac = Switch(hud, "ACBtn", "A/C", -445, gm.ACBtn, IconShape.FanOn, IconShape.FanOff);
+        gm.ACButton = ac.icon;
+        gm.ACOn = ac.on;
+        gm.ACOff = ac.off;
         UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.SettingBtn));
-        Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-540, 30, 150, 110), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
-        var speed = Btn(hud, "SpeedUPFun", "1x", Place.BottomRight(-710, 30, 110, 110), Clicked(() => checkPointSc.instance?.SpeedUPFun()));
-        _ = speed;
-        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-840, 30, 150, 110), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)));
+        Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, 30, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
+        var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, 30, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
+        var speedText = Label(speed, "Text", "1x", Place.Stretch(6, 34, 6, 10), 44);
+        Caption(speed, "Caption", "SPEED");
+        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-905, 30, 160, RowButton), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)));
         UiFactory.Fader(ctrl, 0f).Interactable = false;
         ctrl.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         gm.controllerBtn = ctrl;
@@ -526,12 +526,45 @@ public static class GamePlayScene
         })).GameObject;
         avatarClose.SetActive(false);
 
-        return new Hud { canvas = canvas, avatarText = avatarText, avatarClose = avatarClose, throttle = throttle };
+        return new Hud { canvas = canvas, avatarText = avatarText, avatarClose = avatarClose, throttle = throttle, speedText = speedText };
     }
+
+    private const float RowButton = 130f;
+
+    private static Text Shadowed(Text t)
+    {
+        t.ShadowColor = new Color(0f, 0f, 0f, 0.75f);
+        return t;
+    }
+
+    /// <summary>A small caption on a dark pill, readable over sky and grass; it lets clicks through.</summary>
+    private static void Tag(GameObject parent, string name, string text, Place place)
+    {
+        var pill = UiFactory.Panel(parent, name, place, Dark);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        Label(pill, "Text", text, Place.Stretch(), 22);
+    }
+
+    private static void Caption(GameObject button, string name, string text) =>
+        Label(button, name, text, Place.Bottom(0, 8, RowButton + 30, 30), 22);
+
+    /// <summary>
+    /// An on/off switch of the HUD row: a button with the state picture (child "Icon", the image whose
+    /// sprite the level controller swaps) above a caption. Starts showing "on".
+    /// </summary>
+    private static (Image icon, Sprite on, Sprite off) Switch(GameObject hud, string name, string caption, float right, Action onClick, IconShape on, IconShape off)
+    {
+        var button = UiFactory.Button(hud, name, "", Place.BottomRight(right, 30, RowButton, RowButton), onClick, SwitchColour);
+        var icon = UiFactory.Image(button.GameObject, "Icon", Place.Stretch(22, 36, 22, 8), Sprite.IconOf(on));
+        Caption(button.GameObject, "Caption", caption);
+        return (icon, Sprite.IconOf(on), Sprite.IconOf(off));
+    }
+
+    private static readonly Color SwitchColour = new(0.12f, 0.3f, 0.5f);
 
     private static GameObject Big(GameObject parent, string name, string text)
     {
-        var t = Label(parent, name, text, Place.Center(500, 300), 200, colour: Yellow);
+        var t = Shadowed(Label(parent, name, text, Place.Center(500, 300), 200, colour: Yellow));
         t.GameObject.SetActive(false);
         return t.GameObject;
     }
@@ -587,11 +620,12 @@ public static class GamePlayScene
         Btn(gbox, "BtnMainMenu", "MENU", Place.Bottom(-170, 40, 280, 100), gm.BtnMainMenu);
         Btn(gbox, "BtnReplay", "REPLAY", Place.Bottom(170, 40, 280, 100), gm.BtnReplay, new Color(0.2f, 0.75f, 0.3f));
 
-        var pause = Dialog(canvas, "dailPause", "PAUSED", 1000, 760);
+        var pause = Dialog(canvas, "dailPause", "PAUSED", 1000, 720);
         gm.dailPause = pause;
         var pbox = pause.transformChild("Box");
-        Label(pbox, "Keys", "Stick: arrow keys / W S A D    Throttle: slider or R / F    Brakes: Space    Pause: Esc",
-            Place.Top(0, -140, 900, 140), 28);
+        // one control per line: a single long line wrapped mid-list
+        Label(pbox, "Keys", "Stick: arrow keys or W S A D\nThrottle: slider or R / F\nBrakes: Space      Pause: Esc",
+            Place.Top(0, -120, 820, 150), 30, colour: new Color(0.85f, 0.9f, 1f));
         Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.BtnResume, new Color(0.2f, 0.75f, 0.3f));
         Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
         Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
@@ -599,6 +633,7 @@ public static class GamePlayScene
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
         gm.pnSetting = settings;
         var sbox = settings.transformChild("Box");
+        Label(sbox, "Hint", "Choose how you steer the plane", Place.Top(0, -120, 900, 50), 30, colour: new Color(0.85f, 0.9f, 1f));
         Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), Clicked(gm.Steering));
         Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), Clicked(gm.Arrows));
         Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), Clicked(gm.Accelrometer));

@@ -1,0 +1,47 @@
+using Propwash.Engine.UI;
+using Propwash.Game.Race;
+
+namespace Propwash.Game.Tests.Level;
+
+/// <summary>The HUD's on/off switches and speed button show what they do as a player presses them.</summary>
+[Collection("GamePlay")]
+public class HudSwitchTests
+{
+    [Theory]
+    [InlineData("EnginePowerBtn", IconShape.PowerOn, IconShape.PowerOff)]
+    [InlineData("LightSwitchs", IconShape.BulbOn, IconShape.BulbOff)]
+    [InlineData("ACBtn", IconShape.FanOn, IconShape.FanOff)]
+    public void A_switch_picture_follows_its_state_on_the_image_the_player_sees(string button, IconShape on, IconShape off)
+    {
+        var f = new GamePlayFixture("Career", 1);
+        f.StartPlay();
+        // the picture drawn on the button, not some other image the controller happens to hold
+        var shown = f.Find(button + "/Icon")!.GetComponent<Image>()!;
+        Assert.Equal(on, shown.Sprite!.Icon);
+
+        UiAutomation.Click(f.Find(button)!);
+        f.Frames(1);
+        Assert.Equal(off, shown.Sprite!.Icon);
+        if (button == "EnginePowerBtn") Assert.Equal(0f, f.Gm.PlaneObj!.GetComponent<Propwash.Game.Flight.AeroplaneController>()!.m_MaxEnginePower);
+
+        UiAutomation.Click(f.Find(button)!);
+        f.Frames(1);
+        Assert.Equal(on, shown.Sprite!.Icon);
+    }
+
+    [Fact]
+    public void The_speed_button_shows_the_speed_it_set()
+    {
+        var f = new GamePlayFixture("Career", 1);
+        f.StartPlay();
+        var label = f.Find("SpeedUPFun/Text")!.GetComponent<Text>()!;
+        Assert.Equal("1x", label.Value);
+        UiAutomation.Click(f.Find("SpeedUPFun")!);
+        f.Frames(1);
+        Assert.Equal("2x", label.Value);
+        Assert.Equal(2, checkPointSc.instance!.speedCount);
+        UiAutomation.Click(f.Find("SpeedUPFun")!);
+        f.Frames(1);
+        Assert.Equal("1x", label.Value);
+    }
+}
