@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Hosting;
+using Propwash.Engine.Physics;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
@@ -12,6 +14,8 @@ namespace Propwash;
 /// allocated per frame in steady state (goal 0, headless and in the window); with a display, the
 /// scene's frame time in the window against a bare raylib loop that replays the same frame's draws
 /// (meshes, sky, particles, trails, UI) with plain raylib calls and no engine (goal ratio ≤ 1.25).
+/// BenchPhysics is the allocation check of the physics step with lasting contacts: bodies resting and
+/// sliding on a box and on a terrain, and a kinematic body passing to and fro through triggers.
 /// </summary>
 public static class BenchCommand
 {
@@ -24,13 +28,15 @@ public static class BenchCommand
     /// <summary>The race in play: AirRace level 1 after its mission message is skipped.</summary>
     public const string GamePlayBench = "GamePlay";
 
+    public const string PhysicsBench = "BenchPhysics";
+
     public static int Run(CommandLine cl, TextWriter output)
     {
-        var scenes = new List<string> { "BenchIdle", AppSetup.SandboxScene, GamePlayBench };
+        var scenes = new List<string> { "BenchIdle", PhysicsBench, AppSetup.SandboxScene, GamePlayBench };
         if (cl.BenchFilter != null) scenes = scenes.FindAll(s => s.Contains(cl.BenchFilter, StringComparison.OrdinalIgnoreCase));
         if (scenes.Count == 0)
         {
-            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' (BenchIdle, {AppSetup.SandboxScene}, {GamePlayBench})");
+            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' (BenchIdle, {PhysicsBench}, {AppSetup.SandboxScene}, {GamePlayBench})");
             return 2;
         }
         bool window = Window.HasDisplay();
@@ -62,10 +68,68 @@ public static class BenchCommand
         {
             AppSetup.RegisterScenes(s);
             s.Register("BenchIdle", _ => new GameObject("Idle"));
+            s.Register(PhysicsBench, _ => BuildPhysicsBench());
         },
         OnRuntimeCreated = AppSetup.ForHost(null, false, ExceptionPolicy.Rethrow).OnRuntimeCreated,
         DataDir = dataDir,
     };
+
+    private static void BuildPhysicsBench()
+    {
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(60, 1, 60));
+        var terrain = new GameObject("Terrain");
+        terrain.Transform.Position = new Vector3(40, 0, -10);
+        terrain.AddComponent<TerrainCollider>(t => t.SetHeights((_, _) => 0f, 40, 20, 81, 41));
+
+        Crate("Resting", new Vector3(-5, 0.5f, 5), null);
+        Crate("Sliding", new Vector3(0, 0.5f, 0), 3f);
+        Crate("TerrainSlider", new Vector3(55, 0.5f, 0), 3f);
+
+        for (int i = 0; i < 5; i++)
+        {
+            var gate = new GameObject("Gate" + i);
+            gate.Transform.Position = new Vector3(-20 + i * 4, 3, -10);
+            gate.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1, 4, 4); b.IsTrigger = true; });
+        }
+        var flyer = new GameObject("Flyer");
+        flyer.Transform.Position = new Vector3(-24, 3, -10);
+        flyer.AddComponent<BoxCollider>();
+        flyer.AddComponent<Rigidbody>(rb => rb.IsKinematic = true);
+        flyer.AddComponent<BenchShuttle>(b => b.Span = 24f);
+    }
+
+    private static void Crate(string name, Vector3 at, float? push)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Rigidbody>(rb => rb.Interpolation = RigidbodyInterpolation.Interpolate);
+        if (push is float f) go.AddComponent<BenchShuttle>(b => b.Push = f);
+    }
+
+    /// <summary>Moves its body to and fro along x every 2 s: at ±<see cref="Push"/> m/s when dynamic, over <see cref="Span"/> m when kinematic.</summary>
+    private sealed class BenchShuttle : Behaviour
+    {
+        public float Push, Span;
+        private Rigidbody _rb = null!;
+        private Vector3 _start;
+        private int _step;
+
+        protected internal override void Start()
+        {
+            _rb = GetComponent<Rigidbody>()!;
+            _start = Transform.Position;
+        }
+
+        protected internal override void FixedUpdate()
+        {
+            float phase = (_step++ % 100) / 100f;
+            if (_rb.IsKinematic) _rb.MovePosition(_start + new Vector3(Span * (phase < 0.5f ? phase * 2 : 2 - phase * 2), 0, 0));
+            else _rb.AddForce(new Vector3(((phase < 0.5f ? Push : -Push) - _rb.Velocity.X) * 20f, 0, 0));
+        }
+    }
 
     private static void Open(GameHost host, string scene, Action<double> frame)
     {

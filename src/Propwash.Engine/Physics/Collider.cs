@@ -33,6 +33,11 @@ public abstract class Collider : Behaviour
 
     internal bool Dirty;
 
+    private Collision? _exitReport;
+
+    /// <summary>What the other side of a contact gets when it ends: it never changes, so every exit shares it.</summary>
+    internal Collision ExitReport => _exitReport ??= new Collision(this, ReadOnlySpan<ContactPoint>.Empty, Vector3.Zero);
+
     /// <summary>World pose and scale the shapes were built with (static colliders follow moved parents).</summary>
     internal Vector3 BuiltPosition, BuiltScale;
     internal Quaternion BuiltRotation;

@@ -26,12 +26,13 @@ public sealed partial class PhysicsWorld3D
         public Collision? ForA, ForB;
     }
 
-    private readonly Dictionary<long, Pair> _triggerPairs = new();
-    private readonly Dictionary<long, Pair> _contactPairs = new();
-    private readonly List<long> _staleKeys = new();
-    private readonly List<PendingEvent> _events = new();
-    private readonly ContactPoint[] _contactScratch = new ContactPoint[4];
-    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
+    // Sized for a busy scene up front so the first contacts of a level do not grow them mid-flight.
+    private readonly Dictionary<long, Pair> _triggerPairs = new(64);
+    private readonly Dictionary<long, Pair> _contactPairs = new(64);
+    private readonly List<long> _staleKeys = new(32);
+    private readonly List<PendingEvent> _events = new(64);
+    private readonly ContactPoint[] _contactScratch = new ContactPoint[Collision.MaxContacts];
+    private readonly ContactPoint[] _flippedScratch = new ContactPoint[Collision.MaxContacts];
     private bool _dispatching;
 
     private static long Key(Collider a, Collider b) =>
@@ -102,8 +103,8 @@ public sealed partial class PhysicsWorld3D
             _events.Add(new PendingEvent
             {
                 Kind = exitKind, A = p.A, B = p.B, RbA = p.RbA, RbB = p.RbB,
-                ForA = exitKind == EventKind.CollisionExit ? new Collision(p.B, NoContacts, Vector3.Zero) : null,
-                ForB = exitKind == EventKind.CollisionExit ? new Collision(p.A, NoContacts, Vector3.Zero) : null,
+                ForA = exitKind == EventKind.CollisionExit ? p.B.ExitReport : null,
+                ForB = exitKind == EventKind.CollisionExit ? p.A.ExitReport : null,
             });
         }
         foreach (var k in _staleKeys) pairs.Remove(k);
@@ -143,21 +144,18 @@ public sealed partial class PhysicsWorld3D
         AddContact(ref cd.Contact1, mask & ContactData.MaskContact1, b1, b2, ref n);
         AddContact(ref cd.Contact2, mask & ContactData.MaskContact2, b1, b2, ref n);
         AddContact(ref cd.Contact3, mask & ContactData.MaskContact3, b1, b2, ref n);
-        var for2 = new ContactPoint[n];
-        var for1 = new ContactPoint[n];
         for (int i = 0; i < n; i++)
         {
             var cp = _contactScratch[i];
-            for2[i] = cp;
-            for1[i] = cp with { Normal = -cp.Normal };
+            _flippedScratch[i] = cp with { Normal = -cp.Normal };
         }
         var v1 = c1.HostRigidbody?.PreStepVelocity ?? Vector3.Zero;
         var v2 = c2.HostRigidbody?.PreStepVelocity ?? Vector3.Zero;
         _events.Add(new PendingEvent
         {
             Kind = EventKind.CollisionEnter, A = c1, B = c2, RbA = c1.HostRigidbody, RbB = c2.HostRigidbody,
-            ForA = new Collision(c2, for1, v2 - v1),
-            ForB = new Collision(c1, for2, v1 - v2),
+            ForA = new Collision(c2, _flippedScratch.AsSpan(0, n), v2 - v1),
+            ForB = new Collision(c1, _contactScratch.AsSpan(0, n), v1 - v2),
         });
     }
 

@@ -10,8 +10,8 @@ public sealed partial class PhysicsWorld3D
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly Comparison<RaycastHit> _sortByDistance;
-    private readonly List<RaycastHit> _hitBuffer = new();
-    private readonly List<Collider> _colliderBuffer = new();
+    private readonly List<RaycastHit> _hitBuffer = new(16);
+    private readonly List<Collider> _colliderBuffer = new(16);
     private int _queryMask;
     private bool _queryTriggers;
 

@@ -30,7 +30,8 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
     private readonly List<Rigidbody> _massDirty = new();
     private readonly Dictionary<ulong, Collider> _shapeOwner = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    // Tree queries over terrain return a few hundred triangles; room for them up front.
+    private readonly List<IDynamicTreeProxy> _proxies = new(512);
     private readonly TriggerFilter _broadFilter;
     private readonly Action<Arbiter> _combineMaterials = CombineMaterials;
     private bool _disposed;

@@ -182,4 +182,43 @@ public class SchedulingTests
             Steps++;
         }
     }
+
+    [Theory]
+    [InlineData("seconds")]
+    [InlineData("realtime")]
+    [InlineData("until")]
+    [InlineData("frame")]
+    public void WaitingOnAKeptWaitObjectAllocatesNothingPerWait(string kind)
+    {
+        var (rt, host) = Setup();
+        // True on every other call: false when checked right after the yield (one that held there would
+        // resume in the same frame forever), true at the next frame's check.
+        int calls = 0;
+        Func<bool> everyOther = () => (++calls & 1) == 0;
+        object? wait = kind switch
+        {
+            "seconds" => new WaitForSeconds(0.05f),
+            "realtime" => new WaitForSecondsRealtime(0.05f),
+            "until" => new WaitUntil(everyOther),
+            _ => null,
+        };
+        var resumes = new int[1];
+        host.StartCoroutine(KeptWait(wait, resumes));
+        Run(rt, 1.0);
+        int before = resumes[0];
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        Run(rt, 2.0);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.True(resumes[0] - before >= 20, $"only {resumes[0] - before} resumes");
+        Assert.Equal(0, bytes);
+    }
+
+    private static IEnumerator KeptWait(object? wait, int[] resumes)
+    {
+        while (true)
+        {
+            resumes[0]++;
+            yield return wait;
+        }
+    }
 }
