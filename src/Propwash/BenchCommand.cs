@@ -41,6 +41,7 @@ public static class BenchCommand
         }
         bool window = Window.HasDisplay();
         output.WriteLine($"{"scene",-14} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6} {"draws",6} {"tris",8}");
+        string? surface = null;
         foreach (var scene in scenes)
         {
             var (fps, bytes) = Headless(scene);
@@ -55,10 +56,12 @@ public static class BenchCommand
                 ratio = (w.FrameMs / w.BareMs).ToString("0.00");
                 draws = w.MeshDraws.ToString("0");
                 tris = w.Triangles.ToString("0");
+                surface = $"{w.Width}x{w.Height}, MSAA {(w.Msaa ? "4x" : "off")}";
             }
             output.WriteLine($"{scene,-14} {fps,12:0} {bytes,11:0.0} {winBytes,12} {ms,9} {sim,7} {bare,8} {ratio,6} {draws,6} {tris,8}");
         }
         if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
+        else if (surface != null) output.WriteLine($"(window {surface})");
         return 0;
     }
 
@@ -160,7 +163,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles);
+    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
@@ -207,6 +210,7 @@ public static class BenchCommand
         double frameMs = sceneMs / played;
         bareMs /= played;
         sim /= played;
-        return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded);
+        return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight);
     }
 }

@@ -49,22 +49,31 @@ public sealed class Window : IDisposable
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(_settings.Width, _settings.Height, title);
-        if (!RL.IsWindowReady())
+        // A software rasteriser (Mesa llvmpipe) pays for every sample: 4x MSAA there nearly halves the
+        // The renderer is known only from an open context, so where a software one is likely (Linux),
+        // the window first opens hidden without MSAA; a hardware renderer gets it by opening again
+        // (raylib keeps config flags once set, so MSAA can be added but not removed).
+        var probe = options.Msaa && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+        RL.SetConfigFlags(flags | (probe ? ConfigFlags.HiddenWindow : options.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        Open(title);
+        if (probe)
         {
-            throw new InvalidOperationException("the window could not be created (no OpenGL 3.3 context?)");
+            if (!IsSoftwareRenderer(RendererName()))
+            {
+                RL.CloseWindow();
+                RL.SetConfigFlags(flags | ConfigFlags.HiddenWindow | ConfigFlags.Msaa4xHint);
+                Open(title);
+            }
+
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
         }
+
+        Msaa = probe ? Samples() > 1 : options.Msaa;
 
         RL.SetWindowMinSize(DisplaySettings.MinWidth, DisplaySettings.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
@@ -75,6 +84,69 @@ public sealed class Window : IDisposable
         _settings = _settings with { Mode = DisplayMode.Windowed };
         SetMode(startMode);
     }
+
+    /// <summary>Whether the window's framebuffer is multisampled (never on software renderers; read back on Linux only).</summary>
+    public bool Msaa { get; }
+
+    /// <summary>True for OpenGL renderers that rasterise on the CPU (Mesa llvmpipe, softpipe, swrast).</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("software", StringComparison.OrdinalIgnoreCase));
+
+    private void Open(string title)
+    {
+        RL.InitWindow(_settings.Width, _settings.Height, title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be created (no OpenGL 3.3 context?)");
+        }
+    }
+
+    /// <summary>GL_SAMPLES of the default framebuffer; 0 when it cannot be read.</summary>
+    private static unsafe int Samples()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return 0;
+        }
+
+        try
+        {
+            int n = 0;
+            GlGetIntegerv(0x80A9, &n);
+            return n;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static extern unsafe void GlGetIntegerv(int name, int* value);
+
+    /// <summary>GL_RENDERER of the current context; null when it cannot be read.</summary>
+    private static string? RendererName()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        try
+        {
+            return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(0x1F01));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern nint GlGetString(int name);
 
     /// <summary>True when a display server is reachable (always true off Linux/BSD).</summary>
     public static bool HasDisplay()
