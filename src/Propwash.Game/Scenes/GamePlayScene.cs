@@ -478,7 +478,7 @@ public static class GamePlayScene
         var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, 30, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
         var speedText = Label(speed, "Text", "1x", Place.Stretch(6, 34, 6, 10), 44);
         Caption(speed, "Caption", "SPEED");
-        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-905, 30, 160, RowButton), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)));
+        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-905, 30, 160, RowButton), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)), SwitchColour);
         UiFactory.Fader(ctrl, 0f).Interactable = false;
         ctrl.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         gm.controllerBtn = ctrl;
