@@ -6,19 +6,24 @@ namespace Propwash.Engine.Core;
 /// <summary>Calls by method name (messages, delayed calls by name, scripted calls). Lookups are cached per type.</summary>
 public static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    /// <summary>A found method with what a call needs, so a send allocates nothing when the argument already fits.</summary>
+    private sealed class Target(MethodInfo method)
+    {
+        public readonly MethodInvoker Invoker = MethodInvoker.Create(method);
+        public readonly Type? ParameterType = method.GetParameters() is [var p] ? p.ParameterType : null;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Target?> Cache = new();
 
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
     /// <summary>Calls <paramref name="methodName"/> on <paramref name="target"/> if it has one; true when called.</summary>
     public static bool Send(object target, string methodName, object? arg)
     {
-        var m = Cache.GetOrAdd((target.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
+        var m = Cache.GetOrAdd((target.GetType(), methodName), static key => Lookup(key.Item1, key.Item2) is { } found ? new Target(found) : null);
         if (m == null) return false;
-        var ps = m.GetParameters();
-        if (ps.Length == 0) m.Invoke(target, null);
-        else if (ps.Length == 1) m.Invoke(target, [Coerce(arg, ps[0].ParameterType)]);
-        else return false;
+        if (m.ParameterType == null) m.Invoker.Invoke(target);
+        else m.Invoker.Invoke(target, Coerce(arg, m.ParameterType));
         return true;
     }
 

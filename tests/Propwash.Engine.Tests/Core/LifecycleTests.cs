@@ -208,11 +208,22 @@ public class LifecycleTests
         go.SendMessage("Hit", 5);
         go.SendMessage("NoSuchMethod");
         Assert.Equal(5, go.GetComponent<MessageTarget>()!.Got);
+
+        // A label updated by message every frame: nothing allocated once the lookup is cached.
+        const string text = "120";
+        // (reflection switches to a compiled call after its first few uses)
+        for (int i = 0; i < 50; i++) go.SendMessage("SetText", text);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) go.SendMessage("SetText", text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Same(text, go.GetComponent<MessageTarget>()!.Text);
     }
 
     private sealed class MessageTarget : Behaviour
     {
         public int Got;
+        public string? Text;
         private void Hit(int amount) => Got = amount;
+        private void SetText(string s) => Text = s;
     }
 }
