@@ -190,7 +190,11 @@ public static class WorldBuilder
                 var sc = rock.AddComponent<SphereCollider>();
                 sc.Radius = 0.5f;
                 sc.IsTrigger = true;
-                rock.AddComponent<MeshRenderer>().Mesh = RockMesh;
+                rock.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = RockMesh;
+                    r.MaxDrawDistance = RockDrawDistance;
+                });
             }
         }
         Field(Terrain.Lake + new Vector3(Terrain.LakeRadius + 80f, 0f, 0f), 90f, 14);
@@ -200,10 +204,17 @@ public static class WorldBuilder
 
     private static readonly MeshData RockMesh = MeshBuilder.Sphere(0.5f, Color.FromHex("#7c756d"), 7, 4);
 
+    // Fog (700 m to 3200 m) leaves a 10 m tree a few pale pixels by here; drawing the forest to the
+    // far plane cost the software renderer thousands of sub-pixel triangles a frame.
+    internal const float TreeDrawDistance = 2400f;
+    internal const float RockDrawDistance = 2000f;
+    private const float TreeCell = 650f;
+
     private static void BuildTrees(Transform root)
     {
         var rng = new Random(23);
-        var m = new MeshCombiner();
+        const int cells = (int)(2 * 2600f / TreeCell);
+        var groups = new MeshCombiner?[cells * cells];
         var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
         var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
         var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
@@ -216,22 +227,27 @@ public static class WorldBuilder
             if (h < 4f || h > 150f) continue;
             float s = 0.7f + (float)rng.NextDouble() * 0.8f;
             var at = new Vector3(x, h, z);
+            // grouped by ground cell, so a group's bounds are tight enough to cull with distance and view
+            int cx = Math.Clamp((int)((x + 2600f) / TreeCell), 0, cells - 1);
+            int cz = Math.Clamp((int)((z + 2600f) / TreeCell), 0, cells - 1);
+            var m = groups[cz * cells + cx] ??= new MeshCombiner();
             m.Add(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 2f * s, 0f)));
             m.Add(placed % 2 == 0 ? crown : crown2, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 9f * s, 0f)));
             placed++;
-            if (m.PartCount >= 400)
-            {
-                AddStatic(root, "Trees", m.Build("trees"));
-                m = new MeshCombiner();
-            }
         }
-        if (m.PartCount > 0) AddStatic(root, "Trees", m.Build("trees"));
+        foreach (var m in groups)
+        {
+            if (m is null) continue;
+            AddStatic(root, "Trees", m.Build("trees")).MaxDrawDistance = TreeDrawDistance;
+        }
     }
 
-    private static void AddStatic(Transform root, string name, MeshData mesh)
+    private static MeshRenderer AddStatic(Transform root, string name, MeshData mesh)
     {
         var go = new GameObject(name, root);
-        go.AddComponent<MeshRenderer>().Mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        return r;
     }
 
     private static void BuildTown(Transform root)
