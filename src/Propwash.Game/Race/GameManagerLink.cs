@@ -7,27 +7,28 @@ namespace Propwash.Game.Race;
 /// <summary>
 /// The link to the level controller of the gameplay scene and to the saved progress.
 /// Until the level controller is wired in, progress is read from the store and calls do nothing.
+/// Tests derive stand-ins from it.
 /// </summary>
-internal sealed class GameManagerLink : ILevelLink
+internal class GameManagerLink : ILevelLink
 {
     public static readonly GameManagerLink Instance = new();
 
     private static IPrefStore Store => EngineRuntime.Current.Store;
 
-    public int Mode => Store.GetInt("_Mode", 0);
+    public virtual int Mode => Store.GetInt("_Mode", 0);
     public int Level => Store.GetInt("_Level", 1);
     public int CarId => Store.GetInt("_carId", 0);
-    public bool SoundOff => Store.GetInt("_sound", 0) == 2;
+    public virtual bool SoundOff => Store.GetInt("_sound", 0) == 2;
     public bool IsLevelComplete => false;
-    public int TargetLaps => 1;
+    public virtual int TargetLaps => 1;
     public int KillCount => 0;
     public int TotalEnemies => 0;
     public int StuntNo => 0;
     public float StartTime => 0f;
     public void SetLapTime(float seconds) { }
     public void LevelComplete() { }
-    public void GameOver() { }
-    public void RaceModeFail() { }
+    public virtual void GameOver() { }
+    public virtual void RaceModeFail() { }
     public void ScorePlus(int points) { }
     public void KillEnemiesWithoutRescue() { }
     public void FadeFun(float seconds) { }

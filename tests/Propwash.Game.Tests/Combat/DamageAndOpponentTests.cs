@@ -9,39 +9,15 @@ using Propwash.Game.Race;
 namespace Propwash.Game.Tests.Combat;
 
 /// <summary>A level controller stand-in that counts what the combat code asks of it.</summary>
-internal sealed class CountingLink : ILevelLink
+internal sealed class CountingLink : GameManagerLink
 {
     public int GameOvers, RaceFails;
-    public int Mode { get; set; } = 2;
-    public int Level => 1;
-    public int CarId => 0;
-    public bool SoundOff => true;
-    public bool IsLevelComplete { get; set; }
-    public int TargetLaps { get; set; } = 1;
-    public int KillCount => 0;
-    public int TotalEnemies => 0;
-    public int StuntNo => 0;
-    public float StartTime => 0f;
-    public void SetLapTime(float seconds) { }
-    public void LevelComplete() { }
-    public void GameOver() => GameOvers++;
-    public void RaceModeFail() => RaceFails++;
-    public void ScorePlus(int points) { }
-    public void KillEnemiesWithoutRescue() { }
-    public void FadeFun(float seconds) { }
-    public void BtnReplay() { }
-    public void ShowTarget(string text) { }
-    public void ShowTargetPanel() { }
-    public void MarkCheckpointPicked(GameObject checkpoint) { }
-    public void SwitchOnCheckpointTriggers() { }
-    public void PlayCoinsSound() { }
-    public GameObject? PlayerPlane(int index) => null;
-    public GameObject? AnimatedPlane(int index) => null;
-    public GameObject? NextPoint => null;
-    public GameObject? FinishTextImg => null;
-    public GameObject? TournamentTiesPanel => null;
-    public GameObject? Health => null;
-    public Image? PlayerHpBar => null;
+    public int Laps = 1;
+    public override int Mode => 2;
+    public override bool SoundOff => true;
+    public override int TargetLaps => Laps;
+    public override void GameOver() => GameOvers++;
+    public override void RaceModeFail() => RaceFails++;
 }
 
 public sealed class DeathCounter : Behaviour
@@ -113,7 +89,7 @@ public sealed class DamageAndOpponentTests : IDisposable
     [InlineData(true, 0)]  // the player is already home: nothing
     public void A_rival_finishing_its_last_lap_fails_the_race_only_ahead_of_the_player(bool playerHome, int fails)
     {
-        _link.TargetLaps = 2;
+        _link.Laps = 2;
         GameObject rival = null!, line = null!;
         checkPointSc course = null!;
         Build(() =>
