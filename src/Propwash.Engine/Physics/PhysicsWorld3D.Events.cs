@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld3D
         foreach (var kv in pairs)
         {
             if (kv.Value.Stamp == StepCount) continue;
+            if (exitKind == EventKind.CollisionExit && kv.Value.Stamp == StepCount - 1 && MeshGrace(kv.Value)) continue;
             _staleKeys.Add(kv.Key);
             var p = kv.Value;
             _events.Add(new PendingEvent
@@ -109,6 +110,14 @@ public sealed partial class PhysicsWorld3D
         }
         foreach (var k in _staleKeys) pairs.Remove(k);
     }
+
+    /// <summary>
+    /// A contact with a mesh ends only after a second step without points: Jitter now and then drops
+    /// every point of a body sliding over triangles at the end of a step and finds them again in the
+    /// next, which would report the pair leaving and touching again while it never left.
+    /// </summary>
+    private static bool MeshGrace(in Pair p) =>
+        (!p.A.IsVolumetric || !p.B.IsVolumetric) && p.A.Host != null && p.B.Host != null;
 
     // ---------------------------------------------------------------- contacts
 

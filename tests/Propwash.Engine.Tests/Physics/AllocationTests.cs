@@ -47,10 +47,8 @@ public class AllocationTests : PhysicsFixture
         resting.AddComponent<Shuttle>();
         var sliding = Body("sliding", new Vector3(0, 0.5f, 0), init: r => r.Interpolation = RigidbodyInterpolation.Interpolate);
         sliding.AddComponent<Shuttle>(s => s.Speed = 3f);
-        // Resting, not sliding, on the mesh: a box sliding over terrain triangles now and then loses
-        // every contact for one step and reports exit and enter again (two reports of 160 B).
         var onTerrain = Body("onTerrain", new Vector3(50, 0.5f, 0));
-        onTerrain.AddComponent<Shuttle>();
+        var terrainShuttle = onTerrain.AddComponent<Shuttle>(s => s.Speed = 3f);
         var gates = new Shuttle[4];
         for (int i = 0; i < gates.Length; i++)
             gates[i] = StaticTrigger("gate" + i, new Vector3(-15 + i * 4, 3, -10), new Vector3(1, 4, 4)).AddComponent<Shuttle>();
@@ -59,6 +57,7 @@ public class AllocationTests : PhysicsFixture
 
         Steps(300);
         int events = gates.Sum(g => g.Events);
+        int terrainEvents = terrainShuttle.Events;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         Steps(300);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -66,6 +65,7 @@ public class AllocationTests : PhysicsFixture
         Assert.True(gates.Sum(g => g.Events) - events >= 20, "the flyer should have passed through the gates");
         Assert.InRange(sliding.Transform.Position.Y, 0.4f, 0.6f);
         Assert.InRange(onTerrain.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(terrainEvents, terrainShuttle.Events);
         Assert.Equal(0, bytes);
     }
 

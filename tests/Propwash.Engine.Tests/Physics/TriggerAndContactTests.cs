@@ -163,4 +163,24 @@ public class TriggerAndContactTests : PhysicsFixture
         Assert.Equal(1, probe.Count("TriggerEnter"));
         Assert.True(other.Transform.Position.Y < 4f);
     }
+
+    [Fact]
+    public void LeavingATerrainStillReportsExitAndTheNextLandingEntersAgain()
+    {
+        var terrain = new GameObject("terrain", Runtime);
+        terrain.Transform.Position = new Vector3(-10, 0, -10);
+        terrain.AddComponent<TerrainCollider>(t => t.SetHeights((_, _) => 0f, 20, 20, 21, 21));
+        var crate = Body("crate", new Vector3(0, 2, 0));
+        var probe = crate.AddComponent<PhysicsProbe>();
+        Steps(100);
+        Assert.Equal(new[] { "CollisionEnter:terrain" }, probe.Events);
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 6, 0);
+        Steps(10);
+        Assert.Equal(new[] { "CollisionEnter:terrain", "CollisionExit:terrain" }, probe.Events);
+        Steps(100);
+        Assert.Equal(new[] { "CollisionEnter:terrain", "CollisionExit:terrain", "CollisionEnter:terrain" }, probe.Events);
+        crate.GetComponent<BoxCollider>()!.Enabled = false;
+        Steps(1);
+        Assert.Equal("CollisionExit:terrain", probe.Events[^1]);
+    }
 }
