@@ -14,16 +14,28 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform vec2 texOffset;
         uniform vec2 texScale;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragHaze;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texScale + texOffset;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Far shapes fade into the sky behind them: the fog colour at the horizon, following the
+            // sky's gradient above it, so a tall distant shape is no pale wall against the blue.
+            // Per vertex: it only shows where fog is thick, on far (so small) triangles, and its pow
+            // per fragment was a large share of a software renderer's frame.
+            vec3 toEye = viewPos - fragPosition;
+            float up = clamp(-toEye.y / max(length(toEye), 0.0001), 0.0, 1.0);
+            fragHaze = clamp(fogColor + mix(skyHorizon, skyTop, pow(up, 0.55)) - skyHorizon, 0.0, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,18 +47,16 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragHaze;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float specular;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
@@ -65,11 +75,7 @@ internal static class Shaders
             }
             lit = mix(lit, base.rgb, unlit);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            // Far shapes fade into the sky behind them: the fog colour at the horizon, following the
-            // sky's gradient above it, so a tall distant shape is no pale wall against the blue.
-            float up = clamp(-toEye.y / max(d, 0.0001), 0.0, 1.0);
-            vec3 haze = clamp(fogColor + mix(skyHorizon, skyTop, pow(up, 0.55)) - skyHorizon, 0.0, 1.0);
-            finalColor = vec4(mix(lit, haze, f), base.a);
+            finalColor = vec4(mix(lit, fragHaze, f), base.a);
         }
         """;
 
@@ -101,8 +107,9 @@ internal static class Shaders
             vec3 d = normalize(fragDir);
             float t = clamp(d.y, 0.0, 1.0);
             vec3 c = mix(skyHorizon, skyTop, pow(t, 0.55));
-            float s = max(dot(d, -sunDir), 0.0);
-            c += sunColor * (pow(s, 700.0) * 0.9 + pow(s, 12.0) * 0.18);
+            // one log for both sun terms: pow(s, n) = exp2(n * log2(s))
+            float ls = log2(max(dot(d, -sunDir), 1e-6));
+            c += sunColor * (exp2(700.0 * ls) * 0.9 + exp2(12.0 * ls) * 0.18);
             finalColor = vec4(c, 1.0);
         }
         """;
