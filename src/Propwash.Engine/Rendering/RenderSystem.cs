@@ -21,6 +21,8 @@ public sealed class RenderSystem : IRenderPhase
     internal long EnableCounter;
 
     private readonly List<MeshRenderer> _transparent = new();
+    private OpaqueDraw[] _opaque = new OpaqueDraw[256];
+    private int _opaqueCount;
     private readonly Dictionary<MeshData, MeshChunks> _chunks = new(ReferenceEqualityComparer.Instance);
     private readonly EngineRuntime? _runtime;
     private readonly NullRenderBackend _fallback = new();
@@ -172,10 +174,10 @@ public sealed class RenderSystem : IRenderPhase
                 for (var p = 0; p < pieces.Length; p++)
                 {
                     var piece = pieces[p];
-                    if (Visible(r, piece, world, Vector3.Transform(piece.BoundsCenter, world), frustum))
+                    var pieceCentre = Vector3.Transform(piece.BoundsCenter, world);
+                    if (Visible(r, piece, world, pieceCentre, frustum))
                     {
-                        b.DrawMesh(piece, world, r.Material);
-                        DrawnMeshes++;
+                        AddOpaque(piece, world, r.Material, Vector3.DistanceSquared(pieceCentre, view.Position));
                     }
                 }
 
@@ -190,9 +192,21 @@ public sealed class RenderSystem : IRenderPhase
                 continue;
             }
 
-            b.DrawMesh(r.Mesh, world, r.Material);
-            DrawnMeshes++;
+            AddOpaque(r.Mesh, world, r.Material, Vector3.DistanceSquared(centre, view.Position));
         }
+
+        // near to far, so the depth test spares the pixels of what lies behind (a software
+        // rasteriser shades every fragment that passes it)
+        _opaque.AsSpan(0, _opaqueCount).Sort(OpaqueDraw.NearFirst);
+        for (var i = 0; i < _opaqueCount; i++)
+        {
+            ref var d = ref _opaque[i];
+            b.DrawMesh(d.Mesh, d.World, d.Material);
+            d = default;
+        }
+
+        DrawnMeshes += _opaqueCount;
+        _opaqueCount = 0;
 
         // after the opaque world, so the sky is shaded only where nothing covers it
         if (camera.ClearFlags == CameraClearFlags.Skybox)
@@ -225,6 +239,21 @@ public sealed class RenderSystem : IRenderPhase
         }
 
         b.End3D();
+    }
+
+    private void AddOpaque(MeshData mesh, in Matrix4x4 world, Material material, float distanceSquared)
+    {
+        if (_opaqueCount == _opaque.Length)
+        {
+            Array.Resize(ref _opaque, _opaque.Length * 2);
+        }
+
+        _opaque[_opaqueCount++] = new OpaqueDraw(mesh, world, material, distanceSquared);
+    }
+
+    private readonly record struct OpaqueDraw(MeshData Mesh, Matrix4x4 World, Material Material, float DistanceSquared)
+    {
+        public static readonly Comparison<OpaqueDraw> NearFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
     }
 
     private MeshChunks ChunksOf(MeshData mesh)
