@@ -20,6 +20,7 @@ namespace Propwash;
 public static class BenchCommand
 {
     private const int Warmup = 180;
+    private const double WarmupSeconds = 3.0;
     private const int Frames = 600;
     private const int AllocFrames = 300;
     private const int RecordEvery = 10;
@@ -171,7 +172,9 @@ public static class BenchCommand
         var presentation = new WindowPresentation(dir, "Propwash bench", new WindowOptions { VSync = false, TargetFps = 0, Mode = DisplayMode.Windowed });
         using var host = new GameHost(Setup(dir), presentation);
         Open(host, scene, _ => host.PlayRealFrame());
-        for (int i = 0; i < Warmup; i++) host.PlayRealFrame();
+        // Fast frames make 180 of them a fraction of a second: warm up some seconds of play too, so the
+        // fixed steps (first contacts and trigger passes) are past their start as they are headless.
+        for (int i = 0; i < Warmup || host.Runtime.Time.GameTime < WarmupSeconds; i++) host.PlayRealFrame();
 
         var runtime = host.Runtime;
         long before = GC.GetAllocatedBytesForCurrentThread();
