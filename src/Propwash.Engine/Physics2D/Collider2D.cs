@@ -25,6 +25,11 @@ public abstract class Collider2D : Behaviour
     internal ABody? Host;
     internal Rigidbody2D? HostRigidbody;
     internal bool Dirty;
+
+    private Collision2D? _exitReport;
+
+    /// <summary>What the other side of a contact gets when it ends: it never changes, so every exit shares it.</summary>
+    internal Collision2D ExitReport => _exitReport ??= new Collision2D(this, Vector2.Zero, Vector2.Zero, Vector2.Zero);
     internal Vector2 BuiltPosition, BuiltScale;
     internal float BuiltAngle;
 

@@ -4,6 +4,7 @@ using Propwash.Engine.Core;
 namespace Propwash.Engine.Physics2D;
 
 /// <summary>A 2D contact reported to both sides; the normal points from the other side toward the receiver.</summary>
+/// <remarks>A report never changes, so game code may keep one. Exit reports (no point, no velocity) are shared per collider.</remarks>
 public sealed class Collision2D
 {
     public Collision2D(Collider2D collider, Vector2 point, Vector2 normal, Vector2 relativeVelocity)

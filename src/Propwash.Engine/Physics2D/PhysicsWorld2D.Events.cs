@@ -29,10 +29,11 @@ public sealed partial class PhysicsWorld2D
         public Collision2D? ForA, ForB;
     }
 
-    private readonly Dictionary<long, Pair> _triggerPairs = new();
-    private readonly Dictionary<long, Pair> _contactPairs = new();
-    private readonly List<long> _staleKeys = new();
-    private readonly List<PendingEvent> _events = new();
+    // Sized up front so the first contacts of a level do not grow them mid-play.
+    private readonly Dictionary<long, Pair> _triggerPairs = new(64);
+    private readonly Dictionary<long, Pair> _contactPairs = new(64);
+    private readonly List<long> _staleKeys = new(32);
+    private readonly List<PendingEvent> _events = new(64);
     private bool _dispatching;
 
     private static long Key(Collider2D a, Collider2D b) =>
@@ -165,8 +166,8 @@ public sealed partial class PhysicsWorld2D
             _events.Add(new PendingEvent
             {
                 Kind = exitKind, A = p.A, B = p.B, RbA = p.RbA, RbB = p.RbB,
-                ForA = collision ? new Collision2D(p.B, Vector2.Zero, Vector2.Zero, Vector2.Zero) : null,
-                ForB = collision ? new Collision2D(p.A, Vector2.Zero, Vector2.Zero, Vector2.Zero) : null,
+                ForA = collision ? p.B.ExitReport : null,
+                ForB = collision ? p.A.ExitReport : null,
             });
         }
         foreach (var k in _staleKeys) pairs.Remove(k);
