@@ -145,12 +145,12 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
-    public void Transparent_meshes_draw_after_the_opaque_ones_far_to_near()
+    public void Opaque_meshes_draw_near_to_far_then_transparent_ones_far_to_near()
     {
         var (rt, _, backend) = Scene(() =>
         {
             AddCamera("cam", 0f, Vector3.Zero);
-            foreach (var (name, z, alpha) in new[] { ("near glass", 5f, 0.5f), ("wall", 50f, 1f), ("far glass", 30f, 0.5f), ("mid glass", 10f, 0.5f) })
+            foreach (var (name, z, alpha) in new[] { ("near glass", 5f, 0.5f), ("wall", 50f, 1f), ("far glass", 30f, 0.5f), ("post", 20f, 1f), ("mid glass", 10f, 0.5f) })
             {
                 var r = AddBox(name, new Vector3(0, 0, z));
                 r.Mesh!.Name = name;
@@ -160,7 +160,7 @@ public sealed class RenderSystemTests
         backend.MeshLog = new List<string>();
         backend.BeginFrame();
         rt.Render();
-        Assert.Equal(new[] { "wall", "far glass", "mid glass", "near glass" }, backend.MeshLog);
+        Assert.Equal(new[] { "post", "wall", "far glass", "mid glass", "near glass" }, backend.MeshLog);
     }
 
     [Fact]
