@@ -16,6 +16,15 @@ public sealed class LandingGear : Behaviour
     /// <summary>The text shown by the read-out (the altitude truncated to whole metres).</summary>
     public string AltitudeLabel { get; private set; } = "0";
 
+    // Whole metres change many times a second in a climb; each label is made once and kept.
+    private static readonly string?[] Labels = new string?[4096];
+
+    private static string Label(int metres)
+    {
+        if ((uint)metres >= (uint)Labels.Length) return metres.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Labels[metres] ??= metres.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override void Start()
     {
         m_Plane = GetComponent<AeroplaneController>();
@@ -32,7 +41,7 @@ public sealed class LandingGear : Behaviour
         if (whole != _shown)
         {
             _shown = whole;
-            AltitudeLabel = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            AltitudeLabel = Label(whole);
             altitudeText?.SendMessage("SetText", AltitudeLabel);
         }
         if (altitude > 130f)
