@@ -632,6 +632,7 @@ public static class GamePlayScene
 
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
         gm.pnSetting = settings;
+        settings.AddComponent<OverlaysOffWhileOpen>();
         var sbox = settings.transformChild("Box");
         Label(sbox, "Hint", "Choose how you steer the plane", Place.Top(0, -120, 900, 50), 30, colour: new Color(0.85f, 0.9f, 1f));
         Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), Clicked(gm.Steering));

@@ -44,4 +44,25 @@ public class HudSwitchTests
         f.Frames(1);
         Assert.Equal("1x", label.Value);
     }
+
+    [Fact]
+    public void The_settings_dialog_takes_the_radar_and_stick_away_and_gives_them_back()
+    {
+        var f = new GamePlayFixture("Career", 1);
+        f.StartPlay();
+        var radar = f.Gm.MiniMapCanvasOn!.GetComponent<Propwash.Engine.Kits.Minimap>()!;
+        var stick = f.Find("TouchStick")!.GetComponent<Propwash.Engine.Input.TouchControls>()!;
+        Assert.True(radar.Enabled && stick.Visible);
+
+        UiAutomation.Click(f.Find("SettingBtn")!);
+        f.Frames(1);
+        Assert.True(f.Active("pnSetting"));
+        Assert.False(radar.Enabled);
+        Assert.False(stick.Visible);
+
+        UiAutomation.Click(f.Find("Arrows")!);
+        f.Frames(1);
+        Assert.False(f.Active("pnSetting"));
+        Assert.True(radar.Enabled && stick.Visible);
+    }
 }
