@@ -89,9 +89,8 @@ public class AirRaceFlowTests
 [Collection("GamePlay")]
 public class AirRaceLapTests
 {
-    // The plane's fuselage, wing and wheels each enter the finish line: one crossing, one lap.
-    [Fact]
-    public void One_crossing_of_the_finish_line_counts_one_lap()
+    // AirRace 2 has two laps of four gates; five hops fly the first lap over the finish line.
+    private static GamePlayFixture FirstLapFlown()
     {
         var f = new GamePlayFixture("AirRace", 2);
         UiAutomation.Click(f.Find("SkipMsgBtn")!);
@@ -102,6 +101,14 @@ public class AirRaceLapTests
             debug.FlyToNextCheckpoint();
             f.Frames(6);
         }
+        return f;
+    }
+
+    // The plane's fuselage, wing and wheels each enter the finish line: one crossing, one lap.
+    [Fact]
+    public void One_crossing_of_the_finish_line_counts_one_lap()
+    {
+        var f = FirstLapFlown();
         Assert.Equal(2, checkPointSc.instance!.Lapcounter);
         Assert.False(f.Gm.isLC);
         Assert.Equal("Lap 2 / 2", f.Gm.targetShown!.Value);
@@ -111,15 +118,8 @@ public class AirRaceLapTests
     [Fact]
     public void Turning_back_over_the_finish_line_counts_no_lap()
     {
-        var f = new GamePlayFixture("AirRace", 2);
-        UiAutomation.Click(f.Find("SkipMsgBtn")!);
-        f.Seconds(7);
+        var f = FirstLapFlown();
         var debug = f.Gm.GetComponent<GamePlayDebug>()!;
-        for (int i = 0; i < 5; i++)
-        {
-            debug.FlyToNextCheckpoint();
-            f.Frames(6);
-        }
         var level = f.Gm.NextPoint!.Transform.Parent!;
         GameObject? line = null;
         for (int i = 0; i < level.ChildCount; i++)
