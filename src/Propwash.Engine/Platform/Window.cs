@@ -55,7 +55,7 @@ public sealed class Window : IDisposable
         }
 
         // A software rasteriser (Mesa llvmpipe) pays for every sample: 4x MSAA there nearly halves the
-        // The renderer is known only from an open context, so where a software one is likely (Linux),
+        // frame rate. The renderer is known only from an open context, so where a software one is likely (Linux),
         // the window first opens hidden without MSAA; a hardware renderer gets it by opening again
         // (raylib keeps config flags once set, so MSAA can be added but not removed).
         var probe = options.Msaa && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
