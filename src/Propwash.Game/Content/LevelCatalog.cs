@@ -111,15 +111,8 @@ public sealed class LevelCatalog
 
     private static List<CareerLevelData> ParseCareer(JsonFields root)
     {
-        var list = root.Array("levels");
-        if (list.Count != CareerLevels) throw root.Fail("levels", $"expected {CareerLevels} levels, found {list.Count}");
-        var result = new List<CareerLevelData>();
-        for (int i = 0; i < list.Count; i++)
+        return ParseLevels(root, CareerLevels, (f, n) =>
         {
-            var f = new JsonFields(root.File, $"levels[{i}]", list[i]);
-            int n = f.Int("level");
-            if (n != i + 1) throw f.Fail("level", $"expected {i + 1} (levels are listed in order), found {n}");
-            f = new JsonFields(root.File, $"levels[{i}] (level {n})", list[i]);
             var course = ParseCourse(f.Object("course"));
             var level = new CareerLevelData
             {
@@ -141,7 +134,22 @@ public sealed class LevelCatalog
                 Wingman = f.TryObject("wingman", out var w) ? ParseOpponent(w, null) : null,
             };
             CheckCareer(f, level);
-            result.Add(level);
+            return level;
+        });
+    }
+
+    /// <summary>The "levels" array: exactly <paramref name="expected"/> entries numbered 1.. in order, each parsed with its number.</summary>
+    private static List<T> ParseLevels<T>(JsonFields root, int expected, Func<JsonFields, int, T> parse)
+    {
+        var list = root.Array("levels");
+        if (list.Count != expected) throw root.Fail("levels", $"expected {expected} levels, found {list.Count}");
+        var result = new List<T>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var f = new JsonFields(root.File, $"levels[{i}]", list[i]);
+            int n = f.Int("level");
+            if (n != i + 1) throw f.Fail("level", $"expected {i + 1} (levels are listed in order), found {n}");
+            result.Add(parse(new JsonFields(root.File, $"levels[{i}] (level {n})", list[i]), n));
         }
         return result;
     }
@@ -180,15 +188,8 @@ public sealed class LevelCatalog
         var slots = new List<PoseData>();
         for (int i = 0; i < slotList.Count; i++) slots.Add(ParsePose(new JsonFields(root.File, $"startSlots[{i}]", slotList[i])));
 
-        var list = root.Array("levels");
-        if (list.Count != AirRaceLevels) throw root.Fail("levels", $"expected {AirRaceLevels} levels, found {list.Count}");
-        var result = new List<AirRaceLevelData>();
-        for (int i = 0; i < list.Count; i++)
+        var result = ParseLevels(root, AirRaceLevels, (f, n) =>
         {
-            var f = new JsonFields(root.File, $"levels[{i}]", list[i]);
-            int n = f.Int("level");
-            if (n != i + 1) throw f.Fail("level", $"expected {i + 1} (levels are listed in order), found {n}");
-            f = new JsonFields(root.File, $"levels[{i}] (level {n})", list[i]);
             var course = ParseCourse(f.Object("course"));
             int laps = f.Int("targetLaps", min: 1, max: 10);
             course = course with { Laps = laps };
@@ -208,7 +209,7 @@ public sealed class LevelCatalog
                 var of = new JsonFields(root.File, $"{f.Entry}.opponents[{k}]", opp[k]);
                 opponents.Add(ParseOpponent(of, course) with { Laps = laps });
             }
-            result.Add(new AirRaceLevelData
+            return new AirRaceLevelData
             {
                 Level = n,
                 Title = f.Text("title"),
@@ -217,8 +218,8 @@ public sealed class LevelCatalog
                 TargetLaps = laps,
                 Course = course,
                 Opponents = opponents,
-            });
-        }
+            };
+        });
         return (slots, result);
     }
 

@@ -1,3 +1,4 @@
+using Propwash.Game.State;
 using Propwash.Engine.Core;
 using Propwash.Game.Race;
 
@@ -30,7 +31,7 @@ public sealed class PlayerOwnControls : Behaviour
     {
         fireBtn?.SetActive(true);
         int mode = LevelLink.Current.Mode;
-        if (mode != GameModes.Challenge && mode != GameModes.Hurdle && mode != GameModes.AirFight && !OnPlanecontrol) return;
+        if (mode != GameMode.Challenge && mode != GameMode.Hurdle && mode != GameMode.AirFight && !OnPlanecontrol) return;
         playerControls?.SetActive(true);
         foreach (var c in otherCameras) c?.SetActive(false);
         playerCamera?.SetActive(true);

@@ -1,3 +1,4 @@
+using Propwash.Game.State;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
 using Propwash.Game.Race;
@@ -11,7 +12,7 @@ public sealed class staticPlaneOnStart : Behaviour
     {
         var link = LevelLink.Current;
         int level = link.Level;
-        if (link.Mode == GameModes.Career && (level == 3 || level == 9 || level == 15))
+        if (link.Mode == GameMode.Career && (level == 3 || level == 9 || level == 15))
         {
             var rb = GetComponent<Rigidbody>();
             if (rb != null) rb.Constraints = RigidbodyConstraints.FreezeAll;
@@ -22,7 +23,7 @@ public sealed class staticPlaneOnStart : Behaviour
     {
         var link = LevelLink.Current;
         int level = link.Level;
-        if (link.Mode != GameModes.Career) return;
+        if (link.Mode != GameMode.Career) return;
         if (level is 3 or 9 or 15 or 6 or 12 or 18)
         {
             var rb = GetComponent<Rigidbody>();

@@ -21,44 +21,39 @@ internal static class TriggerTags
     }
 }
 
-/// <summary>Career level activator: switches on the current level's object.</summary>
-public sealed class LevelManager : Behaviour
+/// <summary>A level activator: switches on the object of the level its mode has stored.</summary>
+public abstract class LevelActivator : Behaviour
 {
     public List<GameObject?> Levels = new();
     public bool isTesting;
     public int TestLevel = 1;
 
+    /// <summary>The stored level number (1-based) this activator follows.</summary>
+    protected abstract int StoredLevel { get; set; }
+
     protected override void Start()
     {
-        var p = Preferences.Instance;
         if (isTesting)
         {
-            p.Level = TestLevel;
+            StoredLevel = TestLevel;
             At(Levels, TestLevel - 1)?.SetActive(true);
             return;
         }
-        for (int i = 0; i < Levels.Count; i++) Levels[i]?.SetActive(p.Level == i + 1);
+        int level = StoredLevel;
+        for (int i = 0; i < Levels.Count; i++) Levels[i]?.SetActive(level == i + 1);
     }
 }
 
-/// <summary>AirRace level activator.</summary>
-public sealed class LevelManagerAirRace : Behaviour
+/// <summary>Career level activator.</summary>
+public sealed class LevelManager : LevelActivator
 {
-    public List<GameObject?> Levels = new();
-    public bool isTesting;
-    public int TestLevel = 1;
+    protected override int StoredLevel { get => Preferences.Instance.Level; set => Preferences.Instance.Level = value; }
+}
 
-    protected override void Start()
-    {
-        var p = Preferences.Instance;
-        if (isTesting)
-        {
-            p.LevelAirRace = TestLevel;
-            At(Levels, TestLevel - 1)?.SetActive(true);
-            return;
-        }
-        for (int i = 0; i < Levels.Count; i++) Levels[i]?.SetActive(p.LevelAirRace == i + 1);
-    }
+/// <summary>AirRace level activator.</summary>
+public sealed class LevelManagerAirRace : LevelActivator
+{
+    protected override int StoredLevel { get => Preferences.Instance.LevelAirRace; set => Preferences.Instance.LevelAirRace = value; }
 }
 
 /// <summary>Challenge, Hurdle and AirFight level activator (three Challenge tiers).</summary>

@@ -1,3 +1,4 @@
+using Propwash.Game.State;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
 
@@ -12,8 +13,8 @@ public sealed class checkPointEnable : Behaviour
     {
         int mode = LevelLink.Current.Mode;
         var tag = other.GameObject.Tag;
-        bool race = mode == GameModes.AirRace || mode == GameModes.Tournament;
-        if ((race && tag == "jet") || (mode == GameModes.Free && (tag == "jet" || tag == "Player"))) SwitchNextOn();
+        bool race = mode == GameMode.AirRace || mode == GameMode.Tournament;
+        if ((race && tag == "jet") || (mode == GameMode.Free && (tag == "jet" || tag == "Player"))) SwitchNextOn();
     }
 
     protected override void OnDestroy() => SwitchNextOn();

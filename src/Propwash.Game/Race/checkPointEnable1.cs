@@ -1,3 +1,4 @@
+using Propwash.Game.State;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
 
@@ -11,7 +12,7 @@ public sealed class checkPointEnable1 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LevelLink.Current.Mode != GameModes.Free) return;
+        if (LevelLink.Current.Mode != GameMode.Free) return;
         var tag = other.GameObject.Tag;
         if (tag != "jet" && tag != "Player") return;
         SwitchNextOn();

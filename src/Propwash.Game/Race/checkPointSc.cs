@@ -1,3 +1,4 @@
+using Propwash.Game.State;
 using System.Numerics;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
@@ -116,25 +117,25 @@ public sealed class checkPointSc : Behaviour
             link.ScorePlus(100);
             switch (mode)
             {
-                case GameModes.Career:
+                case GameMode.Career:
                     Destroy(obj);
                     int level = link.Level;
                     if (level != 6 && level != 12 && level != 18) CountObjective();
                     break;
-                case GameModes.Challenge:
-                case GameModes.Hurdle:
-                case GameModes.AirFight:
+                case GameMode.Challenge:
+                case GameMode.Hurdle:
+                case GameMode.AirFight:
                     Destroy(obj);
                     CountObjective();
                     break;
-                case GameModes.AirRace:
-                case GameModes.Tournament:
+                case GameMode.AirRace:
+                case GameMode.Tournament:
                     obj.SetActive(false);
                     break;
             }
         }
 
-        if (tag == "End" && (mode == GameModes.AirRace || mode == GameModes.Tournament)) CrossFinishLine(mode, obj);
+        if (tag == "End" && (mode == GameMode.AirRace || mode == GameMode.Tournament)) CrossFinishLine(mode, obj);
 
         if (tag == "water" && !link.IsLevelComplete)
         {
@@ -198,7 +199,7 @@ public sealed class checkPointSc : Behaviour
             isPlayerReached = true;
             link.SetLapTime(Time.GameTime - link.StartTime);
             int carId = link.CarId;
-            if (mode == GameModes.AirRace)
+            if (mode == GameMode.AirRace)
             {
                 link.AnimatedPlane(carId)?.SetActive(true);
                 link.PlayerPlane(carId)?.SetActive(false);
