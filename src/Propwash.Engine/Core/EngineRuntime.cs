@@ -75,6 +75,9 @@ public sealed class EngineRuntime
     public InvokeScheduler Invokes { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The controllers the running game publishes (each behaviour's <c>instance</c>).</summary>
+    public InstanceRegistry Instances { get; } = new();
+
     /// <summary>The persistent key-value store (the file store in the app, memory in tests).</summary>
     public IPrefStore Store { get; set; }
 
