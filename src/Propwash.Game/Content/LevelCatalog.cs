@@ -54,6 +54,17 @@ public sealed class LevelCatalog
 
     public GameplaySettings Settings { get; }
 
+    /// <summary>Levels authored for <paramref name="mode"/> (a GameMode); 0 for a mode whose content does not exist yet.</summary>
+    public int LevelCount(int mode) => mode switch
+    {
+        State.GameMode.Career => Career.Count,
+        State.GameMode.AirRace => AirRace.Count,
+        _ => 0,
+    };
+
+    /// <summary>The mode has content a player can play (its menu entry leads somewhere).</summary>
+    public bool IsPlayable(int mode) => LevelCount(mode) > 0;
+
     /// <summary>The catalog shipped next to the game, loaded once.</summary>
     public static LevelCatalog Default => _default ??= Load(DefaultDirectory);
 
