@@ -23,6 +23,9 @@ public sealed class LevelCatalog
     /// <summary>Propeller planes in the scene's `Player` list; AirRace has one start slot per plane.</summary>
     public const int PlayerPlanes = 10;
 
+    /// <summary>Jet fighters in the scene's `JetPlayer` list.</summary>
+    public const int Jets = 3;
+
     /// <summary>Computer planes a race can field (`other_Plane`, `plane2` … `plane10`).</summary>
     public const int MaxOpponents = 10;
 
@@ -31,9 +34,6 @@ public sealed class LevelCatalog
 
     /// <summary>Career levels whose checkpoints count no objective; they end on a landing target.</summary>
     public static readonly int[] UncountedCareerLevels = { 6, 12, 18 };
-
-    /// <summary>Career levels with a closing cut scene (any other level with one would never complete).</summary>
-    public static readonly int[] CareerLevelsWithClosingCut = { 4, 10, 16 };
 
     private static LevelCatalog? _default;
 
@@ -54,16 +54,40 @@ public sealed class LevelCatalog
 
     public GameplaySettings Settings { get; }
 
-    /// <summary>Levels authored for <paramref name="mode"/> (a GameMode); 0 for a mode whose content does not exist yet.</summary>
+    /// <summary>Levels of each mission track (Challenge tiers, Hurdle, AirFight).</summary>
+    public const int MissionLevels = 30;
+
+    /// <summary>Levels of <paramref name="mode"/>'s track (a GameMode): its level list and its last level; 0 where the mode has no numbered levels.</summary>
     public int LevelCount(int mode) => mode switch
+    {
+        State.GameMode.Career => Career.Count,
+        State.GameMode.AirRace or State.GameMode.Tournament => AirRace.Count,
+        State.GameMode.Challenge or State.GameMode.Hurdle or State.GameMode.AirFight => MissionLevels,
+        _ => 0,
+    };
+
+    /// <summary>Levels authored for <paramref name="mode"/>: a player can play only these.</summary>
+    public int AuthoredLevels(int mode) => mode switch
     {
         State.GameMode.Career => Career.Count,
         State.GameMode.AirRace => AirRace.Count,
         _ => 0,
     };
 
+    /// <summary>Mission levels that open on a cut scene, with their entry of the scene's opening cut scenes.</summary>
+    public static int? MissionOpeningCut(int level) => level switch { 10 => 3, 22 => 0, 26 => 1, 27 => 2, _ => null };
+
+    /// <summary>Mission levels that end on a landing cut scene of their own, with its entry of the landing target's list.</summary>
+    public static int? MissionLandingCut(int level) => level switch { 6 => 1, 10 or 11 => 4, 12 => 5, 30 => 3, _ => null };
+
+    /// <summary>The plane (carousel index) a Challenge level's band works toward, or null past the reward levels.</summary>
+    public static int? ChallengeRewardPlane(int level) => level switch { <= 2 => 2, <= 6 => 7, <= 9 => 9, <= 12 => 8, _ => null };
+
+    /// <summary>The jet an AirFight level's band works toward, or null past the reward levels.</summary>
+    public static int? AirFightRewardJet(int level) => level switch { <= 3 => 1, <= 6 => 2, _ => null };
+
     /// <summary>The mode has content a player can play (its menu entry leads somewhere).</summary>
-    public bool IsPlayable(int mode) => LevelCount(mode) > 0;
+    public bool IsPlayable(int mode) => AuthoredLevels(mode) > 0;
 
     /// <summary>The catalog shipped next to the game, loaded once.</summary>
     public static LevelCatalog Default => _default ??= Load(DefaultDirectory);
@@ -141,6 +165,8 @@ public sealed class LevelCatalog
                 CutOnEnd = f.Bool("cutOnEnd"),
                 CutSceneSeconds = f.Float("cutSceneSeconds", 4f, 0.5f, 30f),
                 Cockpit = f.Bool("cockpit"),
+                EngineStartSound = f.Bool("engineStartSound"),
+                RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
                 Course = course,
                 Wingman = f.TryObject("wingman", out var w) ? ParseOpponent(w, null) : null,
             };
@@ -169,11 +195,7 @@ public sealed class LevelCatalog
     {
         if (l.RequiredAvatar && string.IsNullOrWhiteSpace(l.AvatarMessage)) throw f.Fail("avatarMessage", "is empty but requiredAvatar is set");
         if (!l.RequiredAvatar && l.SecondMessage.Length > 0) throw f.Fail("secondMessage", "needs requiredAvatar (it follows the avatar message)");
-        if (l.CutOnEnd && !CareerLevelsWithClosingCut.Contains(l.Level))
-            throw f.Fail("cutOnEnd", $"only levels {string.Join(", ", CareerLevelsWithClosingCut)} have a closing cut scene; level {l.Level} would never complete");
         if (l.Cockpit && l.Level == 1) throw f.Fail("cockpit", "level 1 never opens in the cockpit");
-        bool wingmanLevel = CareerLevelsWithClosingCut.Contains(l.Level);
-        if (l.Wingman is not null && !wingmanLevel) throw f.Fail("wingman", $"only levels {string.Join(", ", CareerLevelsWithClosingCut)} have an escort plane");
 
         var cps = l.Course.Checkpoints;
         int objectives = cps.Count(c => c.Tag is CheckpointTags.Point or CheckpointTags.Landing);
@@ -227,6 +249,7 @@ public sealed class LevelCatalog
                 Objective = f.Text("objective"),
                 TargetCheckPoints = target,
                 TargetLaps = laps,
+                RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
                 Course = course,
                 Opponents = opponents,
             };

@@ -64,6 +64,12 @@ public sealed record CareerLevelData
     /// <summary>The level begins in the cockpit with the start-up checklist.</summary>
     public bool Cockpit { get; init; }
 
+    /// <summary>The engine-start sound plays as play begins (and the level's own typing sound does not).</summary>
+    public bool EngineStartSound { get; init; }
+
+    /// <summary>Coins the level pays, or null for the scene-wide reward.</summary>
+    public int? RewardCash { get; init; }
+
     public CourseData Course { get; init; } = new();
 
     /// <summary>The friendly plane of levels 4, 10 and 16 (`L4RPlane` …), or null.</summary>
@@ -83,6 +89,9 @@ public sealed record AirRaceLevelData
     public int TargetCheckPoints { get; init; }
 
     public int TargetLaps { get; init; } = 1;
+
+    /// <summary>Coins the race pays, or null for the scene-wide reward.</summary>
+    public int? RewardCash { get; init; }
 
     public CourseData Course { get; init; } = new();
 

@@ -1,8 +1,13 @@
+using System.Collections;
 using Propwash.Engine.Audio;
-using Propwash.Engine.Animation;
 using Propwash.Engine.Core;
 using Propwash.Engine.Services;
+using Propwash.Engine.Storage;
 using Propwash.Engine.UI;
+using Propwash.Game.Content;
+using Propwash.Game.Economy;
+using Propwash.Game.Level.Rules;
+using Propwash.Game.Race;
 using Propwash.Game.State;
 using static Propwash.Game.Level.LevelMode;
 
@@ -10,12 +15,20 @@ namespace Propwash.Game.Level;
 
 /// <summary>
 /// The level controller of the gameplay scene: switches on the chosen mode and level, places the
-/// vehicle, runs messages, time limit, completion, failure and the HUD buttons. One per scene,
-/// reached through <see cref="instance"/>.
+/// vehicle and starts play, as the mode's <see cref="LevelRules"/> say. What follows is owned by its
+/// own behaviours on this object (<see cref="LevelMessages"/>, <see cref="LevelClock"/>,
+/// <see cref="LevelCompletion"/>, <see cref="LevelFailure"/>, <see cref="LevelPause"/>,
+/// <see cref="HudSwitches"/>, <see cref="LevelEffects"/>); the operations other behaviours call stay
+/// reachable here under their names. One per scene, reached through <see cref="instance"/>.
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed class GameManager : Behaviour
 {
-    public static GameManager? instance;
+    /// <summary>The level controller of the running game's scene.</summary>
+    public static GameManager? instance
+    {
+        get => SceneInstance.Get<GameManager>();
+        set => SceneInstance.Set(value);
+    }
 
     // ---- mode roots, level objects and records
     public List<GameObject?> LevelsMode = new();
@@ -31,10 +44,8 @@ public sealed partial class GameManager : Behaviour
     // ---- vehicles
     public List<GameObject?> Player = new();
     public List<GameObject?> JetPlayer = new();
-    public GameObject? L4RPlane, L10RPlane, L16RPlane;
 
     // ---- cut scenes and start views
-    public GameObject? L4CutStart, L5CutStart, L6CutStart, L10CutStart, L11CutStart, L12CutStart, L16CutStart, L17CutStart, L18CutStart, L20CutStart;
     public List<GameObject?> startingCutScenes = new();
     public GameObject? cokPitView;
     public List<GameObject?> animationCams = new();
@@ -55,8 +66,6 @@ public sealed partial class GameManager : Behaviour
     public Sprite? MaleAvatar, FemaleAvatar;
     public AudioSource? VoiceOvers;
     public List<AudioClip?> levelsAudioClips = new();
-    public GameObject? ThirdMsg;
-    public Text? ThirdText;
     public GameObject? dailGamePlay;
     public GameObject? msnPanel;
     public Text? userCash;
@@ -78,12 +87,13 @@ public sealed partial class GameManager : Behaviour
     public AudioClip? FreeModeVO;
     public float completeDelay = 2f;
 
-    // ---- values other Parts read
+    // ---- values other behaviours read
     public Image? planeSprirte;
     public Sprite? CheckPointSprite;
     public GameObject? checkpointSprite;
     public List<GameObject?> checkPointsTriggers = new();
     public AudioSource? coinsSound;
+
     /// <summary>The on-screen health group.</summary>
     public GameObject? health;
     public Image? playerHpBar;
@@ -98,26 +108,70 @@ public sealed partial class GameManager : Behaviour
     public bool gameStart;
     public float lapTime;
     public float startTime;
-    public float m_leftTime;
     public float currentHealth = 1f;
     public float totalHealth = 1f;
+
+    /// <summary>The level content the scene was built from (level counts, rewards).</summary>
+    public LevelCatalog Content = LevelCatalog.Default;
+
+    /// <summary>The rules of the mode being played, chosen when the controller is created.</summary>
+    public LevelRules Rules { get; private set; } = new FreeRules();
+
+    public LevelMessages Messages => Part(ref _messages);
+    public LevelClock Clock => Part(ref _clock);
+    public LevelCompletion Completion => Part(ref _completion);
+    public LevelFailure Failure => Part(ref _failure);
+    public LevelPause Pause => Part(ref _pause);
+    public HudSwitches Switches => Part(ref _switches);
+    public LevelEffects Effects => Part(ref _effects);
+
+    private LevelMessages? _messages;
+    private LevelClock? _clock;
+    private LevelCompletion? _completion;
+    private LevelFailure? _failure;
+    private LevelPause? _pause;
+    private HudSwitches? _switches;
+    private LevelEffects? _effects;
 
     /// <summary>The controller's own audio source (level music / ambience), enabled when play begins.</summary>
     private AudioSource? _ownAudio;
 
-    private static IAnalytics? Analytics => EngineRuntime.Current.GetService<IAnalytics>();
+    /// <summary>Adds the level controller and the behaviours it works with to <paramref name="go"/>.</summary>
+    public static GameManager AddTo(GameObject go)
+    {
+        var gm = go.AddComponent<GameManager>();
+        // the typewriter's check comes before the clock each frame
+        go.AddComponent<LevelMessages>();
+        go.AddComponent<LevelClock>();
+        go.AddComponent<LevelCompletion>();
+        go.AddComponent<LevelFailure>();
+        go.AddComponent<LevelPause>();
+        go.AddComponent<HudSwitches>();
+        go.AddComponent<LevelEffects>();
+        return gm;
+    }
 
-    private static void SendEvent(string name) => Analytics?.ProgressionEvent(ProgressionStatus.Start, name);
+    private T Part<T>(ref T? field) where T : Behaviour =>
+        field ??= GetComponent<T>() ?? throw new InvalidOperationException("the level controller's object has no " + typeof(T).Name + " (build it with GameManager.AddTo)");
 
-    private static void On(GameObject? o) => o?.SetActive(true);
+    public IPrefStore Store => Runtime.Store;
 
-    private static void Off(GameObject? o) => o?.SetActive(false);
+    internal bool SoundOn => Preferences.Instance.sound != 2;
 
-    private static bool SoundOn => Preferences.Instance.sound != 2;
+    /// <summary>The level has an outcome: failed or completing. Either one stops the clock and blocks the other.</summary>
+    public bool Decided => Failure.fail || Completion.isLC;
 
     /// <summary>The current Career level's descriptor, when the mode is Career.</summary>
     public levelsBasicThings? CareerDescriptor =>
-        At(simpleLevelsObjects, Preferences.Instance.Level - 1)?.GetComponent<levelsBasicThings>();
+        Rules.Mode == GameMode.Career ? At(simpleLevelsObjects, Preferences.Instance.Level - 1)?.GetComponent<levelsBasicThings>() : null;
+
+    /// <summary>What the player flies: the placed vehicle, else the selected plane.</summary>
+    public GameObject? FlownVehicle => PlaneObj ?? At(Player, Preferences.Instance.carId);
+
+    internal void SendEvent(string? name)
+    {
+        if (name is not null) Runtime.GetService<IAnalytics>()?.ProgressionEvent(ProgressionStatus.Start, name);
+    }
 
     // ------------------------------------------------------------------ creation
     protected override void Awake()
@@ -125,126 +179,51 @@ public sealed partial class GameManager : Behaviour
         AudioListener.Volume = 1f;
         _ownAudio = GetComponent<AudioSource>();
         var p = Preferences.Instance;
-        if (p.Mode == GameMode.AirFight)
-        {
-            if (GamePlayBGM is not null)
-            {
-                GamePlayBGM.Clip = fighterModeBGM;
-                GamePlayBGM.Play();
-            }
-            if (OnStartFight is not null && onStartFightSounds.Count > 0)
-            {
-                OnStartFight.Clip = onStartFightSounds[Rng.Range(0, onStartFightSounds.Count)];
-                OnStartFight.Play();
-            }
-        }
+        Rules = LevelRules.For(p.Mode);
+        Rules.OnCreated(this);
         PrefKeys.OnPlaneSelection.Set(Runtime.Store, 0);
         Time.TimeScale = 1f;
         instance = this;
-        isPrinting = false;
+        Messages.isPrinting = false;
+        Completion.RewardCash = Rules.RewardCash(Content, Completion.RewardCash);
         _link = new GameManagerLevelLink(this);
         Race.LevelLink.Use(_link);
+        Wallet.Current.Changed += ShowCoins;
 
-        if (p.Mode == GameMode.Career && CareerDescriptor is { cutOnStart: true }) return;
+        if (!Rules.OpensModeRootAtCreation(this)) return;
         On(At(LevelsMode, p.Mode));
-        switch (p.Mode)
-        {
-            case GameMode.Career: completeDelay = 2f; break;
-            case GameMode.Challenge or GameMode.Hurdle or GameMode.AirRace: completeDelay = 5f; break;
-            case GameMode.Tournament or GameMode.AirFight: completeDelay = 0f; break;
-        }
+        completeDelay = Rules.CompleteDelay(completeDelay);
     }
 
     protected override void OnEnable()
     {
-        var p = Preferences.Instance;
-        PlaneObj = At(Player, p.carId);
+        PlaneObj = At(Player, Preferences.Instance.carId);
         aeroplaneController = PlaneAccess.FlightModel(PlaneObj);
-        var store = Runtime.Store;
-        switch (p.Mode)
-        {
-            case GameMode.Free:
-                On(openWorldMode1);
-                On(airPortVisited);
-                SetText(airPortVisitedNum, "airport Visited: " + D(PrefKeys.AirPortVisitedNum1.Get(store, PrefKeys.AirPortVisitedHudDefault)) + "/4");
-                On(drivedPlanesCounter);
-                SetText(drivedPlanesCounterNum, "drived planes: " + D(PrefKeys.DrivedPlanesCounterNum1.Get(store)) + "/28");
-                break;
-        }
-        if (p.Mode is GameMode.Career or GameMode.AirRace or GameMode.Tournament) Off(ObjectiveBox);
-        if (p.Mode is GameMode.AirRace or GameMode.Tournament)
-        {
-            m_leftTime = p.LevelAirRace * 100f;
-            Off(secondMsg);
-            Off(ThirdMsg);
-        }
+        Rules.OnEnabled(this);
     }
 
     private GameManagerLevelLink? _link;
 
     protected override void OnDestroy()
     {
+        Wallet.Current.Changed -= ShowCoins;
         if (instance == this) instance = null;
-        if (_link is not null && ReferenceEquals(Race.LevelLink.Current, _link)) Race.LevelLink.Use(null);
+        Race.LevelLink.Release(_link);
     }
+
+    private void ShowCoins(int balance) => LevelMessages.SetText(userCash, D(balance));
 
     // ------------------------------------------------------------------ first frame
     protected override void Start()
     {
-        var p = Preferences.Instance;
-        switch (p.Mode)
-        {
-            case GameMode.Career:
-                SendEvent("Level " + D(p.Level) + " Start");
-                if (CareerDescriptor is { cutOnStart: true })
-                {
-                    On(p.Level switch
-                    {
-                        4 => L4CutStart, 5 => L5CutStart, 6 => L6CutStart, 10 => L10CutStart, 11 => L11CutStart,
-                        12 => L12CutStart, 16 => L16CutStart, 17 => L17CutStart, 18 => L18CutStart, 20 => L20CutStart,
-                        _ => null,
-                    });
-                }
-                else
-                {
-                    Mode();
-                    CarsOn();
-                    AvatarMsg();
-                }
-                break;
-            case GameMode.Challenge or GameMode.Hurdle or GameMode.AirFight:
-                SendEvent("Challenge Mode Level " + D(p.LevelMission) + " Start");
-                On(cokPitView);
-                break;
-            case GameMode.AirRace:
-                SendEvent("Air Race Mode Level " + D(p.LevelAirRace) + " Start");
-                LateStart();
-                lapTime = 0f;
-                startTime = Time.GameTime;
-                CarsOn();
-                AvatarMsg();
-                foreach (var o in OnforAirRace) On(o);
-                foreach (var o in offForAirRace) Off(o);
-                break;
-            case GameMode.Tournament:
-                On(tounamentTiesPanel);
-                break;
-        }
-        isPrinting = true;
+        Rules.Start(this);
+        Messages.isPrinting = true;
     }
 
     /// <summary>A Tournament match begins (called by the tournament when its race starts).</summary>
     public void startForTournament()
     {
-        SendEvent("Tournament Mode Level " + D(Preferences.Instance.LevelAirRace) + " Start");
-        LateStart();
-        lapTime = 0f;
-        startTime = Time.GameTime;
-        CarsOn();
-        Off(tounamentTiesPanel);
-        AvatarMsg();
-        foreach (var o in OnforAirRace) On(o);
-        foreach (var o in offForAirRace) Off(o);
+        if (Rules is TournamentRules t) t.StartMatch(this);
     }
 
     /// <summary>Switches on the root of the mode being played.</summary>
@@ -255,7 +234,8 @@ public sealed partial class GameManager : Behaviour
             if (i == mode) On(LevelsMode[i]);
     }
 
-    private static void Activate(GameObject? v, float cameraTime)
+    /// <summary>Switches on a vehicle and starts the player camera's swing onto it.</summary>
+    internal void Activate(GameObject? v, float cameraTime)
     {
         if (v is null) return;
         v.SetActive(true);
@@ -263,64 +243,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>Switches on and places the vehicle the player flies.</summary>
-    public void CarsOn()
-    {
-        var p = Preferences.Instance;
-        switch (p.Mode)
-        {
-            case GameMode.Career:
-            {
-                On(p.Level switch { 4 => L4RPlane, 10 => L10RPlane, 16 => L16RPlane, _ => null });
-                var r = At(simpleObj, p.Level - 1);
-                if (r?.PlayerToSpawn is { } v)
-                {
-                    Activate(v, 3f);
-                    PlaceHeld(v, r.playerPosition);
-                    // The engine switch and the boost act on what is flown.
-                    PlaneObj = v;
-                    aeroplaneController = PlaneAccess.FlightModel(v);
-                }
-                break;
-            }
-            case GameMode.Challenge or GameMode.Hurdle:
-                if (p.LevelMission is 10 or 22 or 26 or 27)
-                {
-                    StartCoroutine(OpeningCutScene());
-                }
-                else
-                {
-                    var v = At(Player, p.carId);
-                    Activate(v, 3f);
-                    var r = p.Mode == GameMode.Hurdle || p.Beg == 1 ? At(MissionObj, p.LevelMission - 1)
-                        : p.Adv == 1 ? At(MissionObj1, p.LevelMission1 - 1)
-                        : p.Pro == 1 ? At(MissionObj2, p.LevelMission2 - 1)
-                        : At(MissionObj, p.LevelMission - 1);
-                    if (r is not null) PlaceHeld(v, r.playerPosition);
-                }
-                break;
-            case GameMode.AirFight:
-            {
-                var v = At(JetPlayer, p.JetId);
-                Activate(v, 3f);
-                if (At(airFightObj, p.LevelMission - 1) is { } r) PlaceHeld(v, r.playerPosition);
-                break;
-            }
-            case GameMode.AirRace:
-            {
-                var v = At(Player, p.carId);
-                Activate(v, 0.1f);
-                if (At(airraceObj, p.carId) is { } r) PlaceHeld(v, r.playerPosition);
-                break;
-            }
-            case GameMode.Tournament:
-            {
-                var v = At(Player, p.carId);
-                Activate(v, 0.1f);
-                if (At(tournamentObj, p.carId) is { } r) PlaceHeld(v, r.playerPosition);
-                break;
-            }
-        }
-    }
+    public void CarsOn() => Rules.CarsOn(this);
 
     // Until the player may fly (gameStart) the placed vehicle waits at its start: an air start
     // would otherwise fly on, unsteered, through the first checkpoints while the opening messages
@@ -328,7 +251,7 @@ public sealed partial class GameManager : Behaviour
     private GameObject? _held;
     private float _heldSpeed;
 
-    private void PlaceHeld(GameObject? v, Pose pose)
+    internal void PlaceHeld(GameObject? v, Pose pose)
     {
         PlaneAccess.Place(v, pose);
         PlaneAccess.SetAirStart(v, pose.speed > 0f);
@@ -344,80 +267,47 @@ public sealed partial class GameManager : Behaviour
         _held = null;
     }
 
-    private System.Collections.IEnumerator OpeningCutScene()
+    /// <summary>A mission level's opening cut scene: entry <paramref name="cut"/> for 5 s, then the plane at the beginner record.</summary>
+    internal IEnumerator OpeningCutScene(int cut)
     {
         var p = Preferences.Instance;
-        var cut = At(startingCutScenes, p.LevelMission switch { 10 => 3, 22 => 0, 26 => 1, _ => 2 });
-        On(cut);
+        var shot = At(startingCutScenes, cut);
+        On(shot);
         yield return new WaitForSeconds(5f);
-        Off(cut);
+        Off(shot);
         var v = At(Player, p.carId);
         On(v);
         if (At(MissionObj, p.LevelMission - 1) is { } r) PlaceHeld(v, r.playerPosition);
     }
 
     /// <summary>The opening message of the level.</summary>
-    public void AvatarMsg()
+    public void AvatarMsg() => Rules.AvatarMsg(this);
+
+    /// <summary>Play begins: HUD, sound, health and the mission message (as the mode says).</summary>
+    public void LateStart() => Rules.LateStart(this);
+
+    /// <summary>The common start of play: level music, normal time, the HUD, full health, the mission message.</summary>
+    internal void BeginPlay()
     {
-        var p = Preferences.Instance;
-        if (p.Mode is GameMode.AirRace or GameMode.Tournament)
-        {
-            Off(secondMsg);
-            string whole = textEnterd;
-            SetText(msgText, whole);
-            SetText(secondText, whole);
-        }
-        if (p.Mode != GameMode.Career) return;
-        var d = CareerDescriptor;
-        if (d is null || !d.requiredAvatar)
-        {
-            LateStart();
-            return;
-        }
-        On(secondMsg);
-        if (Avatar is not null) Avatar.Sprite = d.male ? MaleAvatar : FemaleAvatar;
-        if (SoundOn && VoiceOvers is not null)
-        {
-            VoiceOvers.GameObject.SetActive(true);
-            var clip = At(levelsAudioClips, p.Level - 1);
-            if (clip is not null)
-            {
-                VoiceOvers.Clip = clip;
-                VoiceOvers.Play();
-            }
-        }
+        if (SoundOn && _ownAudio is not null) _ownAudio.Enabled = true;
+        Time.TimeScale = 1f;
+        On(dailGamePlay);
+        currentHealth = 1f;
+        totalHealth = 1f;
+        Messages.LevelMsgInitializer();
+        ShowCoins(Wallet.Current.Balance);
     }
 
-    /// <summary>Play begins: HUD, sound, health and the mission message.</summary>
-    public void LateStart()
+    internal void SilenceLevelAudio()
     {
-        var p = Preferences.Instance;
-        if (p.Mode == GameMode.Free)
-        {
-            On(openWorldMode1);
-            return;
-        }
-        if (p.Mode == GameMode.Career && p.Level != 1
-            && At(simpleLevelsObjects, p.Level - 1)?.GetComponentInChildren<ICockpitHandler>(true) is { CockpitPending: true })
-        {
-            On(cokPitView);
-            return;
-        }
-        if (p.Mode is GameMode.Career or GameMode.Challenge or GameMode.Hurdle or GameMode.AirFight or GameMode.AirRace or GameMode.Tournament)
-        {
-            if (SoundOn && _ownAudio is not null) _ownAudio.Enabled = true;
-            Time.TimeScale = 1f;
-            On(dailGamePlay);
-            if (p.Mode == GameMode.Career && p.Level is 5 or 11 or 17 && dailGamePlay is { ActiveInHierarchy: true } && genericAudSource is not null)
-            {
-                var clip = At(sounds, 10);
-                if (clip is not null) genericAudSource.PlayOneShot(clip);
-            }
-            currentHealth = 1f;
-            totalHealth = 1f;
-            LevelMsgInitializer();
-            SetText(userCash, D(p.score));
-        }
+        if (_ownAudio is not null) _ownAudio.Enabled = false;
+    }
+
+    internal void PlayFreeModeVoice()
+    {
+        if (genericAudSource is null || FreeModeVO is null) return;
+        genericAudSource.Clip = FreeModeVO;
+        genericAudSource.Play();
     }
 
     /// <summary>Lets play and the time limit run.</summary>
@@ -425,33 +315,22 @@ public sealed partial class GameManager : Behaviour
     {
         gameStart = true;
         ReleaseHeld();
-        // the escort's wingman waited at the start with the player
-        if (Preferences.Instance.Mode == GameMode.Career)
-            PlaneAccess.StartPath(Preferences.Instance.Level switch { 4 => L4RPlane, 10 => L10RPlane, 16 => L16RPlane, _ => null });
-        if (Preferences.Instance.Mode == GameMode.Career && Preferences.Instance.Level is 4 or 10 or 16
-            && controllerBtn?.GetComponent<CanvasGroup>() is { } g)
-        {
-            g.Alpha = 1f;
-            g.Interactable = true;
-            g.BlocksRaycasts = true;
-        }
+        Rules.OnPlayStarts(this);
     }
 
     /// <summary>The flight control panel, except in races (their countdown shows it).</summary>
     public void Plane_Controls()
     {
-        if (Preferences.Instance.Mode is GameMode.AirRace or GameMode.Tournament) return;
-        On(planeControls);
+        if (Rules.CockpitShowsPlaneControls) On(planeControls);
     }
 
-    /// <summary>AirRace start animation: after 5 s the controls, 3 s later the computer planes.</summary>
+    /// <summary>Race start animation: after 5 s the controls, 3 s later the computer planes.</summary>
     public void Go_Animation()
     {
-        if (Preferences.Instance.Mode != GameMode.AirRace) return;
-        StartCoroutine(GoRoutine());
+        if (Rules.HasRaceStart) StartCoroutine(GoRoutine());
     }
 
-    private System.Collections.IEnumerator GoRoutine()
+    private IEnumerator GoRoutine()
     {
         On(start_Animation);
         yield return new WaitForSeconds(5f);
@@ -464,7 +343,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The 3-2-1-go countdown (called by the start animation when "3" has shown).</summary>
     public void Two() => StartCoroutine(CountdownRoutine());
 
-    private System.Collections.IEnumerator CountdownRoutine()
+    private IEnumerator CountdownRoutine()
     {
         Off(three_image);
         On(two_image);
@@ -497,8 +376,30 @@ public sealed partial class GameManager : Behaviour
         if (camera is not null && camera.Tag is "SpitFire" or "B52" or "BV138") camera.SetActive(false);
     }
 
-    internal static void SetText(Text? t, string value)
+    /// <summary>Race timing starts now.</summary>
+    public void startCalculateTime()
     {
-        if (t is not null) t.Value = value;
+        lapTime = 0f;
+        startTime = Time.GameTime;
     }
+
+    // ------------------------------------------------------------------ the operations other behaviours call
+    public void LevelComplete() => Completion.LevelComplete();
+    public void GameOver() => Failure.GameOver();
+    public void RaceModeFail() => Failure.RaceModeFail();
+    public void DamagingCar(float damage) => Failure.DamagingCar(damage);
+    public void scorePlus(int x) => Completion.scorePlus(x);
+    public void KillEnemiesWithoutRescue() => Completion.KillEnemiesWithoutRescue();
+    public void ChooseDestroySound() => Effects.ChooseDestroySound();
+    public void ApplyBoost() => Effects.ApplyBoost();
+    public void FadeFun(float time) => Effects.FadeFun(time);
+    public void cutFadeFun(float delay) => Effects.cutFadeFun(delay);
+    public void ThirdMsgShw(string x, float time) => Messages.ThirdMsgShw(x, time);
+    public void BtnMainMenu() => Pause.BtnMainMenu();
+    public void BtnReplay() => Pause.BtnReplay();
+    public void BtnSound() => Pause.BtnSound();
+
+    private static void On(GameObject? o) => o?.SetActive(true);
+
+    private static void Off(GameObject? o) => o?.SetActive(false);
 }

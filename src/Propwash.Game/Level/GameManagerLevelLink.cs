@@ -15,15 +15,15 @@ internal sealed class GameManagerLevelLink : ILevelLink
 
     private static Preferences P => Preferences.Instance;
 
-    public int Mode => P.Mode;
+    public int Mode => _gm.Rules.Mode;
     public int Level => P.Level;
     public int CarId => P.carId;
-    public bool SoundOff => P.sound == 2;
-    public bool IsLevelComplete => _gm.isLC;
-    public int TargetLaps => _gm.targetLaps;
-    public int KillCount => _gm.killEnemise;
-    public int TotalEnemies => _gm.totalEnemies;
-    public int StuntNo => _gm.StuntNo;
+    public bool SoundOff => !_gm.SoundOn;
+    public bool IsLevelComplete => _gm.Completion.isLC;
+    public int TargetLaps => _gm.Messages.targetLaps;
+    public int KillCount => _gm.Messages.killEnemise;
+    public int TotalEnemies => _gm.Messages.totalEnemies;
+    public int StuntNo => _gm.Effects.StuntNo;
     public float StartTime => _gm.startTime;
     public void SetLapTime(float seconds) => _gm.lapTime = seconds;
     public void LevelComplete() => _gm.LevelComplete();
@@ -33,14 +33,14 @@ internal sealed class GameManagerLevelLink : ILevelLink
     public void KillEnemiesWithoutRescue() => _gm.KillEnemiesWithoutRescue();
     public void FadeFun(float seconds) => _gm.FadeFun(seconds);
     public void BtnReplay() => _gm.BtnReplay();
-    public void ShowTarget(string text) => GameManager.SetText(_gm.targetShown, text);
-    public void ShowTargetPanel() => _gm.target_Shown?.SetActive(true);
+    public void ShowTarget(string text) => LevelMessages.SetText(_gm.Messages.targetShown, text);
+    public void ShowTargetPanel() => _gm.Messages.target_Shown?.SetActive(true);
 
     public void MarkCheckpointPicked(GameObject checkpoint)
     {
         // In a race the passed gate goes off at once; whichever of the plane's colliders reached
         // it first, the course must still move on to the next gate.
-        if (P.Mode is GameMode.AirRace or GameMode.Tournament && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)
+        if (_gm.Rules.PassedGateOpensNext && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)
             next.SetActive(true);
         // The map marker takes the picked look; the HUD tick shows.
         if (checkpoint.GetComponent<Propwash.Engine.Kits.MinimapMarker>() is { } m)
@@ -55,7 +55,7 @@ internal sealed class GameManagerLevelLink : ILevelLink
 
     public void PlayCoinsSound()
     {
-        if (P.sound != 2) _gm.coinsSound?.Play();
+        if (_gm.SoundOn) _gm.coinsSound?.Play();
     }
 
     public GameObject? PlayerPlane(int index) => At(_gm.Player, index);

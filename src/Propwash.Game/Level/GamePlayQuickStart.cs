@@ -1,5 +1,6 @@
 using Propwash.Engine.Storage;
 using Propwash.Game.Content;
+using Propwash.Game.Level.Rules;
 using Propwash.Game.State;
 
 namespace Propwash.Game.Level;
@@ -11,13 +12,7 @@ namespace Propwash.Game.Level;
 public static class GamePlayQuickStart
 {
     /// <summary>Levels each numbered track offers.</summary>
-    public static int LevelCount(int mode) => mode switch
-    {
-        GameMode.Career => LevelCatalog.CareerLevels,
-        GameMode.AirRace or GameMode.Tournament => LevelCatalog.AirRaceLevels,
-        GameMode.Challenge or GameMode.Hurdle or GameMode.AirFight => 30,
-        _ => 0,
-    };
+    public static int LevelCount(int mode) => LevelCatalog.Default.LevelCount(mode);
 
     /// <summary>
     /// Sets mode, current level (and opens it: the unlock counter is raised to it if lower), tier
@@ -29,40 +24,20 @@ public static class GamePlayQuickStart
         ArgumentNullException.ThrowIfNull(store);
         if (!GameMode.TryParse(mode, out int m))
             throw new ArgumentException($"unknown mode \"{mode}\" (one of {string.Join(", ", GameMode.All.Select(GameMode.NameOf))})", nameof(mode));
+        var rules = LevelRules.For(m);
         int count = LevelCount(m);
-        int minLevel = m == GameMode.Tournament ? 0 : 1;
-        if (m != GameMode.Free && (level < minLevel || level > count))
-            throw new ArgumentException($"level {level} is outside {minLevel}..{count} for {GameMode.NameOf(m)}", nameof(level));
-        int vehicles = m == GameMode.AirFight ? 3 : LevelCatalog.PlayerPlanes;
+        if (rules.HasNumberedLevels && (level < rules.FirstLevel || level > count))
+            throw new ArgumentException($"level {level} is outside {rules.FirstLevel}..{count} for {GameMode.NameOf(m)}", nameof(level));
+        int vehicles = rules.Vehicles;
         if (vehicle is int v && (v < 0 || v >= vehicles))
             throw new ArgumentException($"vehicle {v} is outside 0..{vehicles - 1}", nameof(vehicle));
 
         PrefKeys.Mode.Set(store, m);
-        PrefKeys.Beg.Set(store, m == GameMode.Challenge ? 1 : 0);
+        PrefKeys.Beg.Set(store, 0);
         PrefKeys.Adv.Set(store, 0);
         PrefKeys.Pro.Set(store, 0);
-        void Track(IntKey current, IntKey unlock)
-        {
-            current.Set(store, level);
-            if (unlock.Get(store) < level - 1) unlock.Set(store, level - 1);
-        }
-        switch (m)
-        {
-            case GameMode.Career: Track(PrefKeys.Level, PrefKeys.LevelUnlock); break;
-            case GameMode.AirRace: Track(PrefKeys.LevelAirRace, PrefKeys.LevelUnlockRace); break;
-            case GameMode.Tournament: PrefKeys.LevelAirRace.Set(store, level); break;
-            case GameMode.Challenge: Track(PrefKeys.LevelMission, PrefKeys.LevelUnlockMission); break;
-            case GameMode.Hurdle: Track(PrefKeys.LevelMission, PrefKeys.HurdleUnlockMission); break;
-            case GameMode.AirFight:
-                Track(PrefKeys.LevelMission, PrefKeys.LevelUnlockFight);
-                PrefKeys.LevelAirFight.Set(store, level);
-                break;
-        }
-        if (vehicle is int k)
-        {
-            if (m == GameMode.AirFight) PrefKeys.JetId.Set(store, k);
-            else PrefKeys.CarId.Set(store, k);
-        }
+        rules.Select(store, level);
+        if (vehicle is int k) rules.SelectVehicle(store, k);
         // The record mirrors the store; it must not keep values from before these writes.
         Preferences.ResetInstance();
     }

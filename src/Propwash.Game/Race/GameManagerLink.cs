@@ -15,10 +15,10 @@ internal class GameManagerLink : ILevelLink
 
     private static IPrefStore Store => EngineRuntime.Current.Store;
 
-    public virtual int Mode => Store.GetInt("_Mode", 0);
-    public int Level => Store.GetInt("_Level", 1);
-    public int CarId => Store.GetInt("_carId", 0);
-    public virtual bool SoundOff => Store.GetInt("_sound", 0) == 2;
+    public virtual int Mode => State.PrefKeys.Mode.Get(Store);
+    public int Level => State.PrefKeys.Level.Get(Store, 1);
+    public int CarId => State.PrefKeys.CarId.Get(Store);
+    public virtual bool SoundOff => State.PrefKeys.Sound.Get(Store) == 2;
     public bool IsLevelComplete => false;
     public virtual int TargetLaps => 1;
     public int KillCount => 0;

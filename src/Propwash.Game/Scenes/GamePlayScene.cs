@@ -41,24 +41,25 @@ public static class GamePlayScene
 
         var gmObject = new GameObject("GameManager");
         gmObject.SetActive(false); // wired first, woken with the scene
-        var gm = gmObject.AddComponent<GameManager>();
+        var gm = GameManager.AddTo(gmObject);
+        gm.Content = content;
+        gm.Completion.RewardCash = content.Settings.RewardCash;
         var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; });
         own.Enabled = false;
         gmObject.AddComponent<GamePlayDebug>();
-        gm.RewardCash = content.Settings.RewardCash;
-        gm.failDelay = content.Settings.FailDelay;
-        gm.displayDelay = content.Settings.DisplayDelay;
+        gm.Failure.failDelay = content.Settings.FailDelay;
+        gm.Messages.displayDelay = content.Settings.DisplayDelay;
         gm.completeDelay = content.Settings.CompleteDelay;
-        gm.btnSoundSourc = Source(gmObject, "btnSoundSourc", ClipOrNull("click"));
+        gm.Pause.btnSoundSourc = Source(gmObject, "btnSoundSourc", ClipOrNull("click"));
         gm.genericAudSource = Source(gmObject, "genericAudSource", null);
         gm.otherVoiceOver = Source(gmObject, "otherVoiceOver", null);
         gm.VoiceOvers = Source(gmObject, "VoiceOvers", null);
         gm.GamePlayBGM = Source(gmObject, "GamePlayBGM", null);
         gm.OnStartFight = Source(gmObject, "OnStartFight", null);
-        gm.boostAudio = Source(gmObject, "boostAudio", ClipOrNull("boost"));
+        gm.Effects.boostAudio = Source(gmObject, "boostAudio", ClipOrNull("boost"));
         gm.coinsSound = Source(gmObject, "coinsSound", ClipOrNull("coins"));
-        gm.OnEnemyDestroy = Source(gmObject, "OnEnemyDestroy", null);
-        gm.WinparticalsSound = Source(gmObject, "WinparticalsSound", ClipOrNull("coins"));
+        gm.Effects.OnEnemyDestroy = Source(gmObject, "OnEnemyDestroy", null);
+        gm.Completion.WinparticalsSound = Source(gmObject, "WinparticalsSound", ClipOrNull("coins"));
 
         BuildCameras(gm);
 
@@ -70,7 +71,7 @@ public static class GamePlayScene
             plane.SetActive(false);
             gm.Player.Add(plane);
         }
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < LevelCatalog.Jets; i++)
         {
             var jet = AircraftFactory.Create(i, true, vehicles.Transform);
             jet.SetActive(false);
@@ -93,7 +94,7 @@ public static class GamePlayScene
         _ = tournament;
 
         var hud = BuildHud(gm);
-        gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.MiniMapCanvasOn?.GetComponent<Minimap>();
+        gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
         // the splash outlives the plane the water destroys, so it is not on the plane
         var sink = Source(gmObject, "sinksound", ClipLibrary.Splash);
         foreach (var plane in gm.Player.Concat(gm.JetPlayer))
@@ -171,13 +172,13 @@ public static class GamePlayScene
         cam.AddComponent<FollowCamera>(f => { f.Distance = 22f; f.Height = 6f; });
         cam.AddComponent<Bloom>().Enabled = false;
         cam.AddComponent<MotionBlur>().Enabled = false;
-        gm.GamePlayCamera = rig;
-        gm.MainCamera = cam;
+        gm.Effects.GamePlayCamera = rig;
+        gm.Effects.MainCamera = cam;
         gm.playerCam = cam;
 
         var radar = new GameObject("MiniMapCanvasOn");
         radar.AddComponent<Minimap>().Enabled = false; // on when the mission message closes
-        gm.MiniMapCanvasOn = radar;
+        gm.Messages.MiniMapCanvasOn = radar;
     }
 
     private static List<GateSpec> Gates(CourseData course) =>
@@ -226,9 +227,11 @@ public static class GamePlayScene
             d.textEnterd = level.AvatarMessage;
             d.displayDelay = content.Settings.AvatarDisplayDelay;
             d.skipBtn = hud.avatarClose;
+            d.typer = obj.AddComponent<SingleCharactorDisplay>(t => t.typeOnStart = false);
             // Career has no cockpit view to bring up the flight controls: the level shows them.
             d.Onthings.Add(gm.planeControls);
             var second = obj.AddComponent<SingleCharactorDisplay>();
+            d.secondTyper = second;
             second.msgText = hud.avatarText;
             second.textEnterd = level.SecondMessage;
             second.displayDelay = content.Settings.AvatarDisplayDelay;
@@ -244,35 +247,19 @@ public static class GamePlayScene
                 PlayerToSpawn = LevelModeAt(gm.Player, level.Plane),
             });
 
+            d.engineStartSound = level.EngineStartSound;
             if (level.CutOnStart)
             {
                 var cut = CutScene(cuts, "L" + level.Level + "CutStart", level.Start.Position, level.CutSceneSeconds);
                 cut.AddComponent<cutScenesHandlerSc>(c => { c.delay = level.CutSceneSeconds; c.LateStartOn = true; });
-                switch (level.Level)
-                {
-                    case 4: gm.L4CutStart = cut; break;
-                    case 5: gm.L5CutStart = cut; break;
-                    case 6: gm.L6CutStart = cut; break;
-                    case 10: gm.L10CutStart = cut; break;
-                    case 11: gm.L11CutStart = cut; break;
-                    case 12: gm.L12CutStart = cut; break;
-                    case 16: gm.L16CutStart = cut; break;
-                    case 17: gm.L17CutStart = cut; break;
-                    case 18: gm.L18CutStart = cut; break;
-                    case 20: gm.L20CutStart = cut; break;
-                }
+                d.startCut = cut;
             }
             if (level.CutOnEnd)
             {
                 var last = level.Course.Checkpoints[^1].Position;
                 var cut = CutScene(cuts, "L" + level.Level + "CutEnd", last, level.CutSceneSeconds);
                 cut.AddComponent<cutSceneCompleteSc>(c => c.delay = level.CutSceneSeconds);
-                switch (level.Level)
-                {
-                    case 4: gm.L4CutEnd = cut; break;
-                    case 10: gm.L10CutEnd = cut; break;
-                    case 16: gm.L16CutEnd = cut; break;
-                }
+                d.endCut = cut;
             }
             if (level.Wingman is { } w)
             {
@@ -284,12 +271,7 @@ public static class GamePlayScene
                 path.Speed = w.Speed;
                 path.Loop = false;
                 path.Enabled = false; // sets off with the player (StartGame)
-                switch (level.Level)
-                {
-                    case 4: gm.L4RPlane = plane; break;
-                    case 10: gm.L10RPlane = plane; break;
-                    case 16: gm.L16RPlane = plane; break;
-                }
+                d.wingman = plane;
             }
         }
     }
@@ -405,20 +387,24 @@ public static class GamePlayScene
         var hud = UiFactory.Element(canvas, "dailGamePlay", Place.Stretch());
         hud.SetActive(false);
         gm.dailGamePlay = hud;
+        // Pause sits on the canvas, not the HUD: whatever the mode and whether or not its HUD is up
+        // (a cut scene, an opening message, a mode without levels), the player can always pause and
+        // leave. The panels drawn after it cover it.
+        UiFactory.IconButton(canvas, "BtnPause", IconShape.Pause, Place.TopRight(-20, -20, 100, 100), gm.Pause.BtnPause);
 
         // top-left: level caption and target counter
-        gm.LevelNo = Shadowed(Label(hud, "LevelNo", "", Place.TopLeft(30, -20, 420, 60), 36, TextAnchor.MiddleLeft));
+        gm.Messages.LevelNo = Shadowed(Label(hud, "LevelNo", "", Place.TopLeft(30, -20, 420, 60), 36, TextAnchor.MiddleLeft));
         var target = UiFactory.Panel(hud, "target_Shown", Place.TopLeft(30, -90, 300, 70), Dark);
         target.SetActive(false);
-        gm.target_Shown = target;
-        gm.targetShown = Label(target, "targetShown", "", Place.Stretch(10, 0, 10, 0), 38);
+        gm.Messages.target_Shown = target;
+        gm.Messages.targetShown = Label(target, "targetShown", "", Place.Stretch(10, 0, 10, 0), 38);
         var tick = UiFactory.Icon(hud, "checkpointSprite", Place.TopLeft(340, -95, 60, 60), IconShape.Check, new Color(0.3f, 1f, 0.4f));
         tick.GameObject.SetActive(false);
         gm.checkpointSprite = tick.GameObject;
         tick.GameObject.AddComponent<HideAfter>(h => h.seconds = 1.5f);
 
         // top centre: the time limit
-        gm.m_text = Shadowed(Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow));
+        gm.Clock.m_text = Shadowed(Label(hud, "m_text", "", Place.Top(0, -20, 240, 70), 48, colour: Yellow));
 
         // top right: coins, pause
         var coins = UiFactory.Panel(hud, "Coins", Place.TopRight(-250, -20, 300, 70), Dark);
@@ -428,13 +414,12 @@ public static class GamePlayScene
         pop.GameObject.SetActive(false);
         pop.GameObject.AddComponent<scoretextOff>();
         pop.GameObject.AddComponent<HideAfter>(h => { h.seconds = 1.2f; h.callObjectOff = true; });
-        gm.scoreText = pop;
-        UiFactory.IconButton(hud, "BtnPause", IconShape.Pause, Place.TopRight(-20, -20, 100, 100), gm.BtnPause);
+        gm.Completion.scoreText = pop;
 
         // objective box (missions), health, lap banner
         var objective = UiFactory.Panel(hud, "ObjectiveBox", Place.TopLeft(30, -180, 560, 110), Dark);
         gm.ObjectiveBox = objective;
-        gm.Objective = Label(objective, "Objective", "", Place.Stretch(14, 6, 14, 6), 26, TextAnchor.MiddleLeft);
+        gm.Messages.Objective = Label(objective, "Objective", "", Place.Stretch(14, 6, 14, 6), 26, TextAnchor.MiddleLeft);
         var health = UiFactory.Element(hud, "health", Place.Top(0, -100, 420, 30));
         health.SetActive(false);
         gm.health = health;
@@ -449,7 +434,7 @@ public static class GamePlayScene
         var controls = UiFactory.Element(hud, "planeControls", Place.Stretch());
         controls.SetActive(false);
         gm.planeControls = controls;
-        gm.PlaneControlUI = controls;
+        gm.Completion.PlaneControlUI = controls;
         var throttle = UiFactory.Slider(controls, "planeSlider", Place.Right(-60, -80, 90, 520), -1f, 1f, 0f,
             direction: SliderDirection.BottomToTop);
         Tag(controls, "ThrottleCaption", "THROTTLE", Place.BottomRight(-40, 150, 130, 36));
@@ -461,19 +446,19 @@ public static class GamePlayScene
 
         // the bottom-right row, right to left: engine, lights, A/C switches, boost, speed; one
         // size, a caption on each so no button relies on its picture alone
-        var pow = Switch(hud, "EnginePowerBtn", "ENGINE", -165, gm.EnginePowerBtn, IconShape.PowerOn, IconShape.PowerOff);
-        gm.planePowBtn = pow.icon;
-        gm.powOn = pow.on;
-        gm.powOff = pow.off;
-        var lights = Switch(hud, "LightSwitchs", "LIGHTS", -305, gm.LightSwitchs, IconShape.BulbOn, IconShape.BulbOff);
-        gm.planeLightSwitch = lights.icon;
-        gm.lightsOn = lights.on;
-        gm.lightsOff = lights.off;
-        var ac = Switch(hud, "ACBtn", "A/C", -445, gm.ACBtn, IconShape.FanOn, IconShape.FanOff);
-        gm.ACButton = ac.icon;
-        gm.ACOn = ac.on;
-        gm.ACOff = ac.off;
-        UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.SettingBtn));
+        var pow = Switch(hud, "EnginePowerBtn", "ENGINE", -165, gm.Switches.EnginePowerBtn, IconShape.PowerOn, IconShape.PowerOff);
+        gm.Switches.planePowBtn = pow.icon;
+        gm.Switches.powOn = pow.on;
+        gm.Switches.powOff = pow.off;
+        var lights = Switch(hud, "LightSwitchs", "LIGHTS", -305, gm.Switches.LightSwitchs, IconShape.BulbOn, IconShape.BulbOff);
+        gm.Switches.planeLightSwitch = lights.icon;
+        gm.Switches.lightsOn = lights.on;
+        gm.Switches.lightsOff = lights.off;
+        var ac = Switch(hud, "ACBtn", "A/C", -445, gm.Switches.ACBtn, IconShape.FanOn, IconShape.FanOff);
+        gm.Switches.ACButton = ac.icon;
+        gm.Switches.ACOn = ac.on;
+        gm.Switches.ACOff = ac.off;
+        UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.Pause.SettingBtn));
         Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, 30, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
         var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, 30, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
         var speedText = Label(speed, "Text", "1x", Place.Stretch(6, 34, 6, 10), 44);
@@ -495,20 +480,20 @@ public static class GamePlayScene
         // the short prompt
         var third = UiFactory.Panel(canvas, "ThirdMsg", Place.Top(0, -250, 900, 100), Dark);
         third.SetActive(false);
-        gm.ThirdMsg = third;
-        gm.ThirdText = Label(third, "ThirdText", "", Place.Stretch(20, 0, 20, 0), 34);
+        gm.Messages.ThirdMsg = third;
+        gm.Messages.ThirdText = Label(third, "ThirdText", "", Place.Stretch(20, 0, 20, 0), 34);
 
         // mission message panel: part of the HUD, so it shows once play begins (after a level's own
         // avatar message) instead of standing empty behind it
         var msn = UiFactory.Panel(hud, "msnPanel", Place.Center(1100, 560), Dark);
         gm.msnPanel = msn;
         Label(msn, "Title", "MISSION", Place.Top(0, -20, 600, 70), 48, colour: Yellow);
-        gm.msgText = Label(msn, "msgText", "", Place.Stretch(50, 140, 50, 100), 34, TextAnchor.UpperLeft);
-        var skip = UiFactory.Button(msn, "SkipMsgBtn", "START", Place.Bottom(0, 30, 300, 90), gm.MsgOff, new Color(0.2f, 0.75f, 0.3f));
+        gm.Messages.msgText = Label(msn, "msgText", "", Place.Stretch(50, 140, 50, 100), 34, TextAnchor.UpperLeft);
+        var skip = UiFactory.Button(msn, "SkipMsgBtn", "START", Place.Bottom(0, 30, 300, 90), gm.Messages.MsgOff, new Color(0.2f, 0.75f, 0.3f));
         var countdown = gm.GameObject.AddComponent<RaceCountdown>();
         skip.OnClick.AddListener(countdown.Begin);
         skip.GameObject.SetActive(false);
-        gm.SkipMsgBtn = skip.GameObject;
+        gm.Messages.SkipMsgBtn = skip.GameObject;
 
         // avatar message box
         var avatar = UiFactory.Panel(canvas, "secondMsg", Place.Bottom(0, 40, 1300, 300), Dark);
@@ -518,7 +503,7 @@ public static class GamePlayScene
         gm.MaleAvatar = Sprite.Avatar(0);
         gm.FemaleAvatar = Sprite.Avatar(1);
         var avatarText = Label(avatar, "msgText", "", Place.Stretch(280, 20, 40, 20), 32, TextAnchor.UpperLeft);
-        gm.secondText = Label(msn, "secondText", "", Place.Stretch(280, 20, 40, 20), 1, TextAnchor.UpperLeft, new Color(0f, 0f, 0f, 0f));
+        gm.Messages.secondText = Label(msn, "secondText", "", Place.Stretch(280, 20, 40, 20), 1, TextAnchor.UpperLeft, new Color(0f, 0f, 0f, 0f));
         var avatarClose = UiFactory.Button(avatar, "skipBtn", "OK", Place.BottomRight(-20, 20, 160, 70), Clicked(() =>
         {
             GameManager.instance?.secondMsg?.SetActive(false);
@@ -586,62 +571,61 @@ public static class GamePlayScene
         win.SetActive(false);
         win.Transform.Position = new Vector3(0f, 30f, 0f);
         win.AddComponent<ParticleEmitter>().ApplyPreset(ParticlePreset.Confetti);
-        win.AddComponent<CareerCompletePanel>();
-        gm.WinParticals = win;
+        gm.Completion.WinParticals = win;
 
         // The wait overlay goes up behind the end-of-level panels (their buttons stay usable) and
         // under the loading screen.
         var wait = UiFactory.Image(canvas, "pnWait", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.6f), raycastTarget: true);
         wait.GameObject.SetActive(false);
-        gm.pnWait = wait;
+        gm.Pause.pnWait = wait;
 
         var lc = Dialog(canvas, "dialLevelComplete", "LEVEL COMPLETE");
-        gm.dialLevelComplete = lc;
+        gm.Completion.dialLevelComplete = lc;
         var box = lc.transformChild("Box");
         Label(box, "LevelRLabel", "Level reward", Place.Top(-150, -150, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.LevelRTxt = Label(box, "LevelRTxt", "0", Place.Top(200, -150, 250, 60), 34, TextAnchor.MiddleRight);
+        gm.Completion.LevelRTxt = Label(box, "LevelRTxt", "0", Place.Top(200, -150, 250, 60), 34, TextAnchor.MiddleRight);
         Label(box, "TimeLabel", "Time bonus", Place.Top(-150, -220, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.TimeRewardeTxt = Label(box, "TimeRewardeTxt", "0", Place.Top(200, -220, 250, 60), 34, TextAnchor.MiddleRight);
+        gm.Completion.TimeRewardeTxt = Label(box, "TimeRewardeTxt", "0", Place.Top(200, -220, 250, 60), 34, TextAnchor.MiddleRight);
         Label(box, "DistanceLabel", "Distance bonus", Place.Top(-150, -290, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.DistanceRewardText = Label(box, "DistanceRewardText", "0", Place.Top(200, -290, 250, 60), 34, TextAnchor.MiddleRight);
+        gm.Completion.DistanceRewardText = Label(box, "DistanceRewardText", "0", Place.Top(200, -290, 250, 60), 34, TextAnchor.MiddleRight);
         Label(box, "TotalLabel", "Total coins", Place.Top(-150, -380, 400, 60), 40, TextAnchor.MiddleLeft, Yellow);
-        gm.TotalCoinsTxt = Label(box, "TotalCoinsTxt", "0", Place.Top(200, -380, 250, 60), 40, TextAnchor.MiddleRight, Yellow);
+        gm.Completion.TotalCoinsTxt = Label(box, "TotalCoinsTxt", "0", Place.Top(200, -380, 250, 60), 40, TextAnchor.MiddleRight, Yellow);
         Btn(box, "BtnMainMenu", "MENU", Place.Bottom(-300, 40, 240, 100), gm.BtnMainMenu);
         Btn(box, "BtnReplay", "REPLAY", Place.Bottom(0, 40, 240, 100), gm.BtnReplay);
-        gm.nextBtn = Btn(box, "nextBtn", "NEXT", Place.Bottom(300, 40, 240, 100), gm.NextBtn, new Color(0.2f, 0.75f, 0.3f));
+        gm.Completion.nextBtn = Btn(box, "nextBtn", "NEXT", Place.Bottom(300, 40, 240, 100), gm.Completion.NextBtn, new Color(0.2f, 0.75f, 0.3f));
 
         var go = Dialog(canvas, "dailGameOver", "LEVEL FAILED");
-        gm.dailGameOver = go;
+        gm.Failure.dailGameOver = go;
         var gbox = go.transformChild("Box");
         Label(gbox, "RewardLabel", "Coins earned", Place.Top(-150, -180, 400, 60), 36, TextAnchor.MiddleLeft);
-        gm.failrewardTx = Label(gbox, "failrewardTx", "0", Place.Top(200, -180, 250, 60), 36, TextAnchor.MiddleRight);
+        gm.Failure.failrewardTx = Label(gbox, "failrewardTx", "0", Place.Top(200, -180, 250, 60), 36, TextAnchor.MiddleRight);
         Label(gbox, "TotalLabel", "Total coins", Place.Top(-150, -260, 400, 60), 36, TextAnchor.MiddleLeft);
-        gm.totConis = Label(gbox, "totConis", "0", Place.Top(200, -260, 250, 60), 36, TextAnchor.MiddleRight);
+        gm.Failure.totConis = Label(gbox, "totConis", "0", Place.Top(200, -260, 250, 60), 36, TextAnchor.MiddleRight);
         Btn(gbox, "BtnMainMenu", "MENU", Place.Bottom(-170, 40, 280, 100), gm.BtnMainMenu);
         Btn(gbox, "BtnReplay", "REPLAY", Place.Bottom(170, 40, 280, 100), gm.BtnReplay, new Color(0.2f, 0.75f, 0.3f));
 
         var pause = Dialog(canvas, "dailPause", "PAUSED", 1000, 720);
-        gm.dailPause = pause;
+        gm.Pause.dailPause = pause;
         var pbox = pause.transformChild("Box");
         // one control per line: a single long line wrapped mid-list
         Label(pbox, "Keys", "Stick: arrow keys or W S A D\nThrottle: slider or R / F\nBrakes: Space      Pause: Esc",
             Place.Top(0, -120, 820, 150), 30, colour: new Color(0.85f, 0.9f, 1f));
-        Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.BtnResume, new Color(0.2f, 0.75f, 0.3f));
+        Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.Pause.BtnResume, new Color(0.2f, 0.75f, 0.3f));
         Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
         Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
 
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
-        gm.pnSetting = settings;
+        gm.Pause.pnSetting = settings;
         settings.AddComponent<OverlaysOffWhileOpen>();
         var sbox = settings.transformChild("Box");
         Label(sbox, "Hint", "Choose how you steer the plane", Place.Top(0, -120, 900, 50), 30, colour: new Color(0.85f, 0.9f, 1f));
-        Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), Clicked(gm.Steering));
-        Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), Clicked(gm.Arrows));
-        Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), Clicked(gm.Accelrometer));
+        Btn(sbox, "Steering", "STICK", Place.Center(260, 110, -300, -40), Clicked(gm.Pause.Steering));
+        Btn(sbox, "Arrows", "ARROWS", Place.Center(260, 110, 0, -40), Clicked(gm.Pause.Arrows));
+        Btn(sbox, "Accelrometer", "TILT", Place.Center(260, 110, 300, -40), Clicked(gm.Pause.Accelrometer));
 
         var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
-        gm.progressonPanel = progress;
-        Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.completePanelAfterProgression));
+        gm.Completion.progressonPanel = progress;
+        Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.Completion.completePanelAfterProgression));
 
         var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1200, 700);
         gm.tounamentTiesPanel = ties;
@@ -652,24 +636,24 @@ public static class GamePlayScene
         Btn(ow.transformChild("Box"), "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
 
         var reward = Dialog(canvas, "RewardPanel", "REWARD", 900, 500);
-        gm.RewardPanel = reward;
-        Btn(reward.transformChild("Box"), "rewardback", "CLOSE", Place.Bottom(0, 40, 300, 100), Clicked(gm.rewardback));
+        gm.Failure.RewardPanel = reward;
+        Btn(reward.transformChild("Box"), "rewardback", "CLOSE", Place.Bottom(0, 40, 300, 100), Clicked(gm.Failure.rewardback));
 
         var fade = UiFactory.Image(canvas, "FadeImage", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.85f));
         fade.GameObject.SetActive(false);
-        gm.FadeAnimator = fade.GameObject.AddComponent<Animator>();
+        gm.Effects.FadeAnimator = fade.GameObject.AddComponent<Animator>();
         fade.GameObject.AddComponent<FadeImageSc>();
-        gm.FadeImage = fade;
+        gm.Effects.FadeImage = fade;
         var cutFade = UiFactory.Image(canvas, "cutFadeImage", Place.Stretch(), Sprite.Solid, new Color(0f, 0f, 0f, 0.85f));
         cutFade.GameObject.SetActive(false);
         cutFade.GameObject.AddComponent<Animator>();
-        gm.cutFadeImage = cutFade;
+        gm.Effects.cutFadeImage = cutFade;
 
 
         var load = UiFactory.Panel(canvas, "loadScreen", Place.Stretch(), new Color(0.05f, 0.08f, 0.14f, 1f), Sprite.Solid);
         load.SetActive(false);
         Label(load, "Loading", "LOADING…", Place.Center(800, 120), 72, colour: Yellow);
-        gm.loadScreen = load;
+        gm.Pause.loadScreen = load;
     }
 
     private static GameObject transformChild(this GameObject go, string name)

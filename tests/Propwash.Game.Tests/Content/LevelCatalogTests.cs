@@ -26,7 +26,6 @@ public class LevelCatalogTests
         { LevelCatalog.CareerFile, n => n["levels"]![0]!["course"]!["checkpoints"]![1]!["tag"] = "gate", "career.json: levels[0] (level 1).course.checkpoints[1]: tag: \"gate\" is not one of" },
         { LevelCatalog.CareerFile, n => n["levels"]![4]!["start"]!["position"] = new JsonArray(0, 100), "career.json: levels[4] (level 5).start: position: expected [x, y, z]" },
         { LevelCatalog.CareerFile, n => n["levels"]![1]!["targetCheckPoints"] = 9, "career.json: levels[1] (level 2): targetCheckPoints: 9 targets but the course has only 5" },
-        { LevelCatalog.CareerFile, n => n["levels"]![6]!["cutOnEnd"] = true, "career.json: levels[6] (level 7): cutOnEnd: only levels 4, 10, 16" },
         { LevelCatalog.CareerFile, n => n["levels"]![3]!["level"] = 5, "career.json: levels[3]: level: expected 4" },
         { LevelCatalog.AirRaceFile, n => n["levels"]![0]!["targetCheckPoints"] = 7, "airrace.json: levels[0] (level 1): targetCheckPoints: 7 but one lap has 4" },
         { LevelCatalog.AirRaceFile, n => n["levels"]![2]!["course"]!["checkpoints"]![0]!["position"] = new JsonArray(5000, 50, 0), "airrace.json: levels[2] (level 3).course.checkpoints[0]: position: [5000, 50, 0] is more than 3000 m" },

@@ -19,11 +19,11 @@ public class AllLevelsCompletableTests
     {
         bool flying = false;
         int coinsAtFinish = -1;
-        for (int frame = 0; frame < seconds * 60 && !f.Gm.completionDone; frame++)
+        for (int frame = 0; frame < seconds * 60 && !f.Gm.Completion.completionDone; frame++)
         {
             f.Frames(1);
             if (frame % 10 != 0) continue;
-            if (coinsAtFinish < 0 && f.Gm.isLC) coinsAtFinish = f.P.score;
+            if (coinsAtFinish < 0 && f.Gm.Completion.isLC) coinsAtFinish = f.P.score;
             if (f.Gm.gameStart)
             {
                 if (!flying && (f.P.Mode != 2 || f.Active("planeControls")))
@@ -45,17 +45,17 @@ public class AllLevelsCompletableTests
     {
         var f = new GamePlayFixture("Career", level, keys: s => s.SetInt("_score", 0));
         int coins = Drive(f, 90);
-        Assert.True(f.Gm.completionDone, $"level {level} not completed (checkpoints {f.Gm.killEnemise}/{f.Gm.totalEnemies})");
-        Assert.False(f.Gm.fail);
+        Assert.True(f.Gm.Completion.completionDone, $"level {level} not completed (checkpoints {f.Gm.Messages.killEnemise}/{f.Gm.Messages.totalEnemies})");
+        Assert.False(f.Gm.Failure.fail);
         Assert.True(f.Sent("Level Career Mode " + level + " Complete"));
         Assert.True(coins >= 0);
-        Assert.Equal(coins + f.Gm.RewardCash + 1000, f.P.score);
+        Assert.Equal(coins + f.Gm.Completion.RewardCash + 1000, f.P.score);
         Assert.Equal(level, f.P.LevelUnlock);
         f.Frames(2);
         Assert.True(f.Active("dialLevelComplete"));
         // the last level hides Next and heads back to the menu
-        Assert.Equal(level < 20, f.Gm.nextBtn!.ActiveInHierarchy);
-        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.pendingScene);
+        Assert.Equal(level < 20, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
+        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.Pause.pendingScene);
     }
 
     [Theory]
@@ -64,15 +64,15 @@ public class AllLevelsCompletableTests
     {
         var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => s.SetInt("_score", 0));
         int coins = Drive(f, 60);
-        Assert.True(f.Gm.completionDone, $"race {level} not won (lap {Propwash.Game.Race.checkPointSc.instance?.Lapcounter}/{f.Gm.targetLaps})");
+        Assert.True(f.Gm.Completion.completionDone, $"race {level} not won (lap {Propwash.Game.Race.checkPointSc.instance?.Lapcounter}/{f.Gm.Messages.targetLaps})");
         Assert.False(f.Active("dailGameOver"));
         Assert.True(f.Sent("Air Race Mode Level " + level + " Complete"));
         // every gate of every lap was flown through: 100 coins each
         var race = Propwash.Game.Content.LevelCatalog.Default.AirRace[level - 1];
         Assert.Equal(race.TargetCheckPoints * race.TargetLaps * 100, coins);
-        Assert.Equal(coins + f.Gm.RewardCash + 1000, f.P.score);
+        Assert.Equal(coins + f.Gm.Completion.RewardCash + 1000, f.P.score);
         Assert.Equal(level, f.P.LevelUnlockRace);
         Assert.InRange(f.Store.GetFloat("BestTimeLevel" + level), 0.5f, 60f);
-        Assert.Equal(level < 10, f.Gm.nextBtn!.ActiveInHierarchy);
+        Assert.Equal(level < 10, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
     }
 }

@@ -27,7 +27,7 @@ internal sealed class ControllerFixture
         {
             var go = new GameObject("GameManager");
             go.SetActive(false);
-            var gm = go.AddComponent<GameManager>();
+            var gm = GameManager.AddTo(go);
             GameObject Panel(string name, bool active = false)
             {
                 var p = new GameObject(name);
@@ -36,19 +36,19 @@ internal sealed class ControllerFixture
             }
             Text Label(string name) => new GameObject(name).AddComponent<Text>();
             gm.dailGamePlay = Panel("dailGamePlay", true);
-            gm.dialLevelComplete = Panel("dialLevelComplete");
-            gm.progressonPanel = Panel("progressonPanel");
-            gm.dailGameOver = Panel("dailGameOver");
-            gm.nextBtn = Panel("nextBtn", true);
-            gm.loadScreen = Panel("loadScreen");
-            gm.msgText = Label("msgText");
-            gm.LevelRTxt = Label("LevelRTxt");
-            gm.TimeRewardeTxt = Label("TimeRewardeTxt");
-            gm.DistanceRewardText = Label("DistanceRewardText");
-            gm.TotalCoinsTxt = Label("TotalCoinsTxt");
-            gm.m_text = Label("m_text");
-            gm.RewardCash = 300;
-            gm.failDelay = 0f;
+            gm.Completion.dialLevelComplete = Panel("dialLevelComplete");
+            gm.Completion.progressonPanel = Panel("progressonPanel");
+            gm.Failure.dailGameOver = Panel("dailGameOver");
+            gm.Completion.nextBtn = Panel("nextBtn", true);
+            gm.Pause.loadScreen = Panel("loadScreen");
+            gm.Messages.msgText = Label("msgText");
+            gm.Completion.LevelRTxt = Label("LevelRTxt");
+            gm.Completion.TimeRewardeTxt = Label("TimeRewardeTxt");
+            gm.Completion.DistanceRewardText = Label("DistanceRewardText");
+            gm.Completion.TotalCoinsTxt = Label("TotalCoinsTxt");
+            gm.Clock.m_text = Label("m_text");
+            gm.Completion.RewardCash = 300;
+            gm.Failure.failDelay = 0f;
             wire?.Invoke(gm);
             Gm = gm;
             go.SetActive(true);

@@ -37,22 +37,22 @@ public class GamePlayEffectsTests
         var chime = plane.GetComponent<checkPointSc>()!.pickUpSound;
         f.Gm.GetComponent<GamePlayDebug>()!.FlyToNextCheckpoint();
         f.Frames(3);
-        Assert.Equal(1, f.Gm.killEnemise);
+        Assert.Equal(1, f.Gm.Messages.killEnemise);
         Assert.Equal(sound, Playing(chime));
 
         UiAutomation.Click(f.Find("SettingBtn")!); // a HUD button whose own step has no click
-        Assert.Equal(sound, Playing(f.Gm.btnSoundSourc));
+        Assert.Equal(sound, Playing(f.Gm.Pause.btnSoundSourc));
         UiAutomation.Click(f.Find("Steering")!);
         f.Frames(30);
 
         UiAutomation.Click(f.Find("ApplyBoost")!);
         f.Frames(1);
-        Assert.Equal(sound, Playing(f.Gm.boostAudio));
+        Assert.Equal(sound, Playing(f.Gm.Effects.boostAudio));
 
         // the level is won: the coins ring as the reward is paid; the plane falls silent
         f.Gm.GetComponent<GamePlayDebug>()!.CompleteCourse();
-        for (int i = 0; i < 60 * 20 && !f.Gm.completionDone; i++) f.Frames(1);
-        Assert.True(f.Gm.completionDone);
+        for (int i = 0; i < 60 * 20 && !f.Gm.Completion.completionDone; i++) f.Frames(1);
+        Assert.True(f.Gm.Completion.completionDone);
         Assert.Equal(sound, Playing(f.Gm.coinsSound));
         f.Frames(2);
         Assert.Equal(0f, audio.m_EngineSoundSource.Volume);

@@ -26,8 +26,8 @@ public class GamePlayFlowTests
         Click(f, "skipBtn");
         f.Frames(2);
         Assert.True(f.Active("dailGamePlay"));
-        Assert.Equal("Level No :1", f.Gm.LevelNo!.Value);
-        Assert.Equal("0 / 3", f.Gm.targetShown!.Value);
+        Assert.Equal("Level No :1", f.Gm.Messages.LevelNo!.Value);
+        Assert.Equal("0 / 3", f.Gm.Messages.targetShown!.Value);
         f.Seconds(6);
         Assert.True(f.Active("SkipMsgBtn"));
         Click(f, "SkipMsgBtn");
@@ -39,10 +39,10 @@ public class GamePlayFlowTests
             debug.FlyToNextCheckpoint();
             f.Frames(10);
         }
-        Assert.Equal(3, f.Gm.killEnemise);
-        Assert.True(f.Gm.isLC);
+        Assert.Equal(3, f.Gm.Messages.killEnemise);
+        Assert.True(f.Gm.Completion.isLC);
         f.Seconds(3);
-        Assert.True(f.Gm.completionDone);
+        Assert.True(f.Gm.Completion.completionDone);
         Assert.Equal(1800, f.P.score);
         Assert.Equal(1, f.P.LevelUnlock);
         Assert.True(f.Sent("Level Career Mode 1 Complete"));
@@ -59,25 +59,25 @@ public class AirRaceFlowTests
         var f = new GamePlayFixture("AirRace", 1, vehicle: 2);
         Assert.True(f.Sent("Air Race Mode Level 1 Start"));
         Assert.True(f.Active("SkipMsgBtn"));
-        Assert.Equal("Lap 1 / 1", f.Gm.targetShown!.Value);
-        Assert.Equal(100f, f.Gm.m_leftTime);
+        Assert.Equal("Lap 1 / 1", f.Gm.Messages.targetShown!.Value);
+        Assert.Equal(100f, f.Gm.Clock.m_leftTime);
         UiAutomation.Click(f.Find("SkipMsgBtn")!);
         f.Seconds(1);
         Assert.True(f.Gm.gameStart);
         // the race clock runs at twice real time
-        Assert.InRange(f.Gm.m_leftTime, 97.5f, 98.5f);
+        Assert.InRange(f.Gm.Clock.m_leftTime, 97.5f, 98.5f);
         f.Seconds(6);
         Assert.True(f.Active("planeControls"));
         var debug = f.Gm.GetComponent<GamePlayDebug>()!;
-        for (int i = 0; i < 5 && !f.Gm.isLC; i++)
+        for (int i = 0; i < 5 && !f.Gm.Completion.isLC; i++)
         {
             debug.FlyToNextCheckpoint();
             f.Frames(6);
         }
         Assert.True(checkPointSc.instance!.isPlayerReached);
-        Assert.True(f.Gm.isLC);
+        Assert.True(f.Gm.Completion.isLC);
         f.Seconds(6);
-        Assert.True(f.Gm.completionDone);
+        Assert.True(f.Gm.Completion.completionDone);
         Assert.True(f.Sent("Air Race Mode Level 1 Complete"));
         Assert.True(f.Store.HasKey("BestTimeLevel1"));
         Assert.InRange(f.Store.GetFloat("BestTimeLevel1"), 1f, 30f);
@@ -110,8 +110,8 @@ public class AirRaceLapTests
     {
         var f = FirstLapFlown();
         Assert.Equal(2, checkPointSc.instance!.Lapcounter);
-        Assert.False(f.Gm.isLC);
-        Assert.Equal("Lap 2 / 2", f.Gm.targetShown!.Value);
+        Assert.False(f.Gm.Completion.isLC);
+        Assert.Equal("Lap 2 / 2", f.Gm.Messages.targetShown!.Value);
         Assert.True(f.Gm.NextPoint!.ActiveSelf);
     }
 
@@ -132,14 +132,14 @@ public class AirRaceLapTests
         debug.TeleportPlayer(at.X, at.Y, at.Z + 3f, 180f, 40f);
         f.Frames(6);
         Assert.Equal(2, checkPointSc.instance!.Lapcounter);
-        Assert.False(f.Gm.isLC);
+        Assert.False(f.Gm.Completion.isLC);
         // the second lap flown through its gates finishes the race
-        for (int i = 0; i < 5 && !f.Gm.isLC; i++)
+        for (int i = 0; i < 5 && !f.Gm.Completion.isLC; i++)
         {
             debug.FlyToNextCheckpoint();
             f.Frames(6);
         }
-        Assert.True(f.Gm.isLC);
+        Assert.True(f.Gm.Completion.isLC);
         Assert.Equal(800, f.P.score);
     }
 }
@@ -159,18 +159,18 @@ public class CareerStartAndCrashTests
         Assert.False(f.Active("L4CutStart"));
         Assert.True(f.Find("LevelsMode[0]")!.ActiveSelf);
         Assert.True(plane.ActiveInHierarchy);
-        Assert.True(f.Gm.L4RPlane!.ActiveInHierarchy);
+        Assert.True(f.Gm.CareerDescriptor!.wingman!.ActiveInHierarchy);
         Assert.True(f.Active("secondMsg"));
         // the wingman waits at the start with the player until play begins
-        var wingman = f.Gm.L4RPlane.Transform.Position;
+        var wingman = f.Gm.CareerDescriptor!.wingman.Transform.Position;
         f.Seconds(2);
-        Assert.Equal(wingman, f.Gm.L4RPlane.Transform.Position);
+        Assert.Equal(wingman, f.Gm.CareerDescriptor!.wingman.Transform.Position);
         f.Seconds(8);
         UiAutomation.Click(f.Find("skipBtn")!);
         f.Seconds(8);
         UiAutomation.Click(f.Find("SkipMsgBtn")!);
         f.Seconds(1);
-        Assert.True(System.Numerics.Vector3.Distance(wingman, f.Gm.L4RPlane.Transform.Position) > 20f);
+        Assert.True(System.Numerics.Vector3.Distance(wingman, f.Gm.CareerDescriptor!.wingman.Transform.Position) > 20f);
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public class CareerStartAndCrashTests
             Assert.Equal(0f, flight.Throttle);
             Assert.True(System.Numerics.Vector3.Distance(start, plane.Transform.Position) < 1f);
         }
-        Assert.Equal(0, f.Gm.killEnemise);
+        Assert.Equal(0, f.Gm.Messages.killEnemise);
     }
 
     [Theory]
@@ -237,8 +237,8 @@ public class CareerStartAndCrashTests
         var f = new GamePlayFixture("Career", 7);
         f.Seconds(6);
         // an air start waits for the player: nothing was flown into while the message was read
-        Assert.False(f.Gm.isLC);
-        Assert.Equal(0, f.Gm.killEnemise);
+        Assert.False(f.Gm.Completion.isLC);
+        Assert.Equal(0, f.Gm.Messages.killEnemise);
         UiAutomation.Click(f.Find("skipBtn")!);
         f.Frames(2);
         var plane = f.Gm.PlaneObj!;
@@ -251,9 +251,9 @@ public class CareerStartAndCrashTests
         damage.ApplyDamagePlayer(550); // a second hazard after death changes nothing
         f.Seconds(4);
         Assert.Equal(1, damage.DeathCount);
-        Assert.True(f.Gm.fail);
+        Assert.True(f.Gm.Failure.fail);
         Assert.Single(f.Analytics.SentEvents, e => e.Name == "Level Career Mode 7 Fail");
         Assert.True(f.Active("dailGameOver"));
-        Assert.Equal("0", f.Gm.failrewardTx!.Value);
+        Assert.Equal("0", f.Gm.Failure.failrewardTx!.Value);
     }
 }

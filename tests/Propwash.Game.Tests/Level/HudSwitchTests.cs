@@ -50,7 +50,7 @@ public class HudSwitchTests
     {
         var f = new GamePlayFixture("Career", 1);
         f.StartPlay();
-        var radar = f.Gm.MiniMapCanvasOn!.GetComponent<Propwash.Engine.Kits.Minimap>()!;
+        var radar = f.Gm.Messages.MiniMapCanvasOn!.GetComponent<Propwash.Engine.Kits.Minimap>()!;
         var stick = f.Find("TouchStick")!.GetComponent<Propwash.Engine.Input.TouchControls>()!;
         Assert.True(radar.Enabled && stick.Visible);
 

@@ -60,7 +60,7 @@ public class LevelRulesTests
         f.Gm.LevelComplete();
         f.Gm.LevelComplete(); // a second trigger in the same frame starts nothing more
         f.Seconds(10);
-        Assert.True(f.Gm.completionDone);
+        Assert.True(f.Gm.Completion.completionDone);
         Assert.Equal(after, Counter(f.P, mode, tier));
         Assert.Equal(100 + 300 + 1000, f.P.score);
         Assert.Single(f.Analytics.SentEvents, e => e.Name.EndsWith(" Complete", StringComparison.Ordinal));
@@ -76,12 +76,12 @@ public class LevelRulesTests
         f.Gm.LevelComplete();
         f.Seconds(6);
         Assert.Equal(50 + 1600, f.P.score);
-        Assert.Equal("300", f.Gm.LevelRTxt!.Value);
-        Assert.Equal("500", f.Gm.TimeRewardeTxt!.Value);
-        Assert.Equal("500", f.Gm.DistanceRewardText!.Value);
-        Assert.Equal("1650", f.Gm.TotalCoinsTxt!.Value);
+        Assert.Equal("300", f.Gm.Completion.LevelRTxt!.Value);
+        Assert.Equal("500", f.Gm.Completion.TimeRewardeTxt!.Value);
+        Assert.Equal("500", f.Gm.Completion.DistanceRewardText!.Value);
+        Assert.Equal("1650", f.Gm.Completion.TotalCoinsTxt!.Value);
         Assert.Equal(75.4f, f.Store.GetFloat("BestTimeLevel3"));
-        Assert.True(f.Gm.dialLevelComplete!.ActiveSelf);
+        Assert.True(f.Gm.Completion.dialLevelComplete!.ActiveSelf);
     }
 
     [Fact]
@@ -90,8 +90,8 @@ public class LevelRulesTests
         var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 10; p.LevelUnlockRace = 9; });
         f.Gm.LevelComplete();
         f.Seconds(6);
-        Assert.False(f.Gm.nextBtn!.ActiveSelf);
-        Assert.Equal("MainMenu", f.Gm.pendingScene);
+        Assert.False(f.Gm.Completion.nextBtn!.ActiveSelf);
+        Assert.Equal("MainMenu", f.Gm.Pause.pendingScene);
         Assert.True(f.Store.HasKey("BestTimeLevel10"));
         f.Seconds(5.5);
         Assert.Equal("MainMenu", f.Runtime.Scenes.ActiveScene.Name);
@@ -124,8 +124,8 @@ public class LevelRulesTests
             p.Pro = tier == 3 ? 1 : 0;
             p.Level = p.LevelMission = p.LevelMission1 = p.LevelMission2 = p.LevelAirRace = level;
         }, keys: s => s.SetInt("OnPlaneSelection", 7));
-        f.Gm.NextBtn();
-        Assert.Equal(scene, f.Gm.pendingScene);
+        f.Gm.Completion.NextBtn();
+        Assert.Equal(scene, f.Gm.Pause.pendingScene);
         int current = mode switch
         {
             GameMode.Career => f.P.Level,
@@ -152,20 +152,20 @@ public class LevelRulesTests
         foreach (var f in new[] { race, tour })
         {
             f.Runtime.MakeCurrent();
-            Assert.Equal(100f, f.Gm.m_leftTime);
+            Assert.Equal(100f, f.Gm.Clock.m_leftTime);
             f.Gm.StartGame();
             f.Seconds(10);
         }
-        Assert.InRange(race.Gm.m_leftTime, 79.9f, 80.1f);
-        Assert.Equal("01:19", race.Gm.m_text!.Value);
+        Assert.InRange(race.Gm.Clock.m_leftTime, 79.9f, 80.1f);
+        Assert.Equal("01:19", race.Gm.Clock.m_text!.Value);
         tour.Runtime.MakeCurrent();
-        Assert.InRange(tour.Gm.m_leftTime, 89.9f, 90.1f);
+        Assert.InRange(tour.Gm.Clock.m_leftTime, 89.9f, 90.1f);
 
         race.Runtime.MakeCurrent();
         race.Seconds(40.5);
-        Assert.True(race.Gm.fail);
+        Assert.True(race.Gm.Failure.fail);
         Assert.True(race.Analytics.HasEvent("Air Race Mode Level 1 Fail"));
-        Assert.True(race.Gm.dailGameOver!.ActiveSelf);
+        Assert.True(race.Gm.Failure.dailGameOver!.ActiveSelf);
     }
 
     [Fact]
@@ -174,38 +174,38 @@ public class LevelRulesTests
         var f = new ControllerFixture(p => { p.Mode = GameMode.Tournament; p.LevelAirRace = 0; });
         f.Gm.StartGame();
         f.Seconds(2);
-        Assert.False(f.Gm.fail);
+        Assert.False(f.Gm.Failure.fail);
 
         var g = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; });
         g.Gm.StartGame();
         g.Gm.LevelComplete();
         g.Seconds(60);
-        Assert.False(g.Gm.fail);
+        Assert.False(g.Gm.Failure.fail);
         Assert.False(g.Analytics.HasEvent("Air Race Mode Level 1 Fail"));
     }
 
     [Fact]
     public void A_level_is_decided_once_a_rival_win_stops_the_clock_and_blocks_the_rest()
     {
-        var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; }, wire: gm => gm.failDelay = 1f);
+        var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; }, wire: gm => gm.Failure.failDelay = 1f);
         f.Gm.StartGame();
         f.Seconds(5);
         f.Gm.RaceModeFail(); // a rival crossed the line first
         f.Seconds(0.5);
         f.Gm.RaceModeFail(); // a second rival
-        float left = f.Gm.m_leftTime;
+        float left = f.Gm.Clock.m_leftTime;
         f.Seconds(60); // well past the time-out
-        Assert.Equal(left, f.Gm.m_leftTime);
+        Assert.Equal(left, f.Gm.Clock.m_leftTime);
         Assert.Single(f.Analytics.SentEvents, e => e.Name == "Air Race Mode Level 1 Fail");
-        Assert.True(f.Gm.dailGameOver!.ActiveSelf);
+        Assert.True(f.Gm.Failure.dailGameOver!.ActiveSelf);
 
         // the player's own finish after the loss pays nothing and shows no reward
         int score = f.P.score;
         f.Gm.LevelComplete();
         f.Seconds(10);
-        Assert.False(f.Gm.isLC);
+        Assert.False(f.Gm.Completion.isLC);
         Assert.Equal(score, f.P.score);
-        Assert.False(f.Gm.dialLevelComplete!.ActiveSelf);
+        Assert.False(f.Gm.Completion.dialLevelComplete!.ActiveSelf);
         Assert.DoesNotContain(f.Analytics.SentEvents, e => e.Name.EndsWith("Complete", StringComparison.Ordinal));
 
         // and a rival arriving after the player's finish does not fail a won race
@@ -214,7 +214,7 @@ public class LevelRulesTests
         g.Gm.LevelComplete();
         g.Gm.RaceModeFail();
         g.Seconds(10);
-        Assert.False(g.Gm.dailGameOver!.ActiveSelf);
+        Assert.False(g.Gm.Failure.dailGameOver!.ActiveSelf);
         Assert.DoesNotContain(g.Analytics.SentEvents, e => e.Name.EndsWith("Fail", StringComparison.Ordinal));
     }
 
@@ -224,18 +224,18 @@ public class LevelRulesTests
         var f = new ControllerFixture(p => { p.Mode = GameMode.Career; p.Level = 2; p.score = 40; });
         f.Gm.DamagingCar(0.4f);
         f.Gm.DamagingCar(0.4f);
-        Assert.False(f.Gm.fail);
+        Assert.False(f.Gm.Failure.fail);
         f.Gm.DamagingCar(0.4f);
         f.Gm.GameOver();
         f.Frames(2);
         Assert.Single(f.Analytics.SentEvents, e => e.Name == "Level Career Mode 2 Fail");
-        Assert.True(f.Gm.dailGameOver!.ActiveSelf);
+        Assert.True(f.Gm.Failure.dailGameOver!.ActiveSelf);
         Assert.Equal(40, f.P.score);
 
         var g = new ControllerFixture(p => { p.Mode = GameMode.Free; });
         g.Gm.GameOver();
         g.Frames(2);
-        Assert.True(g.Gm.dailGameOver!.ActiveSelf);
+        Assert.True(g.Gm.Failure.dailGameOver!.ActiveSelf);
         Assert.DoesNotContain(g.Analytics.SentEvents, e => e.Name.EndsWith("Fail", StringComparison.Ordinal));
     }
 
@@ -244,7 +244,7 @@ public class LevelRulesTests
     {
         var f = new ControllerFixture(p => { p.Mode = GameMode.Career; p.Level = 1; }, wire: gm =>
         {
-            gm.displayDelay = 0.1f;
+            gm.Messages.displayDelay = 0.1f;
             gm.simpleObj.Add(new SimpleLevelObjective { SimpleLevObje = "ABCDEFGHIJ", targetCheckPoints = 1 });
         });
         var avatarObj = new GameObject("Level");
@@ -257,12 +257,12 @@ public class LevelRulesTests
         f.Frames(1);
         Time.TimeScale = 0f;
         f.Seconds(0.55);
-        Assert.InRange(f.Gm.msgText!.Value.Length, 5, 7);
+        Assert.InRange(f.Gm.Messages.msgText!.Value.Length, 5, 7);
         Assert.InRange(d.msgText.Value.Length, 0, 1);
         Time.TimeScale = 1f;
         f.Seconds(1.2);
-        Assert.Equal("ABCDEFGHIJ", f.Gm.msgText.Value);
-        Assert.True(f.Gm.stop);
+        Assert.Equal("ABCDEFGHIJ", f.Gm.Messages.msgText.Value);
+        Assert.True(f.Gm.Messages.stop);
         Assert.Equal("abcdefghij", d.msgText.Value);
         Assert.True(d.stop);
     }

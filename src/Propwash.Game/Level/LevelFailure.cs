@@ -2,12 +2,13 @@ using System.Collections;
 using Propwash.Engine.Core;
 using Propwash.Engine.Services;
 using Propwash.Engine.UI;
-using Propwash.Game.State;
+using Propwash.Game.Economy;
 using static Propwash.Game.Level.LevelMode;
 
 namespace Propwash.Game.Level;
 
-public sealed partial class GameManager
+/// <summary>A lost level: accepts the first failure and shows the game-over panel after a short pause. On the level controller's object.</summary>
+public sealed class LevelFailure : Behaviour
 {
     public bool fail;
     public float failDelay = 2f;
@@ -16,13 +17,14 @@ public sealed partial class GameManager
     public Text? totConis;
     public GameObject? RewardPanel;
 
-    /// <summary>The level has an outcome: failed or completing. Either one stops the clock and blocks the other.</summary>
-    public bool Decided => fail || isLC;
+    private GameManager? _gm;
+
+    private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
 
     /// <summary>The level is lost: accepts the first failure (none after completion started).</summary>
     public void GameOver()
     {
-        if (Decided) return;
+        if (Gm.Decided) return;
         fail = true;
         StartCoroutine(GameOverRoutine());
     }
@@ -36,34 +38,28 @@ public sealed partial class GameManager
     private IEnumerator GameOverRoutine()
     {
         if (failDelay > 0f) yield return new WaitForSeconds(failDelay);
-        var p = Preferences.Instance;
-        switch (p.Mode)
-        {
-            case GameMode.Career: SendEvent("Level Career Mode " + D(p.Level) + " Fail"); break;
-            case GameMode.Challenge: SendEvent("Challenge Mode Level " + D(p.LevelMission) + " Fail"); break;
-            case GameMode.AirRace: SendEvent("Air Race Mode Level " + D(p.LevelAirRace) + " Fail"); break;
-            case GameMode.Hurdle: SendEvent("Hurdle Mode Level " + D(p.LevelMission) + " Fail"); break;
-            case GameMode.AirFight: SendEvent("Air Fight Mode Level " + D(p.LevelMission) + " Fail"); break;
-        }
-        Off(dailGamePlay);
-        On(dailGameOver);
-        SetText(failrewardTx, "0");
-        SetText(totConis, D(p.score));
-        ShowWait();
+        var gm = Gm;
+        gm.SendEvent(gm.Rules.EventName("Fail"));
+        gm.dailGamePlay?.SetActive(false);
+        dailGameOver?.SetActive(true);
+        LevelMessages.SetText(failrewardTx, "0");
+        LevelMessages.SetText(totConis, D(Wallet.Current.Balance));
+        gm.Pause.ShowWait();
     }
 
     /// <summary>Vehicle damage: at no health left the level is lost.</summary>
     public void DamagingCar(float damage)
     {
-        currentHealth -= damage;
-        if (currentHealth <= 0f) GameOver();
+        var gm = Gm;
+        gm.currentHealth -= damage;
+        if (gm.currentHealth <= 0f) GameOver();
     }
 
     /// <summary>Close control of the reward panel.</summary>
     public void rewardback()
     {
-        EngineRuntime.Current.GetService<IAdsService>()?.ShowInterstitial();
-        Off(RewardPanel);
+        Runtime.GetService<IAdsService>()?.ShowInterstitial();
+        RewardPanel?.SetActive(false);
         Time.TimeScale = 1f;
     }
 }

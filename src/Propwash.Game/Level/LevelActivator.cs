@@ -1,0 +1,34 @@
+using System.Collections;
+using Propwash.Engine.Animation;
+using Propwash.Engine.Audio;
+using Propwash.Engine.Core;
+using Propwash.Engine.Physics;
+using Propwash.Engine.Services;
+using Propwash.Engine.UI;
+using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level;
+
+/// <summary>A level activator: switches on the object of the level its mode has stored.</summary>
+public abstract class LevelActivator : Behaviour
+{
+    public List<GameObject?> Levels = new();
+    public bool isTesting;
+    public int TestLevel = 1;
+
+    /// <summary>The stored level number (1-based) this activator follows.</summary>
+    protected abstract int StoredLevel { get; set; }
+
+    protected override void Start()
+    {
+        if (isTesting)
+        {
+            StoredLevel = TestLevel;
+            At(Levels, TestLevel - 1)?.SetActive(true);
+            return;
+        }
+        int level = StoredLevel;
+        for (int i = 0; i < Levels.Count; i++) Levels[i]?.SetActive(level == i + 1);
+    }
+}

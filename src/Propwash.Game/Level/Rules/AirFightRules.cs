@@ -1,0 +1,98 @@
+using System.Collections;
+using Propwash.Engine.Core;
+using Propwash.Engine.Storage;
+using Propwash.Game.Content;
+using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level.Rules;
+
+/// <summary>AirFight: a jet fighter against computer planes; the level ends when the enemies are down.</summary>
+public sealed class AirFightRules : MissionRules
+{
+    public override int Mode => GameMode.AirFight;
+
+    protected override string OutcomeEventPrefix => "Air Fight Mode Level ";
+
+    public override float CompleteDelay(float sceneValue) => 0f;
+
+    public override int Vehicles => LevelCatalog.Jets;
+
+    public override void SelectVehicle(IPrefStore store, int vehicle) => PrefKeys.JetId.Set(store, vehicle);
+
+    public override void Select(IPrefStore store, int level)
+    {
+        Track(store, PrefKeys.LevelMission, PrefKeys.LevelUnlockFight, level);
+        PrefKeys.LevelAirFight.Set(store, level);
+    }
+
+    public override void OnCreated(GameManager gm)
+    {
+        if (gm.GamePlayBGM is not null)
+        {
+            gm.GamePlayBGM.Clip = gm.fighterModeBGM;
+            gm.GamePlayBGM.Play();
+        }
+        if (gm.OnStartFight is not null && gm.onStartFightSounds.Count > 0)
+        {
+            gm.OnStartFight.Clip = gm.onStartFightSounds[Rng.Range(0, gm.onStartFightSounds.Count)];
+            gm.OnStartFight.Play();
+        }
+    }
+
+    public override void CarsOn(GameManager gm)
+    {
+        var v = At(gm.JetPlayer, P.JetId);
+        gm.Activate(v, 3f);
+        if (At(gm.airFightObj, Level - 1) is { } r) gm.PlaceHeld(v, r.playerPosition);
+    }
+
+    public override void InitMessage(GameManager gm, LevelMessages m)
+    {
+        LevelMessages.SetText(m.LevelNo, "Level No :" + N(Level));
+        var r = At(gm.airFightObj, Level - 1);
+        if (r is null) return;
+        LevelMessages.SetText(m.Objective, r.MissionLevelObje);
+        m.totalEnemies = r.Destroytarget;
+        m.ShowTargetCounter();
+        m.Arm(r.MissionLevelObje);
+    }
+
+    public override void OnAllTargetsDone(GameManager gm) => gm.LevelComplete();
+
+    public override IEnumerator BeforeCompletion(GameManager gm)
+    {
+        var c = gm.Completion;
+        yield return new WaitForSeconds(2f);
+        foreach (var j in gm.JetPlayer) PlaneAccess.SilenceAircraft(j);
+        On(c.WinParticals);
+        if (gm.SoundOn) c.WinparticalsSound?.Play();
+        Off(c.CanvasToOff);
+        Off(c.PlaneControlUI);
+        Off(gm.dailGamePlay);
+        Off(c.BulletsParent);
+        yield return new WaitForSeconds(5.3f);
+        Off(At(gm.JetPlayer, P.JetId));
+    }
+
+    public override void Unlock(GameManager gm)
+    {
+        if (P.LevelUnlockFight < P.LevelMission) P.LevelUnlockFight++;
+    }
+
+    public override void ShowCompletionPanels(GameManager gm)
+    {
+        Off(gm.dailGamePlay);
+        // the reward jet of the level's band: its progress panel until the jet is owned
+        if (LevelCatalog.AirFightRewardJet(Level) is int jet && PrefKeys.JetFighterId(jet).Get(gm.Store) == 0)
+        {
+            On(gm.Completion.progressonPanel);
+            if (jet == 1) return; // the first band shows the level-complete panel from the progress panel
+        }
+        On(gm.Completion.dialLevelComplete);
+    }
+
+    public override IEnumerable<GameObject?> BoostPlanes(GameManager gm) => gm.JetPlayer;
+
+    protected override GameObject? LandingShot(GameManager gm, LevelCompleteSc target) => At(target.animated_Planes, 7);
+}

@@ -1,0 +1,164 @@
+using Propwash.Engine.Storage;
+using Propwash.Engine.UI;
+using Propwash.Game.Content;
+using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level.Rules;
+
+/// <summary>Career: numbered levels with opening and closing cut scenes, avatar messages, escorts and the cockpit.</summary>
+public sealed class CareerRules : LevelRules
+{
+    public override int Mode => GameMode.Career;
+
+    public override int Level => P.Level;
+
+    public override void Select(IPrefStore store, int level) => Track(store, PrefKeys.Level, PrefKeys.LevelUnlock, level);
+
+    public override int RewardCash(LevelCatalog content, int sceneValue) =>
+        Level >= 1 && Level <= content.Career.Count ? content.CareerLevel(Level).RewardCash ?? sceneValue : sceneValue;
+
+    public override float CompleteDelay(float sceneValue) => 2f;
+
+    public override bool OpensModeRootAtCreation(GameManager gm) => gm.CareerDescriptor is not { cutOnStart: true };
+
+    public override string? EventName(string outcome) => outcome switch
+    {
+        "Start" => "Level " + N(Level) + " Start",
+        _ => "Level Career Mode " + N(Level) + " " + outcome,
+    };
+
+    public override void OnEnabled(GameManager gm) => Off(gm.ObjectiveBox);
+
+    public override void Start(GameManager gm)
+    {
+        gm.SendEvent(EventName("Start"));
+        if (gm.CareerDescriptor is { cutOnStart: true } d)
+        {
+            // the last shot of the chain calls Mode, CarsOn and AvatarMsg
+            On(d.startCut);
+            return;
+        }
+        gm.Mode();
+        CarsOn(gm);
+        AvatarMsg(gm);
+    }
+
+    public override void CarsOn(GameManager gm)
+    {
+        var d = gm.CareerDescriptor;
+        On(d?.wingman);
+        var r = At(gm.simpleObj, Level - 1);
+        if (r?.PlayerToSpawn is not { } v) return;
+        gm.Activate(v, 3f);
+        gm.PlaceHeld(v, r.playerPosition);
+        // the engine switch and the boost act on what is flown
+        gm.PlaneObj = v;
+        gm.aeroplaneController = PlaneAccess.FlightModel(v);
+    }
+
+    public override void AvatarMsg(GameManager gm)
+    {
+        var d = gm.CareerDescriptor;
+        if (d is null || !d.requiredAvatar)
+        {
+            gm.LateStart();
+            return;
+        }
+        On(gm.secondMsg);
+        if (gm.Avatar is not null) gm.Avatar.Sprite = d.male ? gm.MaleAvatar : gm.FemaleAvatar;
+        if (gm.SoundOn && gm.VoiceOvers is not null)
+        {
+            gm.VoiceOvers.GameObject.SetActive(true);
+            var clip = At(gm.levelsAudioClips, Level - 1);
+            if (clip is not null)
+            {
+                gm.VoiceOvers.Clip = clip;
+                gm.VoiceOvers.Play();
+            }
+        }
+    }
+
+    public override void LateStart(GameManager gm)
+    {
+        var d = gm.CareerDescriptor;
+        if (Level != 1 && d?.GameObject.GetComponentInChildren<ICockpitHandler>(true) is { CockpitPending: true })
+        {
+            On(gm.cokPitView);
+            return;
+        }
+        gm.BeginPlay();
+        if (d is { engineStartSound: true } && gm.dailGamePlay is { ActiveInHierarchy: true } && gm.genericAudSource is not null)
+        {
+            var clip = At(gm.sounds, 10);
+            if (clip is not null) gm.genericAudSource.PlayOneShot(clip);
+        }
+    }
+
+    public override void OnPlayStarts(GameManager gm)
+    {
+        // the escort's wingman waited at the start with the player
+        var wingman = gm.CareerDescriptor?.wingman;
+        if (wingman is null) return;
+        PlaneAccess.StartPath(wingman);
+        if (gm.controllerBtn?.GetComponent<CanvasGroup>() is { } g)
+        {
+            g.Alpha = 1f;
+            g.Interactable = true;
+            g.BlocksRaycasts = true;
+        }
+    }
+
+    public override void InitMessage(GameManager gm, LevelMessages m)
+    {
+        LevelMessages.SetText(m.LevelNo, "Level No :" + N(Level));
+        var r = At(gm.simpleObj, Level - 1);
+        if (r is null) return;
+        if (r.targetCheckPoints > 1)
+        {
+            m.totalEnemies = r.targetCheckPoints;
+            m.ShowTargetCounter();
+        }
+        m.Arm(r.SimpleLevObje);
+    }
+
+    public override void OnTypingStarts(GameManager gm)
+    {
+        var clip = At(gm.sounds, Level - 1);
+        if (clip is null) return;
+        Off(gm.otherVoiceOver?.GameObject);
+        if (gm.CareerDescriptor is not { engineStartSound: true } && gm.genericAudSource is not null)
+        {
+            gm.genericAudSource.Clip = clip;
+            gm.genericAudSource.Play();
+        }
+    }
+
+    public override bool InterceptCompletion(GameManager gm)
+    {
+        if (gm.CareerDescriptor is not { cutOnEnd: true } d) return false;
+        // the closing cut scene completes the level when it ends
+        d.cutOnEnd = false;
+        if (d.endCut is null) return false;
+        On(d.endCut);
+        return true;
+    }
+
+    public override void Unlock(GameManager gm)
+    {
+        if (P.LevelUnlock < Level) P.LevelUnlock++;
+    }
+
+    public override void ShowCompletionPanels(GameManager gm)
+    {
+        // The design leaves Career's panel to the scene; the controller brings it up itself.
+        Off(gm.dailGamePlay);
+        On(gm.Completion.dialLevelComplete);
+    }
+
+    public override void Next(GameManager gm)
+    {
+        P.Level++;
+        gm.Pause.LoadTheNextScene("GamePlay");
+    }
+}

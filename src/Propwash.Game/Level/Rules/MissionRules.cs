@@ -1,0 +1,82 @@
+using Propwash.Game.Content;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level.Rules;
+
+/// <summary>The modes that start in the self-completing cockpit view: Challenge, Hurdle and AirFight.</summary>
+public abstract class MissionRules : LevelRules
+{
+    public override int Level => P.LevelMission;
+
+    public override float CompleteDelay(float sceneValue) => 5f;
+
+    public override string KillCounterPrefix => "Reward ";
+
+    /// <summary>The name these modes give a completion or failure event ("Hurdle Mode Level ").</summary>
+    protected abstract string OutcomeEventPrefix { get; }
+
+    // every mission mode and tier starts under the same name
+    public override string? EventName(string outcome) => outcome == "Start"
+        ? "Challenge Mode Level " + N(EventLevel) + " Start"
+        : OutcomeEventPrefix + N(EventLevel) + " " + outcome;
+
+    public override void Start(GameManager gm)
+    {
+        gm.SendEvent(EventName("Start"));
+        // the cockpit view calls LateStart, CarsOn, StartGame and Plane_Controls
+        On(gm.cokPitView);
+    }
+
+    public override void OnTypingStarts(GameManager gm) => gm.PlayFreeModeVoice();
+
+    public override void OnLandingTarget(GameManager gm, LevelCompleteSc target)
+    {
+        target.Land(gm);
+        LandingShot(gm, target)?.SetActive(true);
+        On(gm.Completion.levelEndVO);
+        Off(gm.GamePlayBGM?.GameObject);
+    }
+
+    /// <summary>The landing cut scene or animated plane the level ends on.</summary>
+    protected virtual Propwash.Engine.Core.GameObject? LandingShot(GameManager gm, LevelCompleteSc target) =>
+        LevelCatalog.MissionLandingCut(P.LevelMission) is int cut ? At(target.landingCutScenes, cut)
+        : At(target.animated_Planes, P.carId);
+
+    /// <summary>
+    /// Places the player's plane at <paramref name="record"/>, or, on a level with an opening cut scene,
+    /// plays that first (the routine places the plane at the beginner record).
+    /// </summary>
+    protected void PlaceMissionPlane(GameManager gm, MissionLevelObjective? record)
+    {
+        if (LevelCatalog.MissionOpeningCut(P.LevelMission) is int cut)
+        {
+            gm.StartCoroutine(gm.OpeningCutScene(cut));
+            return;
+        }
+        var v = At(gm.Player, P.carId);
+        gm.Activate(v, 3f);
+        if (record is not null) gm.PlaceHeld(v, record.playerPosition);
+    }
+
+    /// <summary>The mission message of one tier: caption, objective, counter and the message to type.</summary>
+    protected static void MissionMessage(LevelMessages m, int level, List<MissionLevelObjective> list)
+    {
+        LevelMessages.SetText(m.LevelNo, "Level No :" + N(level));
+        var r = At(list, level - 1);
+        if (r is null) return;
+        LevelMessages.SetText(m.Objective, r.MissionLevelObje);
+        m.totalEnemies = r.targetCheckPoints;
+        m.ShowTargetCounter();
+        m.Arm(r.MissionLevelObje);
+    }
+
+    /// <summary>The mission modes count targets without completing on the last.</summary>
+    public override void OnAllTargetsDone(GameManager gm) { }
+
+    public override void Next(GameManager gm)
+    {
+        State.PrefKeys.OnPlaneSelection.Set(gm.Store, 0);
+        P.LevelMission++;
+        gm.Pause.LoadTheNextScene("GamePlay");
+    }
+}

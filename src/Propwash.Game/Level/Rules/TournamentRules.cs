@@ -1,0 +1,38 @@
+using Propwash.Engine.Storage;
+using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
+
+namespace Propwash.Game.Level.Rules;
+
+/// <summary>Tournament: the bracket's races; each match starts when the bracket calls <c>startForTournament</c>.</summary>
+public sealed class TournamentRules : RaceRules
+{
+    public override int Mode => GameMode.Tournament;
+
+    public override void Select(IPrefStore store, int level) => PrefKeys.LevelAirRace.Set(store, level);
+
+    public override int FirstLevel => 0;
+
+    public override float CompleteDelay(float sceneValue) => 0f;
+
+    public override string? EventName(string outcome) => outcome == "Start" ? "Tournament Mode Level " + N(Level) + " Start" : null;
+
+    public override void Start(GameManager gm) => On(gm.tounamentTiesPanel);
+
+    /// <summary>A match of the bracket begins.</summary>
+    public void StartMatch(GameManager gm)
+    {
+        gm.SendEvent(EventName("Start"));
+        Off(gm.tounamentTiesPanel);
+        BeginRace(gm);
+    }
+
+    protected override Pose? StartSlot(GameManager gm) => At(gm.tournamentObj, P.carId)?.playerPosition;
+
+    public override void InitMessage(GameManager gm, LevelMessages m)
+    {
+        LevelMessages.SetText(m.LevelNo, "Tournament");
+        // every record is read in turn; the last one's message and laps stand
+        foreach (var r in gm.tournamentObj) RaceMessage(m, r.targetLaps, r.tournamentObjective);
+    }
+}
