@@ -467,6 +467,3 @@ public sealed class ScenarioRunner
     private static bool ParseBool(string s) =>
         bool.TryParse(s, out var b) ? b : throw new ScenarioSyntaxException($"'{s}' is not true or false");
 }
-
-/// <summary>A step that cannot be understood: reported as a failed step naming what was wrong.</summary>
-public sealed class ScenarioSyntaxException(string message) : Exception(message);
