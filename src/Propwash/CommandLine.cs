@@ -2,8 +2,6 @@ using System.Globalization;
 
 namespace Propwash;
 
-public enum Command { Play, Scenario, Tree, Bench, Help, Version }
-
 /// <summary>The parsed command line. Parse errors carry a message that names the bad argument.</summary>
 public sealed class CommandLine
 {
@@ -110,5 +108,3 @@ public sealed class CommandLine
         return cl;
     }
 }
-
-public sealed class CommandLineException(string message) : Exception(message);

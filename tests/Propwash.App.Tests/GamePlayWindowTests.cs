@@ -1,11 +1,13 @@
+using Propwash.Tests.WindowSupport;
 using static Propwash.App.Tests.WindowTests;
 
 namespace Propwash.App.Tests;
 
 /// <summary>Play as a player sees it: a level in flight in the real program's window.</summary>
+[Collection(WindowCollection.Name)]
 public class GamePlayWindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void CareerLevelInFlightShowsSkyTerrainPlaneHudAndRadar()
     {
         var dir = Directory.CreateTempSubdirectory("pw-gameplay-").FullName;

@@ -1,6 +1,9 @@
+using Propwash.Tests.WindowSupport;
+
 namespace Propwash.App.Tests;
 
 /// <summary>Menu panels reached by a scenario played in the real window, judged by the saved last frame.</summary>
+[Collection(WindowCollection.Name)]
 public class MenuWindowTests
 {
     private static string Shoot(string dir, string name, string script)
@@ -14,7 +17,7 @@ public class MenuWindowTests
         return shot;
     }
 
-    [Fact]
+    [DisplayFact]
     public void Mode_panel_shows_its_video_locks_and_the_carousel_its_plane_over_the_sky()
     {
         var dir = Directory.CreateTempSubdirectory("pw-menu-window-").FullName;

@@ -11,13 +11,16 @@ public class ScenarioRunnerTests
     {
         public int Hits;
         public float Speed = 2.5f;
+        public int ScoreAtAwake = -1;
         public void Hit(int n) => Hits += n;
+        protected override void Awake() => ScoreAtAwake = EngineRuntime.Current.Store.GetInt("_score", -1);
     }
 
-    private static (bool ok, string output) Play(string script)
+    private static (bool ok, string output) Play(string script, string? dataDir = null)
     {
         var setup = new HostSetup
         {
+            DataDir = dataDir,
             RegisterScenes = s =>
             {
                 s.Register("First", _ => new GameObject("probe").AddComponent<Probe>());
@@ -72,6 +75,53 @@ public class ScenarioRunnerTests
         Assert.Contains("FAIL L6", output);
         Assert.Contains("ok   L7 expect scene First", output);
         Assert.Contains("3 passed, 4 failed", output);
+    }
+
+    [Theory]
+    [InlineData("start", false)]
+    [InlineData("start", true)]
+    [InlineData("restart", false)]
+    [InlineData("restart", true)]
+    public void KeysSetBeforeTheFirstStartWereLostWhenTheGameStarted(string verb, bool dataFolder)
+    {
+        var dir = dataFolder ? Path.Combine(Path.GetTempPath(), "pw-runner-" + Guid.NewGuid().ToString("N")) : null;
+        try
+        {
+            // The first scene's Awake reads the key: the game itself must see it, not only the check.
+            var (ok, output) = Play($"""
+                key set _score 1500
+                expect key _score 1500
+                {verb}
+                expect key _score 1500
+                expect field Probe.ScoreAtAwake 1500
+                """, dir);
+            Assert.True(ok, output);
+        }
+        finally
+        {
+            if (dir != null) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void KeysSetAfterPlayWereLostByTheNextStart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pw-runner-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (ok, output) = Play("""
+                start
+                run 0.1
+                key set _score 700
+                start
+                expect field Probe.ScoreAtAwake 700
+                """, dir);
+            Assert.True(ok, output);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

@@ -1,26 +1,19 @@
 using System.Diagnostics;
+using Propwash.Tests.WindowSupport;
 using Raylib_cs;
 
 namespace Propwash.App.Tests;
 
-/// <summary>The real program in a real window (under Xvfb when no display is set), judged by its screenshots.</summary>
+/// <summary>The real program in a real window (on the tests' own Xvfb when no display is set), judged by its screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     internal static (int exitCode, string output) RunApp(string dataDir, params string[] args)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "propwash.dll");
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        bool needXvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (needXvfb)
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", app }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(app);
-        }
+        // The window collection's display (set, or a private Xvfb) reaches the game through DISPLAY.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -67,7 +60,7 @@ public class WindowTests
         }
     }
 
-    [Fact]
+    [DisplayFact]
     public void SandboxShowsTerrainSkyAndUi()
     {
         var dir = Directory.CreateTempSubdirectory("pw-window-").FullName;

@@ -3,17 +3,6 @@ using System.Text.Json.Serialization;
 
 namespace Propwash.Engine.Platform;
 
-public enum DisplayMode
-{
-    Windowed,
-
-    /// <summary>A borderless window covering the monitor (no video mode change).</summary>
-    Borderless,
-
-    /// <summary>Exclusive full screen at the monitor's resolution.</summary>
-    Fullscreen,
-}
-
 /// <summary>
 /// The window's mode and windowed size, remembered between runs in <c>display.json</c>, and what
 /// happens when the window loses focus.

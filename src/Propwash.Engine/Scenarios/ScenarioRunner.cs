@@ -17,6 +17,10 @@ public sealed class ScenarioRunner
     private readonly TextWriter _out;
     private IScenarioHost? _host;
 
+    // A host made only for steps before the first start (store writes, store checks) has run no
+    // game yet, so start launches it in place: its store, file or memory, is the one the game sees.
+    private bool _hostUnplayed;
+
     public ScenarioRunner(Func<IScenarioHost> newHost, TextWriter output)
     {
         _newHost = newHost;
@@ -26,7 +30,18 @@ public sealed class ScenarioRunner
     public int Passed { get; private set; }
     public int Failed { get; private set; }
 
-    public IScenarioHost Host => _host ??= CreateHost(launch: false);
+    public IScenarioHost Host
+    {
+        get
+        {
+            if (_host == null)
+            {
+                _host = CreateHost(launch: false);
+                _hostUnplayed = true;
+            }
+            return _host;
+        }
+    }
 
     private IScenarioHost CreateHost(bool launch)
     {
@@ -96,16 +111,25 @@ public sealed class ScenarioRunner
 
     private string? Execute(ScenarioStep s)
     {
+        try
+        {
+            return Dispatch(s);
+        }
+        finally
+        {
+            // Anything but store writes and checks runs the game (a load, frames, input).
+            if (s.Words[0] is not ("key" or "expect")) _hostUnplayed = false;
+        }
+    }
+
+    private string? Dispatch(ScenarioStep s)
+    {
         var w = s.Words;
         switch (w[0])
         {
             case "start":
-                _host?.Dispose();
-                _host = CreateHost(launch: true);
-                return null;
             case "restart":
-                if (_host != null) { _host.Quit(); _host.Dispose(); }
-                _host = CreateHost(launch: true);
+                StartGame();
                 return null;
             case "load":
                 Need(s, 2, "load NAME");
@@ -193,6 +217,28 @@ public sealed class ScenarioRunner
             default:
                 throw new ScenarioSyntaxException($"unknown step '{w[0]}'");
         }
+    }
+
+    /// <summary>
+    /// Ends the game in play as a quit would (store flushed, so the script's own writes survive too)
+    /// and starts a fresh one from the data folder; a host that has played nothing yet is launched
+    /// in place.
+    /// </summary>
+    private void StartGame()
+    {
+        if (_host != null && _hostUnplayed)
+        {
+            _hostUnplayed = false;
+            _host.Launch();
+            return;
+        }
+        if (_host != null)
+        {
+            _host.Quit();
+            _host.Dispose();
+        }
+        _host = CreateHost(launch: true);
+        _hostUnplayed = false;
     }
 
     private void Play(double seconds)
@@ -421,6 +467,3 @@ public sealed class ScenarioRunner
     private static bool ParseBool(string s) =>
         bool.TryParse(s, out var b) ? b : throw new ScenarioSyntaxException($"'{s}' is not true or false");
 }
-
-/// <summary>A step that cannot be understood: reported as a failed step naming what was wrong.</summary>
-public sealed class ScenarioSyntaxException(string message) : Exception(message);

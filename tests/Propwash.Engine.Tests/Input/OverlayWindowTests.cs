@@ -3,7 +3,7 @@ using Propwash.Engine.Input;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.Services;
-using Propwash.Engine.Tests.Rendering;
+using Propwash.Tests.WindowSupport;
 using Xunit.Abstractions;
 
 namespace Propwash.Engine.Tests.Input;

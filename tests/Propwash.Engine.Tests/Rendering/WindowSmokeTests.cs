@@ -2,6 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
+using Propwash.Tests.WindowSupport;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Rendering;
-using Propwash.Engine.Tests.Rendering;
 using Propwash.Engine.UI;
+using Propwash.Tests.WindowSupport;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 

@@ -1,24 +1,33 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Propwash.Engine.Platform;
 
-namespace Propwash.Engine.Tests.Rendering;
+namespace Propwash.Tests.WindowSupport;
 
 /// <summary>
 /// A display for window tests: the one in DISPLAY/WAYLAND_DISPLAY, or a private Xvfb started for
-/// this test run (stopped again by its process id).
+/// this test run (stopped again by its process id). Programs the tests start inherit its DISPLAY.
+/// Compiled into every test assembly with window tests, so they all skip or run alike.
 /// </summary>
 public sealed class TestDisplay : IDisposable
 {
     private Process? _xvfb;
 
-    public static bool Available => Platform.Window.HasDisplay() || FindXvfb() is not null;
+    /// <summary>Why window tests cannot run here, or null when a display is set or Xvfb can start one.</summary>
+    public static string? MissingReason()
+    {
+        if (Window.HasDisplay() || FindXvfb() is not null)
+        {
+            return null;
+        }
 
-    public const string SkipReason =
-        "needs a display: no DISPLAY/WAYLAND_DISPLAY and no Xvfb on PATH (apt-get install xvfb, or run under xvfb-run)";
+        return "Xvfb not found on PATH and DISPLAY not set: install xvfb (apt-get install xvfb), "
+            + "or run the tests with a display (xvfb-run -a dotnet test)";
+    }
 
     public TestDisplay()
     {
-        if (Platform.Window.HasDisplay() || FindXvfb() is not { } xvfb)
+        if (Window.HasDisplay() || FindXvfb() is not { } xvfb)
         {
             return;
         }
@@ -101,23 +110,4 @@ public sealed class TestDisplay : IDisposable
 
         return null;
     }
-}
-
-/// <summary>A fact that is skipped, with the reason, when no display can be had.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!TestDisplay.Available)
-        {
-            Skip = TestDisplay.SkipReason;
-        }
-    }
-}
-
-/// <summary>Window tests share one display and never run in parallel (one raylib window per process).</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<TestDisplay>
-{
-    public const string Name = "window";
 }
