@@ -6,9 +6,6 @@ using Propwash.Engine.Rendering;
 
 namespace Propwash.Game.Race;
 
-/// <summary>One volume of a course as the builder needs it.</summary>
-public readonly record struct GateSpec(Vector3 Position, float Yaw, float Radius, string Tag);
-
 /// <summary>
 /// Builds a level's course volumes. Checkpoints ("point") are chained in list order: each one's
 /// <see cref="checkPointEnable.nextPoint"/> is the next "point" or "End" of the list, only the first
