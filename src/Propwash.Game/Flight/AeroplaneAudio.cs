@@ -24,18 +24,6 @@ public sealed class AeroplaneAudio : Behaviour
     private AeroplaneController? m_Plane;
     private Rigidbody? m_Rigidbody;
 
-    public sealed class AdvancedSetttings
-    {
-        public float engineMinDistance = 50f;
-        public float engineMaxDistance = 1000f;
-        public float engineDopplerLevel = 1f;
-        public float engineMasterVolume = 0.3f;
-        public float windMinDistance = 10f;
-        public float windMaxDistance = 100f;
-        public float windDopplerLevel = 1f;
-        public float windMasterVolume = 0.3f;
-    }
-
     protected override void Awake()
     {
         m_Plane = GetComponent<AeroplaneController>();

@@ -12,14 +12,6 @@ public sealed class AeroplaneControlSurfacesAnimator : Behaviour
 
     private AeroplaneController? m_Plane;
 
-    public sealed class ControlSurface
-    {
-        public Transform? transform;
-        public float amount;
-        public ControlSurfaceKind type;
-        internal Quaternion originalLocalRotation = Quaternion.Identity;
-    }
-
     protected override void Start()
     {
         m_Plane = GetComponentInParent<AeroplaneController>();

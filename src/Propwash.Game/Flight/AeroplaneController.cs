@@ -112,27 +112,13 @@ public sealed class AeroplaneController : Behaviour
         AirBrakes = airBrakes;
     }
 
-    /// <summary>What one step does to the body, before it is applied.</summary>
-    internal struct StepResult
-    {
-        public Vector3 Force;
-        public Vector3 Torque;
-        public Vector3 Velocity;
-        public Quaternion Rotation;
-        public float Drag;
-        public float AngularDrag;
-
-        /// <summary>Whether the alignment ran (velocity non-zero) and wrote velocity and rotation.</summary>
-        public bool Aligned;
-    }
-
     /// <summary>
     /// Steps 1–9 of the flight model on a body with the given rotation and velocity, using the
     /// inputs already stored. Updates the controller's state; writes nothing to the body.
     /// </summary>
-    internal StepResult Step(Quaternion rotation, Vector3 velocity, float dt)
+    internal AeroplaneStepResult Step(Quaternion rotation, Vector3 velocity, float dt)
     {
-        var result = new StepResult { Velocity = velocity, Rotation = rotation };
+        var result = new AeroplaneStepResult { Velocity = velocity, Rotation = rotation };
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

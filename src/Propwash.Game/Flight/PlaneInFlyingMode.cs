@@ -4,7 +4,7 @@ using Propwash.Engine.UI;
 
 namespace Propwash.Game.Flight;
 
-/// <summary>Starts a plane already flying: its own controls and camera take over, the throttle slider at full.</summary>
+/// <summary>Starts a plane already flying: the throttle slider at full.</summary>
 public sealed class PlaneInFlyingMode : Behaviour
 {
     public Slider? planeSlider;
@@ -12,10 +12,9 @@ public sealed class PlaneInFlyingMode : Behaviour
 
     protected override void Awake()
     {
-        var target = plane ?? GameObject;
-        var own = target.GetComponent<PlayerOwnControls>();
-        if (own != null) own.OnPlanecontrol = true;
-        target.GetComponent<Animator>()?.SetFloat("Less", 0f);
+        // Handing over to the plane's own controls and camera comes back with the modes that switch
+        // from a cockpit or a walking character to the plane; the modes flown today start in it.
+        (plane ?? GameObject).GetComponent<Animator>()?.SetFloat("Less", 0f);
     }
 
     protected override void Start()

@@ -17,10 +17,6 @@ public sealed class PlaneWrapperScript : Behaviour
     public Animator? Anim;
     public AudioSource? alarm;
     public Scrollbar? Throttle;
-    public GameObject? Nos2;
-    public GameObject? Nos3;
-    public GameObject? Nos4;
-    public GameObject? Nos5;
 
     public void BtnPlaneWheelController()
     {
@@ -100,33 +96,5 @@ public sealed class PlaneWrapperScript : Behaviour
         CancelInvoke(nameof(AlarmOff));
         if (Anim != null) Anim.Enabled = false;
         alarm?.Stop();
-    }
-
-    public void DoStunt()
-    {
-        switch (FlyingManager.CurrentStunt)
-        {
-            case 0:
-                Anim?.SetTrigger("360Z");
-                Nos5?.SetActive(true);
-                break;
-            case 1: Anim?.SetTrigger("360X"); break;
-            case 2: Nos2?.SetActive(true); break;
-            case 3: Nos3?.SetActive(true); break;
-            case 4: Nos4?.SetActive(true); break;
-        }
-    }
-
-    public void ResetStunt()
-    {
-        Anim?.ResetTrigger("360Z");
-        Anim?.ResetTrigger("360X");
-        switch (FlyingManager.CurrentStunt)
-        {
-            case 0: Nos5?.SetActive(false); break;
-            case 4: Nos4?.SetActive(false); break;
-            case 3: Nos3?.SetActive(false); break;
-            case 2: Nos2?.SetActive(false); break;
-        }
     }
 }

@@ -1,27 +1,48 @@
 using System.Globalization;
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
+using Propwash.Game.Content;
 using Propwash.Game.Race;
 
 namespace Propwash.Game.Flight;
 
-/// <summary>Shows the flown plane's engine power setting.</summary>
+/// <summary>Shows the flown plane's engine power setting (the boost and the speed button change it).</summary>
 public sealed class planeSpeed : Behaviour
 {
     private Text? _text;
+    private GameObject? _plane;
+    private AeroplaneController? _controller;
     private float _shown = float.NaN;
 
     protected override void Start() => _text = GetComponent<Text>();
 
     protected override void Update()
     {
-        var link = LevelLink.Current;
-        var plane = link.PlayerPlane(link.CarId);
-        var controller = plane?.GetComponent<AeroplaneController>();
-        if (controller == null || _text == null) return;
-        float power = controller.m_MaxEnginePower;
+        if (_text == null) return;
+        var plane = FlownPlane();
+        if (!ReferenceEquals(plane, _plane))
+        {
+            _plane = plane;
+            _controller = plane?.GetComponent<AeroplaneController>();
+        }
+        if (_controller == null) return;
+        float power = _controller.m_MaxEnginePower;
         if (power.Equals(_shown)) return;
         _shown = power;
         _text.Value = power.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The selected plane, or, when that one is not out (a Career level flies its own plane), the
+    /// first player plane that is.
+    /// </summary>
+    private static GameObject? FlownPlane()
+    {
+        var link = LevelLink.Current;
+        var selected = link.PlayerPlane(link.CarId);
+        if (selected is { ActiveInHierarchy: true }) return selected;
+        for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
+            if (link.PlayerPlane(i) is { ActiveInHierarchy: true } p) return p;
+        return selected;
     }
 }

@@ -143,14 +143,14 @@ public static class AircraftFactory
         var frame = new GameObject("Model", root.Transform);
         frame.AddComponent<MeshRenderer>().Mesh = model.Airframe;
 
-        var surfaces = new List<AeroplaneControlSurfacesAnimator.ControlSurface>();
+        var surfaces = new List<ControlSurface>();
         foreach (var part in model.Surfaces)
         {
             var go = new GameObject(part.Name, frame.Transform);
             go.Transform.LocalPosition = part.Position;
             go.Transform.LocalRotation = part.Rotation;
             go.AddComponent<MeshRenderer>().Mesh = part.Mesh;
-            surfaces.Add(new AeroplaneControlSurfacesAnimator.ControlSurface { transform = go.Transform, amount = part.Amount, type = part.Kind });
+            surfaces.Add(new ControlSurface { transform = go.Transform, amount = part.Amount, type = part.Kind });
         }
 
         for (int i = 0; i < model.Propellers.Count; i++)

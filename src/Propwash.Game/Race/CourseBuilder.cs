@@ -6,14 +6,13 @@ using Propwash.Engine.Rendering;
 
 namespace Propwash.Game.Race;
 
-/// <summary>One volume of a course as the builder needs it.</summary>
-public readonly record struct GateSpec(Vector3 Position, float Yaw, float Radius, string Tag);
-
 /// <summary>
 /// Builds a level's course volumes. Checkpoints ("point") are chained in list order: each one's
 /// <see cref="checkPointEnable.nextPoint"/> is the next "point" or "End" of the list, only the first
 /// of the chain starts switched on. Every other volume (rings, balloons, landing zones, hazards,
-/// opponents' finish, finish and landing targets) starts on. The returned list matches the input order.
+/// opponents' finish, finish and landing targets) starts on. Each chained checkpoint gets a
+/// <see cref="CheckPointChecker"/> on the way to its successor (extra children, not in the list).
+/// The returned list matches the input order.
 /// </summary>
 public static class CourseBuilder
 {
@@ -35,7 +34,34 @@ public static class CourseBuilder
             if (!ReferenceEquals(go, first)) go.SetActive(false);
             previous = tag == "point" ? go.GetComponent<checkPointEnable>() : null;
         }
+
+        for (int i = 0; i < gates.Count; i++)
+            if (result[i].GetComponent<checkPointEnable>() is { nextPoint: { } next } link)
+                AddMissChecker(link.GameObject, next, gates[i].Radius, parent);
         return result;
+    }
+
+    /// <summary>
+    /// The volume that notices a checkpoint flown past: part of the way to the next one, wider than
+    /// the checkpoint but never reaching back over it.
+    /// </summary>
+    private static void AddMissChecker(GameObject current, GameObject next, float radius, Transform parent)
+    {
+        var from = current.Transform.Position;
+        var to = next.Transform.Position;
+        float distance = Vector3.Distance(from, to);
+        if (distance < 1f) return;
+        float offset = MathF.Min(0.4f * distance, 4f * radius);
+        var go = new GameObject("CheckPointChecker[" + current.Name + "]", parent);
+        go.Transform.Position = from + (to - from) / distance * offset;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = MathF.Min(2.5f * radius, 0.75f * offset);
+        go.AddComponent<CheckPointChecker>(c =>
+        {
+            c.currentCheckPoint = current;
+            c.nextCheckPoint = next;
+        });
     }
 
     private static GameObject BuildGate(GateSpec g, int index, Transform parent)

@@ -15,7 +15,7 @@ public static class LevelLink
     /// <summary>Withdraws <paramref name="link"/> if it is still the one in use.</summary>
     public static void Release(ILevelLink? link)
     {
-        if (link is not null) EngineRuntime.CurrentOrNull?.Instances.Withdraw(link);
+        if (link is not null) SceneInstance.Withdraw(link);
     }
 
     internal static IPrefStore Store => EngineRuntime.Current.Store;

@@ -20,7 +20,12 @@ public sealed class checkPointSc : Behaviour
     public const string TournamentMatchResultKey = "TorunamentMatchResult";
 
     /// <summary>The one last started.</summary>
-    public static checkPointSc? instance;
+    /// <summary>The one last started in this runtime (null once it is destroyed).</summary>
+    public static checkPointSc? instance
+    {
+        get => SceneInstance.Get<checkPointSc>();
+        set => SceneInstance.Set(value);
+    }
 
     public GameObject? planeCamera;
     public GameObject? levelCompleteCamera;
@@ -86,7 +91,7 @@ public sealed class checkPointSc : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        SceneInstance.Withdraw(this);
     }
 
     public void ShowLapsUI() => Link.ShowTarget("Lap " + Lapcounter + " / " + Link.TargetLaps);

@@ -107,6 +107,7 @@ public static class GamePlayScene
         BuildCareer(gm, career, content, hud);
         BuildAirRace(gm, airRace, content);
         BuildPanels(gm, hud);
+        GamePlayFlightPieces.AddTo(gm);
 
         gmObject.SetActive(true);
     }

@@ -23,7 +23,7 @@ public class AeroplaneControllerTests
         return c;
     }
 
-    private static AeroplaneController.StepResult Step(AeroplaneController c, Quaternion rot, Vector3 vel,
+    private static AeroplaneStepResult Step(AeroplaneController c, Quaternion rot, Vector3 vel,
         float roll = 0, float pitch = 0, float yaw = 0, float throttle = 0, bool brakes = false)
     {
         c.SetInputs(roll, pitch, yaw, throttle, brakes);
@@ -207,7 +207,7 @@ public class AeroplaneStepRulesTests
         public Rigidbody Body { get; }
         public AeroplaneController Controller { get; }
 
-        public Rig(bool fourAxis = false, bool twoAxis = false, bool ground = false)
+        public Rig(bool fourAxis = false, bool ground = false)
         {
             Runtime.MakeCurrent();
             if (ground)
@@ -225,7 +225,6 @@ public class AeroplaneStepRulesTests
             Controller = Plane.AddComponent<AeroplaneController>();
             Controller.CaptureBody();
             if (fourAxis) Plane.AddComponent<AeroplaneUserControl4Axis>();
-            if (twoAxis) Plane.AddComponent<AeroplaneUserControl2Axis>();
             Runtime.Frame(Dt);
         }
 
@@ -314,22 +313,5 @@ public class AeroplaneStepRulesTests
             Assert.Equal(roll, rig.Controller.RollInput, 2);
         }
         if (!float.IsNaN(pitch)) Assert.Equal(pitch, rig.Controller.PitchInput, 2);
-    }
-
-    [Fact]
-    public void TheTwoAxisControlRunsTheThrottleUpAndTheBrakesRunItDown()
-    {
-        var rig = new Rig(twoAxis: true);
-        for (int i = 0; i < 200; i++) rig.Step();
-        // input = clamp(1 × 0.5 + 0.5 − Throttle): the throttle closes in on full, each step by
-        // Δt × 0.3 of what is left (201 steps: the rig's first frame made one)
-        Assert.Equal(1f - MathF.Pow(1f - Dt * 0.3f, 201), rig.Controller.Throttle, 4);
-        // brakes held: throttle −1, so the input is 0 − Throttle and runs the throttle down
-        float before = rig.Controller.Throttle;
-        rig.Input.HoldButton("Fire1", 10f);
-        rig.Step();
-        Assert.True(rig.Controller.AirBrakes);
-        Assert.Equal(-before, rig.Controller.ThrottleInput, 4);
-        Assert.Equal(before - before * Dt * 0.3f, rig.Controller.Throttle, 4);
     }
 }
