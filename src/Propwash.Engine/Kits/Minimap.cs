@@ -12,10 +12,8 @@ namespace Propwash.Engine.Kits;
 /// </summary>
 public sealed class Minimap : Behaviour
 {
-    [ThreadStatic] private static Minimap? _instance;
-
-    /// <summary>The minimap of the running scene, if any.</summary>
-    public static Minimap? Instance => _instance != null && _instance.IsAlive ? _instance : null;
+    /// <summary>The minimap of the running game's scene, if any.</summary>
+    public static Minimap? Instance => EngineRuntime.CurrentOrNull?.Instances.Get<Minimap>();
 
     public Transform? Player { get; private set; }
 
@@ -38,7 +36,7 @@ public sealed class Minimap : Behaviour
 
     private MinimapRenderPhase? _phase;
 
-    protected internal override void Awake() => _instance = this;
+    protected internal override void Awake() => Runtime.Instances.Publish(this);
 
     protected internal override void OnEnable()
     {
@@ -51,7 +49,7 @@ public sealed class Minimap : Behaviour
     protected internal override void OnDestroy()
     {
         _phase?.Unregister(this);
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Runtime.Instances.Withdraw(this);
     }
 
     /// <summary>Markers currently registered (enabled, on active objects).</summary>

@@ -1,16 +1,21 @@
+using Propwash.Engine.Core;
+
 namespace Propwash.Engine.Kits;
 
-/// <summary>The markers currently shown, per runtime thread.</summary>
-internal static class MinimapRegistry
+/// <summary>The markers currently shown, per runtime (two runtimes side by side keep their own).</summary>
+internal sealed class MinimapRegistry
 {
-    [ThreadStatic] private static List<MinimapMarker>? _markers;
+    private readonly List<MinimapMarker> _markers = new();
 
-    public static List<MinimapMarker> Markers => _markers ??= new List<MinimapMarker>();
+    private static MinimapRegistry Of(EngineRuntime runtime) => runtime.GetSystem<MinimapRegistry>();
+
+    public static List<MinimapMarker> Markers => Of(EngineRuntime.Current)._markers;
 
     public static void Add(MinimapMarker m)
     {
-        if (!Markers.Contains(m)) Markers.Add(m);
+        var list = Of(m.GameObject.Runtime)._markers;
+        if (!list.Contains(m)) list.Add(m);
     }
 
-    public static void Remove(MinimapMarker m) => Markers.Remove(m);
+    public static void Remove(MinimapMarker m) => Of(m.GameObject.Runtime)._markers.Remove(m);
 }
