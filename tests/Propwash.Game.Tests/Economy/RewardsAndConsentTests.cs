@@ -10,7 +10,8 @@ public class RewardsAndConsentTests
 {
     private static MenuRig ModePanel(AdsSettings? ads = null, bool withAds = true)
     {
-        var rig = new MenuRig(ads: ads, withAds: withAds);
+        // The video locks as they are once each mode has its levels (today some say "Coming soon" instead).
+        var rig = new MenuRig(ads: ads, withAds: withAds) { AllModesHaveContent = true };
         rig.Store.SetInt("FirstTime", 1);
         rig.Load("MainMenu");
         rig.ToModePanel();
