@@ -168,6 +168,36 @@ public class RewardsAndConsentTests
     }
 
     [Fact]
+    public void Ad_break_skips_with_forced_ads_off_and_a_stop_mid_countdown_closes_its_panel()
+    {
+        var rig = new MenuRig();
+        rig.Rt.Scenes.Register("Play", _ =>
+        {
+            var ad = new GameObject("FourtySecAd");
+            var panel = new GameObject("adBreakPanel");
+            panel.SetActive(false);
+            ad.AddComponent<FourtySec_Ad>(a => a.adBreakPanel = panel);
+            var pause = new GameObject("dailPause");
+            pause.SetActive(false);
+            pause.AddComponent<Fourty_Sec_Stop>(s => s.FourtySecAd = ad);
+        });
+        rig.Load("Play");
+        var ad = rig.Get<FourtySec_Ad>();
+        rig.Ads.ForcedAdsEnabled = false;
+        rig.Run(64);
+        Assert.False(ad.inBreak);
+        Assert.Equal(1f, Time.TimeScale);
+
+        rig.Ads.ForcedAdsEnabled = true;
+        rig.Run(63);
+        Assert.True(ad.inBreak);
+        rig.Find("dailPause").SetActive(true);
+        rig.Frames(1);
+        Assert.False(ad.inBreak);
+        Assert.False(rig.Active("adBreakPanel"));
+    }
+
+    [Fact]
     public void Coin_initialisation_marks_the_device_once_and_keeps_an_existing_balance()
     {
         var rig = new MenuRig();
