@@ -1,31 +1,36 @@
-using Propwash.Engine.Core;
 using Propwash.Engine.UI;
 using Propwash.Game.Menus;
-using Propwash.Game.State;
 
 namespace Propwash.Game.Economy;
 
-/// <summary>A coin read-out that marks the device's balance as initialised on its first start.</summary>
-public sealed class CoinsController : Behaviour
+/// <summary>
+/// The daily-reward panel's coin read-out; on its first start on a device it also marks the balance
+/// as initialised, clearing a balance below zero.
+/// </summary>
+public sealed class CoinsController : CoinReadout
 {
-    public Text? CoinsText;
+    /// <summary>The message line for an unavailable video.</summary>
     public Text? video_Not_Shown;
+
+    public Text? CoinsText
+    {
+        get => text;
+        set => text = value;
+    }
 
     protected override void Start()
     {
         EmptyText();
         var store = Runtime.Store;
-        if (PrefKeys.FirstTimePlayed.Get(store) == 0)
+        if (State.PrefKeys.FirstTimePlayed.Get(store) == 0)
         {
-            PrefKeys.FirstTimePlayed.Set(store, 1);
+            State.PrefKeys.FirstTimePlayed.Set(store, 1);
             // A fresh device already holds 0 coins; a balance that is there is the player's and is kept.
-            var prefs = Preferences.Instance;
-            if (prefs.score < 0) prefs.score = 0;
+            Wallet.For(Runtime).ClearDebt("first start on this device");
         }
-        DisplayCoins();
     }
 
-    public void DisplayCoins() => MenuOps.Show(CoinsText, Preferences.Instance.score);
+    public void DisplayCoins() => Refresh();
 
     public void EmptyText() => MenuOps.Show(video_Not_Shown, "");
 }

@@ -13,11 +13,8 @@ namespace Propwash.Game.Economy;
 /// </summary>
 public sealed class DailyRewardCalendar : Behaviour
 {
-    /// <summary>Day number (days since 1970-01-01, UTC) of the last claim.</summary>
-    public static readonly IntKey LastDay = new("DailyLastDay");
-
-    /// <summary>Streak day (1–7) of the last claim.</summary>
-    public static readonly IntKey Streak = new("DailyStreak");
+    private static readonly IntKey LastDay = PrefKeys.DailyLastDay;
+    private static readonly IntKey Streak = PrefKeys.DailyStreak;
 
     public static readonly int[] Prizes = [100, 200, 300, 400, 500, 750, 1000];
 
@@ -28,8 +25,6 @@ public sealed class DailyRewardCalendar : Behaviour
 
     /// <summary>The typed reveal of the prize, on an object left off until there is a prize to show.</summary>
     public AddingNumbers? reveal;
-
-    public CoinsController? coins;
 
     /// <summary>Streak day on offer (1–7), 0 while nothing is.</summary>
     public int pendingDay;
@@ -86,17 +81,11 @@ public sealed class DailyRewardCalendar : Behaviour
         if (pendingDay != 0)
         {
             var store = Runtime.Store;
-            Preferences.Instance.score += PrizeOf(pendingDay);
+            Wallet.For(Runtime).Credit(PrizeOf(pendingDay), "daily reward, day " + MenuOps.Decimal(pendingDay));
             LastDay.Set(store, Today);
             Streak.Set(store, pendingDay);
             pendingDay = 0;
-            if (coins) coins!.DisplayCoins();
         }
-        var menu = CanvasMenu.instance;
-        if (menu != null)
-        {
-            menu.RefreshCash();
-            menu.CloseDailyReward();
-        }
+        CanvasMenu.instance?.CloseDailyReward();
     }
 }

@@ -10,8 +10,7 @@ namespace Propwash.Game.Economy;
 /// </summary>
 public static class ForcedAdsSetting
 {
-    /// <summary>1 = the player turned forced ads off. Missing reads 0 (forced ads on).</summary>
-    public static readonly IntKey ForcedAdsOff = new("ForcedAdsOff");
+    private static readonly IntKey ForcedAdsOff = PrefKeys.ForcedAdsOff;
 
     public static bool IsOff => ForcedAdsOff.Get(EngineRuntime.Current.Store) == 1;
 

@@ -26,8 +26,22 @@ public sealed class FourtySec_Ad : Behaviour
 
     public void CallAdBreak()
     {
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!GameObject.ActiveInHierarchy || inBreak) return;
+        // With forced ads off there is no interstitial to wait for, so the game is not frozen for nothing.
+        var ads = Runtime.GetService<IAdsService>();
+        if (ads != null && !ads.ForcedAdsEnabled) return;
         StartCoroutine(AdBreak());
+    }
+
+    /// <summary>
+    /// Switched off mid-countdown (a stop panel opened): the countdown is dropped and its panel closed.
+    /// The time scale is left to whatever switched it off (a pause keeps the game frozen).
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!inBreak) return;
+        inBreak = false;
+        if (adBreakPanel) adBreakPanel!.SetActive(false);
     }
 
     private IEnumerator AdBreak()

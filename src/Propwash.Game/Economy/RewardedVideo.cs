@@ -12,7 +12,6 @@ namespace Propwash.Game.Economy;
 public sealed class RewardedVideo : Behaviour
 {
     public int Index;
-    public List<Text> gameCoins = new();
     public UnlockingWithAds? unlockingWithads;
 
     /// <summary>Carousels whose video releases the aircraft on show (planes: index 14, jets: index 16).</summary>
@@ -42,11 +41,7 @@ public sealed class RewardedVideo : Behaviour
         switch (Index)
         {
             case 1:
-                Preferences.Instance.score += CoinReward;
-                string cash = MenuOps.Decimal(Preferences.Instance.score);
-                foreach (var t in gameCoins)
-                    if (t) t.Value = cash;
-                CanvasMenu.instance?.RefreshCash();
+                Wallet.For(Runtime).Credit(CoinReward, "rewarded video");
                 break;
             case 8: unlockingWithads?.unlockFreeMode(); break;
             case 9: unlockingWithads?.unlockRaceMode(); break;

@@ -15,14 +15,10 @@ public sealed class Wallet
     private Wallet(EngineRuntime runtime) => _runtime = runtime;
 
     /// <summary>The wallet of the running game.</summary>
-    public static Wallet Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            return rt.GetSystem(() => new Wallet(rt));
-        }
-    }
+    public static Wallet Current => For(EngineRuntime.Current);
+
+    /// <summary>The wallet of <paramref name="runtime"/>.</summary>
+    public static Wallet For(EngineRuntime runtime) => runtime.GetSystem(() => new Wallet(runtime));
 
     /// <summary>Coins the player holds.</summary>
     public int Balance => Record.score;
@@ -59,6 +55,13 @@ public sealed class Wallet
         if (p.score < amount) return false;
         Set(p, p.score - amount, reason);
         return true;
+    }
+
+    /// <summary>A balance below zero (a damaged or edited save) becomes 0; any other balance is kept.</summary>
+    public void ClearDebt(string reason)
+    {
+        var p = Record;
+        if (p.score < 0) Set(p, 0, reason);
     }
 
     private void Set(Preferences p, int value, string reason)

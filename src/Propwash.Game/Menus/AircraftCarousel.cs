@@ -1,6 +1,7 @@
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
+using Propwash.Game.Economy;
 using Propwash.Game.State;
 
 namespace Propwash.Game.Menus;
@@ -20,6 +21,7 @@ public abstract class AircraftCarousel : Behaviour
     public Image? HealthImage;
     public Image? speedImage;
     public Text? RobotPrice;
+    /// <summary>The carousel's coin figure (a CoinReadout keeps it current).</summary>
     public Text? UserCash;
     public GameObject? priceShowImage;
     public GameObject? LockImage;
@@ -113,7 +115,7 @@ public abstract class AircraftCarousel : Behaviour
         SetFill(HealthImage, s.Health);
         SetFill(speedImage, s.carSpeed);
 
-        int cash = Preferences.Instance.score;
+        int cash = Wallet.For(Runtime).Balance;
         if (s.Locked)
         {
             MenuOps.Open(priceShowImage);
@@ -136,7 +138,6 @@ public abstract class AircraftCarousel : Behaviour
             MenuOps.Show(RobotPrice, FreeLabel);
             MenuOps.Show(lockReason, "Yours: press Select to fly it.");
         }
-        MenuOps.Show(UserCash, cash);
     }
 
     private static void SetFill(Image? bar, float stat)
@@ -170,27 +171,25 @@ public abstract class AircraftCarousel : Behaviour
     public void BuyYes()
     {
         var s = Shown;
-        var prefs = Preferences.Instance;
-        if (s != null && prefs.score >= s.Price && s.Locked)
+        var wallet = Wallet.For(Runtime);
+        if (s != null && s.Locked && wallet.TrySpend(s.Price, "bought " + s.RobotName))
         {
-            prefs.score -= s.Price;
             s.Locked = false;
             MenuOps.Close(buyPanel);
             OwnershipKey(s.RobotId).Set(Runtime.Store, 1);
             show();
             Click();
-            CanvasMenu.instance?.RefreshCash();
             return;
         }
         MenuOps.Close(buyPanel);
-        if (s != null)
-        {
-            MenuOps.Show(insufficientText, s.Locked
-                ? "Not enough coins: " + s.RobotName + " costs " + MenuOps.Decimal(s.Price) + ", you have " + MenuOps.Decimal(prefs.score) + "."
-                : s.RobotName + " is already yours.");
-        }
+        if (s != null) TellWhyNotBought(s, wallet.Balance);
         MenuOps.Open(InsufficientPanel);
     }
+
+    private void TellWhyNotBought(RobotState s, int balance) =>
+        MenuOps.Show(insufficientText, s.Locked
+            ? "Not enough coins: " + s.RobotName + " costs " + MenuOps.Decimal(s.Price) + ", you have " + MenuOps.Decimal(balance) + "."
+            : s.RobotName + " is already yours.");
 
     public void buyNo()
     {
@@ -220,17 +219,21 @@ public abstract class AircraftCarousel : Behaviour
             MenuOps.Close(forcFullyUnlockBtn);
             return;
         }
+        var wallet = Wallet.For(Runtime);
+        if (!wallet.TrySpend(s.Price, "unlocked " + s.RobotName + " from the return offer"))
+        {
+            // Cannot pay: nothing is taken and nothing is given; the offer stays for when the coins are there.
+            TellWhyNotBought(s, wallet.Balance);
+            MenuOps.Open(InsufficientPanel);
+            return;
+        }
         MenuOps.Close(forcFullyUnlockBtn);
         MenuOps.Open(congratesPanel);
-        var prefs = Preferences.Instance;
-        if (prefs.score >= s.Price && s.Locked) prefs.score -= s.Price;
-        else prefs.score = 0;
         s.Locked = false;
         MenuOps.Close(buyPanel);
         OwnershipKey(s.RobotId).Set(Runtime.Store, 1);
         show();
         Click();
-        CanvasMenu.instance?.RefreshCash();
     }
 
     /// <summary>A rewarded video watched on this carousel releases the aircraft on show for good.</summary>

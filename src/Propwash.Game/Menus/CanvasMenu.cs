@@ -31,6 +31,7 @@ public sealed class CanvasMenu : Behaviour
     public Button? soundBtn;
     public GameObject? soundObject;
     public Slider? sensitivitySlider;
+    /// <summary>The main menu's coin figure (a <see cref="CoinReadout"/> keeps it current).</summary>
     public Text? cash;
     public Text? playerName;
     public string rateUsLink = "";
@@ -71,8 +72,6 @@ public sealed class CanvasMenu : Behaviour
             PrefKeys.DailyR1.Set(rt.Store, 1);
         }
 
-        MenuOps.Show(cash, Preferences.Instance.score);
-
         if (PrefKeys.FirstTime.Get(rt.Store) == 0)
         {
             MenuOps.Open(AvatarPanel);
@@ -87,7 +86,6 @@ public sealed class CanvasMenu : Behaviour
         var profile = AvatarPanel ? AvatarPanel!.GetComponent<UserProfileController>() : null;
         if (profile != null && profile.userAvatar.Count > 0 && profile.userAvatar[0])
             profile.userAvatar[0].Sprite = profile.AvatarSprite(PrefKeys.SelectedAvatar.Get(store));
-        RefreshCash();
     }
 
     protected override void Start()
@@ -145,9 +143,6 @@ public sealed class CanvasMenu : Behaviour
 
     /// <summary>Shows the stored name in the main menu's read-out (after the profile editor saved).</summary>
     public void RefreshProfile() => MenuOps.Show(playerName, UserProfileController.ShownName(Runtime.Store));
-
-    /// <summary>Shows the current balance in the main menu's cash read-out.</summary>
-    public void RefreshCash() => MenuOps.Show(cash, Preferences.Instance.score);
 
     public void BtnPlay()
     {
@@ -284,8 +279,7 @@ public sealed class CanvasMenu : Behaviour
         {
             // The mini-game is not part of this build yet: say so rather than load nothing.
             BtnSound();
-            MenuOps.Open(comingSoon);
-            _comingSoonUntil = Time.RealtimeSinceStartup + comingSoonSeconds;
+            ShowComingSoon(ComingSoonText);
             return;
         }
         MenuOps.Open(loading);
@@ -294,6 +288,17 @@ public sealed class CanvasMenu : Behaviour
     }
 
     public const string RiseUpScene = "Main";
+
+    public const string ComingSoonText = "Coming soon";
+
+    /// <summary>Shows the short "Coming soon" note with <paramref name="message"/> for a moment (real time).</summary>
+    public void ShowComingSoon(string message)
+    {
+        if (!comingSoon) return;
+        MenuOps.Show(comingSoon!.GetComponentInChildren<Text>(true), message);
+        MenuOps.Open(comingSoon);
+        _comingSoonUntil = Time.RealtimeSinceStartup + comingSoonSeconds;
+    }
 
     public void CallInterstitial() => Runtime.GetService<IAdsService>()?.ShowInterstitial();
 

@@ -32,7 +32,6 @@ public sealed class LevelSelection : LevelSelectionBase
     protected override void Start()
     {
         var prefs = Preferences.Instance;
-        ShowCash();
         int counter = Clamp(prefs.LevelUnlock, Levels.Count, v => prefs.LevelUnlock = v);
         ApplyLocks(counter, Levels.Count);
         Highlight(counter);

@@ -16,7 +16,6 @@ public sealed class LevelSelectionAdv : LevelSelectionBase
     protected override void Start()
     {
         var prefs = Preferences.Instance;
-        ShowCash();
         if (prefs.Adv == 1)
         {
             int counter = Clamp(prefs.LevelUnlockMission1, hovers.Count, v => prefs.LevelUnlockMission1 = v);

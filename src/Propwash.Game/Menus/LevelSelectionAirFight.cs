@@ -20,7 +20,6 @@ public sealed class LevelSelectionAirFight : LevelSelectionBase
     protected override void Start()
     {
         var prefs = Preferences.Instance;
-        ShowCash();
         int counter = prefs.LevelUnlockFight;
         ApplyLocks(counter, Levels.Count);
         counter = Clamp(counter, hovers1.Count, v => prefs.LevelUnlockFight = v);

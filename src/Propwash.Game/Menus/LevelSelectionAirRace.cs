@@ -19,7 +19,6 @@ public sealed class LevelSelectionAirRace : LevelSelectionBase
     {
         var prefs = Preferences.Instance;
         var store = Runtime.Store;
-        ShowCash();
         int counter = prefs.LevelUnlockRace;
         ApplyLocks(counter, Levels.Count);
         for (int i = 0; i < counter && i < bestTimeText.Count; i++)

@@ -40,7 +40,6 @@ public abstract class LevelSelectionBase : Behaviour
         if (shownLevel <= 0) return;
         StoreShown(shownLevel);
         // Coins may have changed since (a plane bought on the way here).
-        ShowCash();
     }
 
     protected virtual void StoreShown(int levelNo) => StorePressed(levelNo);
@@ -94,8 +93,6 @@ public abstract class LevelSelectionBase : Behaviour
             ? "Every level is open."
             : "Locked levels open one at a time: finish level " + MenuOps.Decimal(frontier) + " to open level " + MenuOps.Decimal(frontier + 1) + ".";
     }
-
-    protected void ShowCash() => MenuOps.Show(userCash, Preferences.Instance.score);
 
     /// <summary>Marks the pressed level and remembers it as the track's current level.</summary>
     public virtual void PressLevel(int levelNo)

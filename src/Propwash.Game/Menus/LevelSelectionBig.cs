@@ -19,7 +19,6 @@ public sealed class LevelSelectionBig : LevelSelectionBase
     protected override void Start()
     {
         var prefs = Preferences.Instance;
-        ShowCash();
         if (prefs.Beg == 1)
         {
             ApplyLocks(prefs.LevelUnlockMission, Levels.Count);

@@ -16,7 +16,6 @@ public sealed class LevelSelectionpro : LevelSelectionBase
     protected override void Start()
     {
         var prefs = Preferences.Instance;
-        ShowCash();
         if (prefs.Pro == 1)
         {
             int counter = Clamp(prefs.LevelUnlockMission2, hovers.Count, v => prefs.LevelUnlockMission2 = v);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Propwash.Engine.Core;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
+using Propwash.Game.Economy;
 
 namespace Propwash.Game.Menus;
 
@@ -48,7 +49,10 @@ internal static class MenuKit
         var img = holder.GetComponent<Image>();
         if (img != null) img.RaycastTarget = false;
         UiFactory.Icon(holder, "Coin", Place.Left(16, 0, 62, 62), IconShape.Coin, Gold);
-        return UiFactory.Label(holder, textName, "0", Place.Stretch(90, 0, 24, 0), 50, TextAnchor.MiddleRight, Gold);
+        var text = UiFactory.Label(holder, textName, "0", Place.Stretch(90, 0, 24, 0), 50, TextAnchor.MiddleRight, Gold);
+        // The figure follows the wallet by itself; no panel refreshes it.
+        text.GameObject.AddComponent<CoinReadout>(r => r.text = text);
+        return text;
     }
 
     public static Button BackButton(GameObject parent, string name, Action onClick) =>

@@ -1,5 +1,6 @@
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
+using Propwash.Game.Content;
 using Propwash.Game.State;
 
 namespace Propwash.Game.Menus;
@@ -22,6 +23,7 @@ public sealed class ModeSelection : Behaviour
     public GameObject? mainMenuPanel;
     public GameObject? loadingPanel;
     public GameObject? NovideioPanel;
+    /// <summary>The panel's coin figure (a CoinReadout keeps it current).</summary>
     public Text? userCash;
 
     public Button? Advancemode;
@@ -36,6 +38,15 @@ public sealed class ModeSelection : Behaviour
     public GameObject? hurdleLkock;
     public Button? secondMode;
     public GameObject? locked;
+
+    /// <summary>
+    /// Whether a mode (a GameMode number) has content to play. A mode without it says "Coming soon" and
+    /// its button leads nowhere; once its levels exist the button opens by itself.
+    /// </summary>
+    public Func<int, bool> hasContent = mode => LevelCatalog.Default.IsPlayable(mode);
+
+    /// <summary>The "Coming soon" badge on each mode's button, by GameMode number.</summary>
+    public readonly Dictionary<int, GameObject> comingSoonBadges = new();
 
     /// <summary>Unlock counters above this open the next Challenge tier (level 10 of the tier below is open).</summary>
     public const int TierThreshold = 8;
@@ -63,14 +74,32 @@ public sealed class ModeSelection : Behaviour
         MenuOps.Clickable(HurdleModebtn, true);
 
         PrefKeys.DReward.Set(Runtime.Store, 0);
-        MenuOps.Show(userCash, prefs.score);
+
+        foreach (var (m, badge) in comingSoonBadges) MenuOps.SetOpen(badge, !hasContent(m));
     }
 
     private static void Click() => CanvasMenu.instance?.BtnSound();
 
+    /// <summary>True when the mode can be played; otherwise says so and the caller changes nothing.</summary>
+    private bool HasContentOrSaySo(int mode)
+    {
+        if (hasContent(mode)) return true;
+        CanvasMenu.instance?.ShowComingSoon(TitleOf(mode) + CanvasMenu.ComingSoonText.ToLowerInvariant());
+        return false;
+    }
+
+    /// <summary>"Hurdle: " from the mode button's own label, so the note names what was pressed.</summary>
+    private string TitleOf(int mode)
+    {
+        if (!comingSoonBadges.TryGetValue(mode, out var badge) || !badge || badge.Transform.Parent is not { } button) return "";
+        var label = button.GameObject.GetComponentInChildren<Text>(true);
+        return label != null && label.Value.Length > 0 ? label.Value + ": " : "";
+    }
+
     public void LevelSimple()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Career)) return;
         Preferences.Instance.Mode = GameMode.Career;
         MenuOps.Close(ModeSelectionPanel);
         MenuOps.Open(LevelSelection);
@@ -79,6 +108,7 @@ public sealed class ModeSelection : Behaviour
     public void MissionSelectionFun()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Challenge)) return;
         Preferences.Instance.Mode = GameMode.Challenge;
         MenuOps.Open(ChallengeSelectionPanel);
     }
@@ -92,6 +122,7 @@ public sealed class ModeSelection : Behaviour
     private void ChooseTier(int beg, int adv, int pro)
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Challenge)) return;
         var prefs = Preferences.Instance;
         prefs.Beg = beg;
         prefs.Adv = adv;
@@ -105,6 +136,7 @@ public sealed class ModeSelection : Behaviour
     public void AirRace()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.AirRace)) return;
         Preferences.Instance.Mode = GameMode.AirRace;
         MenuOps.Close(ModeSelectionPanel);
         MenuOps.Open(PlayerSelectionPanel);
@@ -114,6 +146,7 @@ public sealed class ModeSelection : Behaviour
     public void TournmentMode()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Tournament)) return;
         Preferences.Instance.Mode = GameMode.Tournament;
         MenuOps.Close(ModeSelectionPanel);
         MenuOps.Open(TournmentRegisterPanel);
@@ -122,6 +155,7 @@ public sealed class ModeSelection : Behaviour
     public void HurdleMode()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Hurdle)) return;
         var prefs = Preferences.Instance;
         prefs.Mode = GameMode.Hurdle;
         prefs.Beg = 0;
@@ -133,6 +167,7 @@ public sealed class ModeSelection : Behaviour
     public void AirFighterMode()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.AirFight)) return;
         Preferences.Instance.Mode = GameMode.AirFight;
         MenuOps.Close(ModeSelectionPanel);
         MenuOps.Close(planesObj);
@@ -143,6 +178,7 @@ public sealed class ModeSelection : Behaviour
     public void FreeMode()
     {
         Click();
+        if (!HasContentOrSaySo(GameMode.Free)) return;
         Preferences.Instance.Mode = GameMode.Free;
         MenuOps.Open(loadingPanel);
         LoadNext1("GamePlay");

@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Game.Content;
 using Propwash.Game.State;
 
 namespace Propwash.Game.Menus;
@@ -16,15 +17,18 @@ public sealed class UnlockingWithAds : Behaviour
     public GameObject? rewardvideo2;
     public GameObject? selectbtn2;
 
+    /// <summary>Whether a mode has content; a mode without it offers no video (it says "Coming soon" instead).</summary>
+    public Func<int, bool> hasContent = mode => LevelCatalog.Default.IsPlayable(mode);
+
     protected override void Start() => checkLocks();
 
     public void checkLocks()
     {
         var store = Runtime.Store;
-        if (PrefKeys.FreeModeUnlocked.Get(store) == 1) MenuOps.Close(FreeModeLock);
-        if (PrefKeys.RaceModeUnlocked.Get(store) == 1) MenuOps.Close(RaceModeLock);
-        if (PrefKeys.FightModeUnlocked.Get(store) == 1) MenuOps.Close(FightModeLock);
-        if (PrefKeys.UnlockedTournmentmode.Get(store) == 1) MenuOps.Close(Tournmentlocked);
+        if (Open(PrefKeys.FreeModeUnlocked, GameMode.Free)) MenuOps.Close(FreeModeLock);
+        if (Open(PrefKeys.RaceModeUnlocked, GameMode.AirRace)) MenuOps.Close(RaceModeLock);
+        if (Open(PrefKeys.FightModeUnlocked, GameMode.AirFight)) MenuOps.Close(FightModeLock);
+        if (Open(PrefKeys.UnlockedTournmentmode, GameMode.Tournament)) MenuOps.Close(Tournmentlocked);
         if (PrefKeys.Unlockedplayer.Get(store) == 1)
         {
             MenuOps.Close(rewardvideo);
@@ -35,8 +39,11 @@ public sealed class UnlockingWithAds : Behaviour
             MenuOps.Close(rewardvideo2);
             MenuOps.Open(selectbtn2);
         }
-        if (PrefKeys.Hurdlemode.Get(store) == 1) MenuOps.Close(hurdlemodelocked);
+        if (Open(PrefKeys.Hurdlemode, GameMode.Hurdle)) MenuOps.Close(hurdlemodelocked);
     }
+
+    /// <summary>The mode's cover goes when its video was watched, or when there is nothing to unlock yet.</summary>
+    private bool Open(IntKey unlocked, int mode) => unlocked.Get(Runtime.Store) == 1 || !hasContent(mode);
 
     public void unlockFreeMode() => Unlock(PrefKeys.FreeModeUnlocked);
 

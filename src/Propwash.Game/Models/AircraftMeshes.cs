@@ -5,30 +5,6 @@ using Propwash.Game.Content;
 
 namespace Propwash.Game.Models;
 
-/// <summary>A moving part of a model: where it sits and what it looks like.</summary>
-internal readonly record struct ModelPart(string Name, MeshData Mesh, Vector3 Position, Quaternion Rotation, ControlSurfaceKind Kind, float Amount);
-
-/// <summary>What kind of control surface a part is (for the control-surface animator).</summary>
-public enum ControlSurfaceKind { None, Aileron, Elevator, Rudder, RuddervatorNegative, RuddervatorPositive }
-
-/// <summary>A whole procedural aircraft: the rigid airframe plus its moving parts and engine spots.</summary>
-internal sealed class AircraftModel
-{
-    public MeshData Airframe { get; set; } = null!;
-    public List<ModelPart> Surfaces { get; } = new();
-
-    /// <summary>Propeller hub positions (local), the disc facing +z.</summary>
-    public List<Vector3> Propellers { get; } = new();
-
-    public float PropellerRadius { get; set; } = 1.2f;
-
-    /// <summary>Jet nozzle positions (local), exhaust toward −z.</summary>
-    public List<Vector3> Exhausts { get; } = new();
-
-    /// <summary>Height of the wheels' bottom below the model origin.</summary>
-    public float WheelDrop { get; set; }
-}
-
 /// <summary>
 /// Low-poly flat-shaded aircraft built from boxes, frustums and prisms: each catalog style gives
 /// its own silhouette, the body and accent colours paint it.

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Propwash.Game.Scenery;
 
-/// <summary>A pose: where to put an aircraft and which way it faces.</summary>
-public readonly record struct Pose(Vector3 Position, Quaternion Rotation);
-
-/// <summary>An airport of the world.</summary>
-public sealed record AirportInfo(string Name, Vector3 Position, float RunwayYaw, float RunwayLength, float RunwayWidth);
-
 /// <summary>What the world builder made, for the level set-up to place things.</summary>
 public sealed class WorldInfo
 {

@@ -131,10 +131,7 @@ public static class MainMenuScene
 
         var unlocking = modePanel.GetComponent<UnlockingWithAds>()!;
         foreach (var rv in new[] { planes.GetComponent<RewardedVideo>()!, jets.GetComponent<RewardedVideo>()! })
-        {
             rv.unlockingWithads = unlocking;
-            rv.gameCoins.Add(menu.cash!);
-        }
         planes.GetComponent<RewardedVideo>()!.robotSelection = robot;
         jets.GetComponent<RewardedVideo>()!.jetFighterSelection = jet;
 
@@ -208,7 +205,6 @@ public static class MainMenuScene
         UiFactory.Icon(coinsVideo.GameObject, "Icon", Place.Left(14, 0, 56, 56), IconShape.Video, Color.White);
         var rv = main.AddComponent<RewardedVideo>();
         coinsVideo.OnClick.AddListener(() => rv.ShowRewardedVideo(1));
-        rv.gameCoins.Add(menu.cash);
         return main;
     }
 
@@ -244,6 +240,8 @@ public static class MainMenuScene
         var cover = MenuKit.Dialog(root, "dailExit", "Quit the game?", out var box, out _);
         UiFactory.Button(box, "BtnExitYes", "Yes", Place.BottomLeft(120, 50, 300, 110), menu.BtnExitYes, MenuKit.Warn);
         UiFactory.Button(box, "BtnExitNo", "No", Place.BottomRight(-120, 50, 300, 110), menu.BtnExitNo, MenuKit.Good);
+        // The large banner is up while the quit question is (a pause with nothing else to look at).
+        cover.AddComponent<BigBanner1>();
         UiFactory.Back(cover, menu.BtnExitNo);
         return cover;
     }
@@ -270,7 +268,7 @@ public static class MainMenuScene
         UiFactory.Label(box, "BalanceLabel", "Your coins:", Place.Bottom(-110, 150, 300, 50), 32, TextAnchor.MiddleRight, MenuKit.Muted);
         var coins = UiFactory.Label(box, "CoinsText", "0", Place.Bottom(172, 150, 240, 50), 32, TextAnchor.MiddleLeft, MenuKit.Gold);
         var note = UiFactory.Label(box, "video_Not_Shown", "", Place.Bottom(0, 200, 800, 40), 28);
-        var coinsCtl = box.AddComponent<CoinsController>(c =>
+        box.AddComponent<CoinsController>(c =>
         {
             c.CoinsText = coins;
             c.video_Not_Shown = note;
@@ -279,7 +277,6 @@ public static class MainMenuScene
         {
             d.dayText = day;
             d.reveal = reveal;
-            d.coins = coinsCtl;
         });
         UiFactory.Button(box, "Claim", "Claim", Place.Bottom(0, 40, 340, 100), calendar.Claim, MenuKit.Good, 48);
         menu.dailyReward = group;
@@ -342,7 +339,6 @@ public static class MainMenuScene
         mode.loadingPanel = loading;
         mode.NovideioPanel = noVideo;
         mode.userCash = MenuKit.CoinReadout(panel, "userCash");
-        rv.gameCoins.Add(mode.userCash);
         MenuKit.BackButton(panel, "Back", mode.Back);
         UiFactory.Back(panel, mode.Back);
 
@@ -350,13 +346,27 @@ public static class MainMenuScene
         Button Mode(string name, string label, float x, float y, Action onClick, Color? colour = null) =>
             UiFactory.Button(panel, name, label, Place.Center(w, h, x, y), onClick, colour, 54);
 
-        Mode("LevelSimple", "Career", -580, 230, mode.LevelSimple);
-        Mode("MissionSelectionFun", "Challenge", 0, 230, mode.MissionSelectionFun);
+        var careerBtn = Mode("LevelSimple", "Career", -580, 230, mode.LevelSimple);
+        var challengeBtn = Mode("MissionSelectionFun", "Challenge", 0, 230, mode.MissionSelectionFun);
         mode.AirRaceMode = Mode("AirRaceMode", "Air Race", 580, 230, mode.AirRace);
         mode.HurdleModebtn = Mode("HurdleModebtn", "Hurdle", -580, 10, mode.HurdleMode);
         var fightBtn = Mode("AirFighterMode", "Air Fight", 0, 10, mode.AirFighterMode);
         mode.TournamentMode = Mode("TournamentMode", "Tournament", 580, 10, mode.TournmentMode);
         var freeBtn = Mode("FreeMode", "Free Flight", 0, -210, mode.FreeMode);
+
+        // A mode whose levels are not made yet says so on its button (the panel shows the badge only then).
+        (int Mode, Button Button)[] byMode =
+        [
+            (GameMode.Career, careerBtn), (GameMode.Challenge, challengeBtn), (GameMode.AirRace, mode.AirRaceMode),
+            (GameMode.Hurdle, mode.HurdleModebtn), (GameMode.AirFight, fightBtn), (GameMode.Tournament, mode.TournamentMode),
+            (GameMode.Free, freeBtn),
+        ];
+        foreach (var (m, b) in byMode)
+        {
+            var badge = UiFactory.Label(b.GameObject, "ComingSoon", CanvasMenu.ComingSoonText, Place.Bottom(0, 10, 480, 44), 32, TextAnchor.MiddleCenter, MenuKit.Gold);
+            badge.GameObject.SetActive(false);
+            mode.comingSoonBadges[m] = badge.GameObject;
+        }
 
         mode.AirRaceLock = MenuKit.ReasonLock(mode.AirRaceMode.GameObject, "AirRaceLock", "Locked");
         mode.TournamentLock = MenuKit.ReasonLock(mode.TournamentMode.GameObject, "TournamentLock", "Locked");
@@ -574,7 +584,7 @@ public static class MainMenuScene
         c.watchVideo = video.GameObject;
 
         var offer = UiFactory.Button(panel, "forcFullyUnlockBtn", "Unlock now", Place.Bottom(300, 100, 520, 130), c.ForceFullyUnlockPlane, MenuKit.Warn, 50);
-        UiFactory.Label(offer.GameObject, "Note", "Costs its price, or all your coins if you have fewer", Place.Bottom(0, -50, 900, 44), 28, TextAnchor.MiddleCenter, MenuKit.Muted);
+        UiFactory.Label(offer.GameObject, "Note", "Costs its price in coins", Place.Bottom(0, -50, 900, 44), 28, TextAnchor.MiddleCenter, MenuKit.Muted);
         offer.GameObject.SetActive(false);
         c.forcFullyUnlockBtn = offer.GameObject;
 

@@ -60,8 +60,14 @@ public static class PrefKeys
     public static readonly IntKey IsFirstTime = new("IsFirstTime");
     /// <summary>1 once the coin balance was initialised on this device.</summary>
     public static readonly IntKey FirstTimePlayed = new("firstTimePlayed");
-    public static readonly IntKey TotalCoins = new("TotalCoins");
-    public static readonly IntKey TotalGems = new("TotalGems");
+    /// <summary>1 = the player turned forced ads (banners, interstitials, ad breaks) off. Missing reads 0 (on).</summary>
+    public static readonly IntKey ForcedAdsOff = new("ForcedAdsOff");
+
+    // ---- daily reward calendar
+    /// <summary>Day number (days since 1970-01-01, UTC) of the last daily-reward claim.</summary>
+    public static readonly IntKey DailyLastDay = new("DailyLastDay");
+    /// <summary>Streak day (1–7) of the last daily-reward claim.</summary>
+    public static readonly IntKey DailyStreak = new("DailyStreak");
 
     // ---- mode and aircraft unlocks
     public static readonly IntKey FreeModeUnlocked = new("FreeModeUnlocked");

@@ -294,18 +294,20 @@ public sealed class Preferences
         set { _jetId = value; Save(); }
     }
 
-    /// <summary>The player's coins.</summary>
+    /// <summary>The player's coins. Written only by the wallet, so every change raises its notice.</summary>
     public int Score
     {
         get => _score;
-        set { _score = value; Save(); }
+        // Internal for the wallet alone: anything else that changes coins goes through Economy.Wallet.
+        internal set { _score = value; Save(); }
     }
 
     /// <summary>Same value as <see cref="Score"/>, under the name the rest of the game uses.</summary>
     public int score
     {
         get => _score;
-        set { _score = value; Save(); }
+        // Internal for the wallet alone: anything else that changes coins goes through Economy.Wallet.
+        internal set { _score = value; Save(); }
     }
 
     /// <summary>The GameMode being played.</summary>

@@ -10,7 +10,8 @@ public class RewardsAndConsentTests
 {
     private static MenuRig ModePanel(AdsSettings? ads = null, bool withAds = true)
     {
-        var rig = new MenuRig(ads: ads, withAds: withAds);
+        // The video locks as they are once each mode has its levels (today some say "Coming soon" instead).
+        var rig = new MenuRig(ads: ads, withAds: withAds) { AllModesHaveContent = true };
         rig.Store.SetInt("FirstTime", 1);
         rig.Load("MainMenu");
         rig.ToModePanel();
@@ -164,6 +165,36 @@ public class RewardsAndConsentTests
         rig.Run(70);
         Assert.False(ad.inBreak);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Ad_break_skips_with_forced_ads_off_and_a_stop_mid_countdown_closes_its_panel()
+    {
+        var rig = new MenuRig();
+        rig.Rt.Scenes.Register("Play", _ =>
+        {
+            var ad = new GameObject("FourtySecAd");
+            var panel = new GameObject("adBreakPanel");
+            panel.SetActive(false);
+            ad.AddComponent<FourtySec_Ad>(a => a.adBreakPanel = panel);
+            var pause = new GameObject("dailPause");
+            pause.SetActive(false);
+            pause.AddComponent<Fourty_Sec_Stop>(s => s.FourtySecAd = ad);
+        });
+        rig.Load("Play");
+        var ad = rig.Get<FourtySec_Ad>();
+        rig.Ads.ForcedAdsEnabled = false;
+        rig.Run(64);
+        Assert.False(ad.inBreak);
+        Assert.Equal(1f, Time.TimeScale);
+
+        rig.Ads.ForcedAdsEnabled = true;
+        rig.Run(63);
+        Assert.True(ad.inBreak);
+        rig.Find("dailPause").SetActive(true);
+        rig.Frames(1);
+        Assert.False(ad.inBreak);
+        Assert.False(rig.Active("adBreakPanel"));
     }
 
     [Fact]

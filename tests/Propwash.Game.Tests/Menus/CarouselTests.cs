@@ -1,4 +1,5 @@
 using Propwash.Game.Content;
+using Propwash.Game.Economy;
 using Propwash.Game.Menus;
 
 namespace Propwash.Game.Tests.Menus;
@@ -84,7 +85,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void Return_offer_lands_on_the_first_locked_plane_and_a_short_forced_unlock_takes_all_coins()
+    public void Return_offer_lands_on_the_first_locked_plane_and_a_forced_unlock_short_of_coins_changes_nothing()
     {
         var rig = new MenuRig();
         rig.Store.SetInt("FirstTime", 1);
@@ -99,7 +100,18 @@ public class CarouselTests
         Assert.Equal(0, rig.Int("OnPlaneSelection"));
         Assert.True(rig.Active("planesObj/Robots[3]"));
         rig.Click("forcFullyUnlockBtn");
-        Assert.Equal(0, rig.Prefs.score);
+        Assert.Equal(10, rig.Prefs.score);
+        Assert.Equal(0, rig.Int("robotId3"));
+        Assert.False(rig.Active("RobotSelectionPanel/congratesPanel"));
+        Assert.True(rig.Active("RobotSelectionPanel/InsufficientPanel"));
+        Assert.StartsWith("Not enough coins:", rig.TextOf("RobotSelectionPanel/InsufficientPanel/Box/Message"));
+        rig.Click("RobotSelectionPanel/InsufficientOk");
+        // The offer stays for when the coins are there.
+        Assert.True(rig.Active("RobotSelectionPanel/forcFullyUnlockBtn"));
+
+        rig.Rt.MakeCurrent();
+        Wallet.Current.Credit(Catalog.Planes[3].Price, "test");
+        rig.Click("forcFullyUnlockBtn");
         Assert.Equal(1, rig.Int("robotId3"));
         Assert.True(rig.Active("RobotSelectionPanel/congratesPanel"));
         rig.Click("CongratesOk");

@@ -53,10 +53,21 @@ internal sealed class MenuRig
         Start();
     }
 
+    /// <summary>
+    /// Treats every mode as having levels, as the menu will once their content exists, so the flows
+    /// of modes that say "Coming soon" today stay covered. Survives <see cref="Restart"/>.
+    /// </summary>
+    public bool AllModesHaveContent { get; set; }
+
     public MenuRig Load(string scene, int frames = 2)
     {
         Rt.MakeCurrent();
         Rt.Scenes.LoadNow(scene);
+        if (AllModesHaveContent)
+        {
+            foreach (var m in Rt.Scenes.FindObjectsOfType<ModeSelection>(includeInactive: true)) m.hasContent = _ => true;
+            foreach (var u in Rt.Scenes.FindObjectsOfType<UnlockingWithAds>(includeInactive: true)) u.hasContent = _ => true;
+        }
         Frames(frames);
         return this;
     }

@@ -6,7 +6,8 @@ public class ModeAndLevelTests
 {
     private static MenuRig Menu(Action<MenuRig>? seed = null)
     {
-        var rig = new MenuRig();
+        // These flows are the ones the modes get once their levels exist.
+        var rig = new MenuRig { AllModesHaveContent = true };
         rig.Store.SetInt("FirstTime", 1);
         seed?.Invoke(rig);
         rig.Load("MainMenu");

@@ -1,0 +1,53 @@
+using Propwash.Game.State;
+
+namespace Propwash.Game.Tests.Menus;
+
+public class ComingSoonTests
+{
+    private static readonly string[] Unbuilt = ["MissionSelectionFun", "HurdleModebtn", "AirFighterMode", "TournamentMode", "FreeMode"];
+
+    private static readonly string[] NextPanels =
+        ["ChallengeSelectionPanel", "RobotSelectionPanel", "JetSelectionPanel", "TournmentRegisterPanel", "dailLevelSelection", "loading"];
+
+    [Fact]
+    public void Modes_without_levels_say_coming_soon_offer_no_video_and_lead_nowhere()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.ToModePanel();
+        Assert.False(rig.Active("LevelSimple/ComingSoon"));
+        Assert.False(rig.Active("AirRaceMode/ComingSoon"));
+
+        foreach (var button in Unbuilt)
+        {
+            Assert.True(rig.Active(button + "/ComingSoon"), button);
+            Assert.Null(rig.WhyNotClickable(button));
+            rig.Click(button);
+            Assert.True(rig.Active("comingSoon"), button);
+            Assert.EndsWith(": coming soon", rig.TextOf("comingSoon/Text"));
+            Assert.Equal(GameMode.Career, rig.Prefs.Mode);
+            Assert.True(rig.Active("ModeSelectionPanel"));
+            foreach (var panel in NextPanels) Assert.False(rig.Active(panel), button + " opened " + panel);
+        }
+        Assert.Equal(0, rig.Prefs.Beg);
+        rig.Run(6);
+        Assert.Equal("MainMenu", rig.Scene);
+        Assert.False(rig.Active("comingSoon"));
+    }
+
+    [Fact]
+    public void A_mode_whose_levels_exist_opens_by_itself()
+    {
+        var rig = new MenuRig { AllModesHaveContent = true };
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("hurdlemode", 1);
+        rig.Load("MainMenu");
+        rig.ToModePanel();
+        foreach (var button in Unbuilt) Assert.False(rig.Active(button + "/ComingSoon"), button);
+        rig.Click("HurdleModebtn");
+        Assert.Equal(GameMode.Hurdle, rig.Prefs.Mode);
+        Assert.True(rig.Active("RobotSelectionPanel"));
+        Assert.False(rig.Active("comingSoon"));
+    }
+}
