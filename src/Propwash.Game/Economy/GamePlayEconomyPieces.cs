@@ -31,12 +31,12 @@ public static class GamePlayEconomyPieces
         });
 
         // The break never cuts into a dialog the player is reading or pressing.
-        GameObject?[] stops = [gm.dailPause, gm.pnSetting, gm.dialLevelComplete, gm.dailGameOver, gm.progressonPanel,
-            gm.RewardPanel, gm.levelcompleteOW, gm.tounamentTiesPanel, gm.loadScreen];
+        GameObject?[] stops = [gm.Pause.dailPause, gm.Pause.pnSetting, gm.Completion.dialLevelComplete, gm.Failure.dailGameOver, gm.Completion.progressonPanel,
+            gm.Failure.RewardPanel, gm.levelcompleteOW, gm.tounamentTiesPanel, gm.Pause.loadScreen];
         foreach (var stop in stops)
             if (stop) stop!.AddComponent<Fourty_Sec_Stop>(s => s.FourtySecAd = holder);
 
-        foreach (var figure in new[] { gm.userCash, gm.TotalCoinsTxt, gm.totConis })
+        foreach (var figure in new[] { gm.userCash, gm.Completion.TotalCoinsTxt, gm.Failure.totConis })
             if (figure) figure!.GameObject.AddComponent<CoinReadout>(r => r.text = figure);
         return adBreak;
     }

@@ -5,7 +5,6 @@ using Propwash.Engine.Services;
 using Propwash.Engine.Storage;
 using Propwash.Engine.UI;
 using Propwash.Game.Content;
-using Propwash.Game.Economy;
 using Propwash.Game.Level.Rules;
 using Propwash.Game.Race;
 using Propwash.Game.State;
@@ -188,7 +187,6 @@ public sealed class GameManager : Behaviour
         Completion.RewardCash = Rules.RewardCash(Content, Completion.RewardCash);
         _link = new GameManagerLevelLink(this);
         Race.LevelLink.Use(_link);
-        Wallet.Current.Changed += ShowCoins;
 
         if (!Rules.OpensModeRootAtCreation(this)) return;
         On(At(LevelsMode, p.Mode));
@@ -206,12 +204,9 @@ public sealed class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        Wallet.Current.Changed -= ShowCoins;
         if (instance == this) instance = null;
         Race.LevelLink.Release(_link);
     }
-
-    private void ShowCoins(int balance) => LevelMessages.SetText(userCash, D(balance));
 
     // ------------------------------------------------------------------ first frame
     protected override void Start()
@@ -295,7 +290,6 @@ public sealed class GameManager : Behaviour
         currentHealth = 1f;
         totalHealth = 1f;
         Messages.LevelMsgInitializer();
-        ShowCoins(Wallet.Current.Balance);
     }
 
     internal void SilenceLevelAudio()

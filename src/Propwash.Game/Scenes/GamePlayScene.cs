@@ -108,6 +108,8 @@ public static class GamePlayScene
         BuildAirRace(gm, airRace, content);
         BuildPanels(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
+        Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
+        Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
 
         gmObject.SetActive(true);
     }

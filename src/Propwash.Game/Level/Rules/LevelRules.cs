@@ -104,6 +104,9 @@ public abstract class LevelRules
     /// <summary>The cockpit view brings up the flight controls (races show them after their countdown).</summary>
     public virtual bool CockpitShowsPlaneControls => true;
 
+    /// <summary>Where the throttle stands when the flight controls appear, or null to leave it.</summary>
+    public virtual float? ThrottlePreset => null;
+
     /// <summary>The race start animation belongs to this mode.</summary>
     public virtual bool HasRaceStart => false;
 

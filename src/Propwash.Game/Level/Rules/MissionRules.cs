@@ -12,6 +12,8 @@ public abstract class MissionRules : LevelRules
 
     public override string KillCounterPrefix => "Reward ";
 
+    public override float? ThrottlePreset => 0.3f;
+
     /// <summary>The name these modes give a completion or failure event ("Hurdle Mode Level ").</summary>
     protected abstract string OutcomeEventPrefix { get; }
 

@@ -13,6 +13,8 @@ public sealed class TournamentRules : RaceRules
 
     public override int FirstLevel => 0;
 
+    public override float? ThrottlePreset => 0.3f;
+
     public override float CompleteDelay(float sceneValue) => 0f;
 
     public override string? EventName(string outcome) => outcome == "Start" ? "Tournament Mode Level " + N(Level) + " Start" : null;
