@@ -16,6 +16,10 @@ internal sealed class GameManagerLevelLink : ILevelLink
     private static Preferences P => Preferences.Instance;
 
     public int Mode => _gm.Rules.Mode;
+    public bool IsRace => _gm.Rules.IsRace;
+    public bool FinishLineCompletes => _gm.Rules.FinishLineCompletes;
+    public PointPass PointPassed => _gm.Rules.PointPassed;
+    public bool PassOpensNextGate(string tag) => _gm.Rules.PassOpensNextGate(tag);
     public int Level => P.Level;
     public int CarId => P.carId;
     public bool SoundOff => !_gm.SoundOn;
@@ -40,7 +44,7 @@ internal sealed class GameManagerLevelLink : ILevelLink
     {
         // In a race the passed gate goes off at once; whichever of the plane's colliders reached
         // it first, the course must still move on to the next gate.
-        if (_gm.Rules.PassedGateOpensNext && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)
+        if (_gm.Rules.IsRace && checkpoint.GetComponent<checkPointEnable>() is { nextPoint: { } next } && next.IsAlive)
             next.SetActive(true);
         // The map marker takes the picked look; the HUD tick shows.
         if (checkpoint.GetComponent<Propwash.Engine.Kits.MinimapMarker>() is { } m)

@@ -16,6 +16,24 @@ internal class GameManagerLink : ILevelLink
     private static IPrefStore Store => EngineRuntime.Current.Store;
 
     public virtual int Mode => State.PrefKeys.Mode.Get(Store);
+
+    // with no level controller, the stored mode's rules answer
+    private Propwash.Game.Level.Rules.LevelRules? _rules;
+
+    private Propwash.Game.Level.Rules.LevelRules Rules
+    {
+        get
+        {
+            int mode = Mode;
+            if (_rules is null || _rules.Mode != mode) _rules = Propwash.Game.Level.Rules.LevelRules.For(mode);
+            return _rules;
+        }
+    }
+
+    public bool IsRace => Rules.IsRace;
+    public bool FinishLineCompletes => Rules.FinishLineCompletes;
+    public PointPass PointPassed => Rules.PointPassed;
+    public bool PassOpensNextGate(string tag) => Rules.PassOpensNextGate(tag);
     public int Level => State.PrefKeys.Level.Get(Store, 1);
     public int CarId => State.PrefKeys.CarId.Get(Store);
     public virtual bool SoundOff => State.PrefKeys.Sound.Get(Store) == 2;

@@ -11,6 +11,18 @@ namespace Propwash.Game.Race;
 public interface ILevelLink
 {
     int Mode { get; }
+
+    /// <summary>A race over laps to a finish line.</summary>
+    bool IsRace { get; }
+
+    /// <summary>Crossing the finish line on the last lap completes the level.</summary>
+    bool FinishLineCompletes { get; }
+
+    /// <summary>What becomes of a "point" checkpoint the player flies through.</summary>
+    PointPass PointPassed { get; }
+
+    /// <summary>A chained checkpoint entered by a collider tagged <paramref name="tag"/> switches on the next.</summary>
+    bool PassOpensNextGate(string tag);
     int Level { get; }
     int CarId { get; }
 

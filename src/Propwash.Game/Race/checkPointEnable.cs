@@ -11,10 +11,7 @@ public sealed class checkPointEnable : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        int mode = LevelLink.Current.Mode;
-        var tag = other.GameObject.Tag;
-        bool race = mode == GameMode.AirRace || mode == GameMode.Tournament;
-        if ((race && tag == "jet") || (mode == GameMode.Free && (tag == "jet" || tag == "Player"))) SwitchNextOn();
+        if (LevelLink.Current.PassOpensNextGate(other.GameObject.Tag)) SwitchNextOn();
     }
 
     protected override void OnDestroy() => SwitchNextOn();

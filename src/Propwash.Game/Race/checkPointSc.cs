@@ -102,7 +102,6 @@ public sealed class checkPointSc : Behaviour
         if (!FirstIn(obj)) return;
         var tag = obj.Tag;
         var link = Link;
-        int mode = link.Mode;
 
         int mission = MissionIndex(tag);
         if (mission >= 0) missionOffer?.Invoke(mission, obj);
@@ -120,27 +119,22 @@ public sealed class checkPointSc : Behaviour
             link.SwitchOnCheckpointTriggers();
             PlaySound(pickUpSound);
             link.ScorePlus(100);
-            switch (mode)
+            switch (link.PointPassed)
             {
-                case GameMode.Career:
+                case PointPass.Destroy:
                     Destroy(obj);
-                    int level = link.Level;
-                    if (level != 6 && level != 12 && level != 18) CountObjective();
                     break;
-                case GameMode.Challenge:
-                case GameMode.Hurdle:
-                case GameMode.AirFight:
+                case PointPass.DestroyAndCount:
                     Destroy(obj);
                     CountObjective();
                     break;
-                case GameMode.AirRace:
-                case GameMode.Tournament:
+                case PointPass.Disable:
                     obj.SetActive(false);
                     break;
             }
         }
 
-        if (tag == "End" && (mode == GameMode.AirRace || mode == GameMode.Tournament)) CrossFinishLine(mode, obj);
+        if (tag == "End" && link.IsRace) CrossFinishLine(obj);
 
         if (tag == "water" && !link.IsLevelComplete)
         {
@@ -196,7 +190,7 @@ public sealed class checkPointSc : Behaviour
         if (powerText != null) powerText.Value = speedCount + "x";
     }
 
-    private void CrossFinishLine(int mode, GameObject finishLine)
+    private void CrossFinishLine(GameObject finishLine)
     {
         var link = Link;
         if (Lapcounter == link.TargetLaps)
@@ -204,7 +198,7 @@ public sealed class checkPointSc : Behaviour
             isPlayerReached = true;
             link.SetLapTime(Time.GameTime - link.StartTime);
             int carId = link.CarId;
-            if (mode == GameMode.AirRace)
+            if (link.FinishLineCompletes)
             {
                 link.AnimatedPlane(carId)?.SetActive(true);
                 link.PlayerPlane(carId)?.SetActive(false);

@@ -22,6 +22,8 @@ public sealed class AirRaceRules : RaceRules
 
     public override bool HasRaceStart => true;
 
+    public override bool FinishLineCompletes => true;
+
     public override float? ThrottlePreset => 1f;
 
     public override string KillCounterPrefix => "Reward ";

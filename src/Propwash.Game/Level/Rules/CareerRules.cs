@@ -20,6 +20,10 @@ public sealed class CareerRules : LevelRules
 
     public override float CompleteDelay(float sceneValue) => 2f;
 
+    // the landing levels' rings lead the way without counting: they end on the landing target
+    public override Race.PointPass PointPassed =>
+        LevelCatalog.UncountedCareerLevels.Contains(Level) ? Race.PointPass.Destroy : Race.PointPass.DestroyAndCount;
+
     public override bool OpensModeRootAtCreation(GameManager gm) => gm.CareerDescriptor is not { cutOnStart: true };
 
     public override string? EventName(string outcome) => outcome switch

@@ -31,6 +31,10 @@ public sealed class FreeRules : LevelRules
 
     public override bool ResumeShowsHud => false;
 
+    public override Race.PointPass PointPassed => Race.PointPass.Keep;
+
+    public override bool PassOpensNextGate(string tag) => tag is "jet" or "Player";
+
     public override void OnAllTargetsDone(GameManager gm)
     {
         On(gm.Completion.WinParticals);

@@ -113,8 +113,17 @@ public abstract class LevelRules
     /// <summary>Closing the mission message starts the 3-2-1 countdown.</summary>
     public virtual bool HasCountdown => false;
 
-    /// <summary>A passed race gate switches on the next one at once (races); other courses do it themselves.</summary>
-    public virtual bool PassedGateOpensNext => false;
+    /// <summary>A race over laps to a finish line: passed gates go off for the next lap and switch on the next one at once.</summary>
+    public virtual bool IsRace => false;
+
+    /// <summary>Crossing the finish line on the last lap completes the level (the tournament's bracket takes it instead).</summary>
+    public virtual bool FinishLineCompletes => false;
+
+    /// <summary>What becomes of a "point" checkpoint the player flies through.</summary>
+    public virtual Race.PointPass PointPassed => Race.PointPass.DestroyAndCount;
+
+    /// <summary>A chained checkpoint entered by a collider tagged <paramref name="tag"/> switches on the next.</summary>
+    public virtual bool PassOpensNextGate(string tag) => false;
 
     // ------------------------------------------------------------------ messages
     /// <summary>Fills the captions and the target counter and arms the mission message.</summary>

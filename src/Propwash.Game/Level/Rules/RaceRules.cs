@@ -11,7 +11,11 @@ public abstract class RaceRules : LevelRules
 
     public override bool CockpitShowsPlaneControls => false;
 
-    public override bool PassedGateOpensNext => true;
+    public override bool IsRace => true;
+
+    public override Race.PointPass PointPassed => Race.PointPass.Disable;
+
+    public override bool PassOpensNextGate(string tag) => tag == "jet";
 
     public override bool HasCountdown => true;
 
