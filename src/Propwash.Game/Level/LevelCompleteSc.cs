@@ -15,8 +15,8 @@ public sealed class LevelCompleteSc : Behaviour
 {
     public static LevelCompleteSc? instance
     {
-        get => Race.SceneInstance.Get<LevelCompleteSc>();
-        set => Race.SceneInstance.Set(value);
+        get => SceneInstance.Get<LevelCompleteSc>();
+        set => SceneInstance.Set(value);
     }
 
     public List<GameObject?> animated_Planes = new();

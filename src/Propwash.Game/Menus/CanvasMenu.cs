@@ -13,7 +13,12 @@ namespace Propwash.Game.Menus;
 /// </summary>
 public sealed class CanvasMenu : Behaviour
 {
-    public static CanvasMenu? instance;
+    /// <summary>The main menu of the running game's scene.</summary>
+    public static CanvasMenu? instance
+    {
+        get => SceneInstance.Get<CanvasMenu>();
+        set => SceneInstance.Set(value);
+    }
 
     public GameObject? dailMainMenu;
     public GameObject? dailExit;

@@ -20,11 +20,12 @@ public static class MainMenuScene
 {
     public const string Name = "MainMenu";
 
-    public const int CareerLevels = 20;
-    public const int ChallengeLevels = 30;
-    public const int HurdleLevels = LevelSelectionBig.HurdleButtons;
-    public const int AirRaceLevels = 10;
-    public const int AirFightLevels = 30;
+    // the level lists are as long as the catalog's tracks
+    private static int CareerLevels => LevelCatalog.Default.LevelCount(GameMode.Career);
+    private static int ChallengeLevels => LevelCatalog.Default.LevelCount(GameMode.Challenge);
+    private const int HurdleLevels = LevelSelectionBig.HurdleButtons;
+    private static int AirRaceLevels => LevelCatalog.Default.LevelCount(GameMode.AirRace);
+    private static int AirFightLevels => LevelCatalog.Default.LevelCount(GameMode.AirFight);
     public const int AvatarCount = 8;
 
     /// <summary>Store pages behind the rate and more-games buttons (build settings).</summary>

@@ -11,7 +11,6 @@ namespace Propwash.Game.State;
 /// </summary>
 public sealed class Preferences
 {
-    private static Preferences? _instance;
     private IPrefStore _store;
 
     private int _sound;
@@ -45,21 +44,26 @@ public sealed class Preferences
     }
 
     /// <summary>
-    /// The record, loaded from the current runtime's store on first use. A runtime with another
-    /// store (a new process run, a test) gets a record freshly loaded from that store.
+    /// The record of the running game, loaded from its store on first use; kept per runtime, so two
+    /// runtimes side by side each have their own, and one whose store is replaced loads it afresh.
     /// </summary>
     public static Preferences Instance
     {
         get
         {
-            var store = EngineRuntime.Current.Store;
-            if (_instance is null || !ReferenceEquals(_instance._store, store)) _instance = new Preferences(store);
-            return _instance;
+            var runtime = EngineRuntime.Current;
+            var record = runtime.Instances.Get<Preferences>();
+            if (record is null || !ReferenceEquals(record._store, runtime.Store))
+            {
+                record = new Preferences(runtime.Store);
+                runtime.Instances.Publish(record);
+            }
+            return record;
         }
     }
 
     /// <summary>Forgets the record so the next <see cref="Instance"/> loads it again from the store.</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance() => EngineRuntime.CurrentOrNull?.Instances.Clear<Preferences>();
 
     /// <summary>Reads all 23 keys from the store (0 for a missing key).</summary>
     public void Load()

@@ -1,3 +1,4 @@
+using Propwash.Game.Content;
 using Propwash.Engine.UI;
 using Propwash.Game.Level;
 
@@ -10,9 +11,9 @@ namespace Propwash.Game.Tests.Level;
 [Collection("GamePlay")]
 public class AllLevelsCompletableTests
 {
-    public static TheoryData<int> CareerLevels() => new(Enumerable.Range(1, 20));
+    public static TheoryData<int> CareerLevels() => new(Enumerable.Range(1, LevelCatalog.Default.Career.Count));
 
-    public static TheoryData<int> AirRaceLevels() => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> AirRaceLevels() => new(Enumerable.Range(1, LevelCatalog.Default.AirRace.Count));
 
     /// <summary>Closes whatever message is up until play runs, then flies the course; returns the coins held when the objective was met.</summary>
     private static int Drive(GamePlayFixture f, double seconds)

@@ -1,12 +1,10 @@
-using Propwash.Engine.Core;
-
-namespace Propwash.Game.Race;
+namespace Propwash.Engine.Core;
 
 /// <summary>
 /// Backs a behaviour's <c>instance</c> with the current runtime's registry, so two runtimes side by
 /// side (tests) each see their own. Outside any runtime reads give null and writes do nothing.
 /// </summary>
-internal static class SceneInstance
+public static class SceneInstance
 {
     public static T? Get<T>() where T : class => EngineRuntime.CurrentOrNull?.Instances.Get<T>();
 
