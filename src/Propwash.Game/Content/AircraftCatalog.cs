@@ -2,65 +2,6 @@ using System.Text.Json;
 
 namespace Propwash.Game.Content;
 
-/// <summary>Flight tuning of one aircraft (flight-model fields, rigid-body values, hit points).</summary>
-public sealed record AircraftTuning
-{
-    public float MaxEnginePower { get; init; } = 40f;
-    public float Lift { get; init; } = 0.003f;
-    public float ZeroLiftSpeed { get; init; } = 300f;
-    public float RollEffect { get; init; } = 1f;
-    public float PitchEffect { get; init; } = 1f;
-    public float YawEffect { get; init; } = 0.2f;
-    public float BankedTurnEffect { get; init; } = 0.5f;
-    public float AerodynamicEffect { get; init; } = 0.02f;
-    public float AutoTurnPitch { get; init; } = 0.5f;
-    public float AutoRollLevel { get; init; } = 0.2f;
-    public float AutoPitchLevel { get; init; } = 0.2f;
-    public float AirBrakesEffect { get; init; } = 3f;
-    public float ThrottleChangeSpeed { get; init; } = 0.3f;
-    public float DragIncreaseFactor { get; init; } = 0.001f;
-    public float Mass { get; init; } = 1f;
-    public float Drag { get; init; } = 0.2f;
-    public float AngularDrag { get; init; } = 0.05f;
-    public int HP { get; init; } = 100;
-}
-
-/// <summary>How an aircraft's procedural model looks.</summary>
-public sealed record AircraftLook
-{
-    /// <summary>Silhouette family: see <see cref="AircraftCatalog.Styles"/>.</summary>
-    public string Style { get; init; } = "trainer";
-    public string Body { get; init; } = "#d0d0d0";
-    public string Accent { get; init; } = "#c03030";
-    public float WingSpan { get; init; } = 10f;
-    public float Length { get; init; } = 8f;
-}
-
-/// <summary>One aircraft of a carousel: what the menu shows and how it flies and looks.</summary>
-public sealed record AircraftEntry
-{
-    public int Index { get; init; }
-    public bool IsJet { get; init; }
-    public string Name { get; init; } = "";
-
-    /// <summary>Carousel stats on a 0–100 scale (<c>Damge</c>, <c>Power</c>, <c>carSpeed</c>, <c>Health</c>).</summary>
-    public float Damage { get; init; }
-    public float Power { get; init; }
-    public float Speed { get; init; }
-    public float Health { get; init; }
-
-    public int Price { get; init; }
-
-    /// <summary>Locked at the start of a fresh game (index 0 of each carousel reads this; others read the store).</summary>
-    public bool Locked { get; init; }
-
-    public AircraftTuning Tuning { get; init; } = new();
-    public AircraftLook Look { get; init; } = new();
-}
-
-/// <summary>Raised when an aircraft file is malformed; the message names file, entry and field.</summary>
-public sealed class AircraftCatalogException(string message) : Exception(message);
-
 /// <summary>The ten propeller planes and three jets, loaded and validated from "aircraft.json".</summary>
 public sealed class AircraftCatalog
 {

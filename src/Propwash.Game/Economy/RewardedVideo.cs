@@ -1,7 +1,5 @@
 using Propwash.Engine.Core;
-using Propwash.Engine.UI;
 using Propwash.Game.Menus;
-using Propwash.Game.State;
 
 namespace Propwash.Game.Economy;
 

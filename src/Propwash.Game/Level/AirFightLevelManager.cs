@@ -1,6 +1,3 @@
-using System.Numerics;
-using Propwash.Engine.Core;
-
 namespace Propwash.Game.Level;
 
 /// <summary>AirFight level record.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Propwash.Engine.Core;
-
 namespace Propwash.Game.Level;
 
 /// <summary>AirRace level record; its `playerPosition` is the start slot of the plane with the same index.</summary>

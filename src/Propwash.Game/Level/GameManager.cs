@@ -6,7 +6,6 @@ using Propwash.Engine.Storage;
 using Propwash.Engine.UI;
 using Propwash.Game.Content;
 using Propwash.Game.Level.Rules;
-using Propwash.Game.Race;
 using Propwash.Game.State;
 using static Propwash.Game.Level.LevelMode;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Propwash.Engine.Core;
 
 namespace Propwash.Game.Level;
 

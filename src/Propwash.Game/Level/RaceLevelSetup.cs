@@ -1,9 +1,7 @@
-using System.Collections;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
 using Propwash.Game.Combat;
 using Propwash.Game.Content;
-using Propwash.Game.State;
 
 namespace Propwash.Game.Level;
 

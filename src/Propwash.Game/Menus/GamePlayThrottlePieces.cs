@@ -1,4 +1,3 @@
-using Propwash.Engine.Core;
 using Propwash.Engine.UI;
 
 namespace Propwash.Game.Menus;

@@ -1,6 +1,5 @@
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
-using Propwash.Game.State;
 
 namespace Propwash.Game.Menus;
 

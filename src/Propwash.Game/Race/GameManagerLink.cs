@@ -1,6 +1,6 @@
 using Propwash.Engine.Core;
-using Propwash.Engine.UI;
 using Propwash.Engine.Storage;
+using Propwash.Engine.UI;
 
 namespace Propwash.Game.Race;
 

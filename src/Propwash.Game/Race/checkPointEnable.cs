@@ -1,4 +1,3 @@
-using Propwash.Game.State;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
 

@@ -1,4 +1,3 @@
-using Propwash.Game.State;
 using System.Numerics;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;

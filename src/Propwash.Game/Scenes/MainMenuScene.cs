@@ -78,8 +78,9 @@ public static class MainMenuScene
         var daily = BuildDailyReward(root, menu);
         var profile = BuildProfile(root, menu, avatars, profileAvatar);
         var noVideo = MenuKit.Dialog(root, "NovideioPanel", "No video is available right now. Please try again later.", out var noVideoBox, out _);
-        var comingSoon = UiFactory.Panel(root, "comingSoon", Place.Bottom(0, 160, 900, 110), new Color(0f, 0f, 0f, 0.8f));
-        UiFactory.Label(comingSoon, "Text", "Coming soon", Place.Stretch(), 48);
+        // under the screen titles, clear of every panel's buttons
+        var comingSoon = UiFactory.Panel(root, "comingSoon", Place.Top(0, -140, 900, 80), new Color(0f, 0f, 0f, 0.8f));
+        UiFactory.Label(comingSoon, "Text", "Coming soon", Place.Stretch(), 40);
         comingSoon.SetActive(false);
         var loading = UiFactory.Panel(root, "loading", Place.Stretch(), new Color(0.02f, 0.04f, 0.08f, 0.97f), Sprite.Solid);
         UiFactory.Label(loading, "Text", "Loading...", Place.Center(900, 120), 64);

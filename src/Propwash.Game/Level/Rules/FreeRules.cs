@@ -2,7 +2,6 @@ using System.Collections;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Game.State;
-using static Propwash.Game.Level.LevelMode;
 
 namespace Propwash.Game.Level.Rules;
 

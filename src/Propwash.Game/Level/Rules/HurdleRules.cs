@@ -1,5 +1,4 @@
 using Propwash.Engine.Storage;
-using Propwash.Game.Content;
 using Propwash.Game.State;
 using static Propwash.Game.Level.LevelMode;
 
