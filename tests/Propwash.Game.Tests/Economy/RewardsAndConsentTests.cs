@@ -133,8 +133,8 @@ public class RewardsAndConsentTests
         Assert.True(rig.Active("dialog"));
     }
 
-    [Fact]
-    public void Ad_break_freezes_after_63_game_seconds_and_a_stop_panel_holds_it_off()
+    /// <summary>A scene with the ad break and one stop panel ("dailPause", off).</summary>
+    private static (MenuRig rig, FourtySec_Ad ad) AdBreakScene()
     {
         var rig = new MenuRig();
         rig.Rt.Scenes.Register("Play", _ =>
@@ -148,7 +148,13 @@ public class RewardsAndConsentTests
             pause.AddComponent<Fourty_Sec_Stop>(s => s.FourtySecAd = ad);
         });
         rig.Load("Play");
-        var ad = rig.Get<FourtySec_Ad>();
+        return (rig, rig.Get<FourtySec_Ad>());
+    }
+
+    [Fact]
+    public void Ad_break_freezes_after_63_game_seconds_and_a_stop_panel_holds_it_off()
+    {
+        var (rig, ad) = AdBreakScene();
         rig.Run(62.5);
         Assert.False(ad.inBreak);
         rig.Run(1);
@@ -170,19 +176,7 @@ public class RewardsAndConsentTests
     [Fact]
     public void Ad_break_skips_with_forced_ads_off_and_a_stop_mid_countdown_closes_its_panel()
     {
-        var rig = new MenuRig();
-        rig.Rt.Scenes.Register("Play", _ =>
-        {
-            var ad = new GameObject("FourtySecAd");
-            var panel = new GameObject("adBreakPanel");
-            panel.SetActive(false);
-            ad.AddComponent<FourtySec_Ad>(a => a.adBreakPanel = panel);
-            var pause = new GameObject("dailPause");
-            pause.SetActive(false);
-            pause.AddComponent<Fourty_Sec_Stop>(s => s.FourtySecAd = ad);
-        });
-        rig.Load("Play");
-        var ad = rig.Get<FourtySec_Ad>();
+        var (rig, ad) = AdBreakScene();
         rig.Ads.ForcedAdsEnabled = false;
         rig.Run(64);
         Assert.False(ad.inBreak);
