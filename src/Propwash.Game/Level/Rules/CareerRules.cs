@@ -155,7 +155,7 @@ public sealed class CareerRules : LevelRules
 
     public override void ShowCompletionPanels(GameManager gm)
     {
-        // The design leaves Career's panel to the scene; the controller brings it up itself.
+        // Career has no panel of its own in the scene: the controller brings the level-complete panel up.
         Off(gm.dailGamePlay);
         On(gm.Completion.dialLevelComplete);
     }
