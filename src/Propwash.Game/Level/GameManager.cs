@@ -159,9 +159,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The level has an outcome: failed or completing. Either one stops the clock and blocks the other.</summary>
     public bool Decided => Failure.fail || Completion.isLC;
 
-    /// <summary>The current Career level's descriptor, when the mode is Career.</summary>
-    public levelsBasicThings? CareerDescriptor =>
-        Rules.Mode == GameMode.Career ? At(simpleLevelsObjects, Preferences.Instance.Level - 1)?.GetComponent<levelsBasicThings>() : null;
+    /// <summary>The current level's descriptor, in the modes whose levels carry one (Career).</summary>
+    public levelsBasicThings? CareerDescriptor => Rules.Descriptor(this);
 
     /// <summary>What the player flies: the placed vehicle, else the selected plane.</summary>
     public GameObject? FlownVehicle => PlaneObj ?? At(Player, Preferences.Instance.carId);

@@ -18,6 +18,8 @@ public sealed class CareerRules : LevelRules
     public override int RewardCash(LevelCatalog content, int sceneValue) =>
         Level >= 1 && Level <= content.Career.Count ? content.CareerLevel(Level).RewardCash ?? sceneValue : sceneValue;
 
+    public override levelsBasicThings? Descriptor(GameManager gm) => At(gm.simpleLevelsObjects, Level - 1)?.GetComponent<levelsBasicThings>();
+
     public override float CompleteDelay(float sceneValue) => 2f;
 
     // the landing levels' rings lead the way without counting: they end on the landing target

@@ -70,6 +70,9 @@ public abstract class LevelRules
         if (unlock.Get(store) < level - 1) unlock.Set(store, level - 1);
     }
 
+    /// <summary>The level object's descriptor (cut scenes, avatar message, escort), where the mode's levels carry one.</summary>
+    public virtual levelsBasicThings? Descriptor(GameManager gm) => null;
+
     // ------------------------------------------------------------------ start
     /// <summary>Coins the level pays on completion (before the flat 1000): its own where the content gives one, else the scene's.</summary>
     public virtual int RewardCash(LevelCatalog content, int sceneValue) => sceneValue;
