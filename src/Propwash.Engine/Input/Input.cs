@@ -6,7 +6,8 @@ namespace Propwash.Engine.Input;
 /// <summary>
 /// What behaviours read: named axes and buttons, keys, mouse. Values are sampled once per frame
 /// (frame step 1) and stay the same for the whole frame, FixedUpdate included.
-/// Axes: "Horizontal", "Vertical", "Yaw", "Throttle", "Up/Down", "Mouse X", "Mouse Y",
+/// Axes: "Horizontal", "Vertical", "Yaw", "Throttle", "Up/Down", "Mouse X", "Mouse Y" (the on-screen
+/// stick), "Look X", "Look Y" (right mouse button or right gamepad stick),
 /// "Nav Horizontal", "Nav Vertical". Buttons: "Fire1", "Boost", "Camera", "Pause", "Submit",
 /// "Cancel", "Nav Up", "Nav Down", "Nav Left", "Nav Right".
 /// </summary>
@@ -59,7 +60,7 @@ public static class Input
 
     public static bool GamepadConnected => System.GamepadConnected;
 
-    /// <summary>While on, mouse movement feeds "Mouse X"/"Mouse Y" without holding the right button.</summary>
+    /// <summary>While on, mouse movement feeds the look axes without holding the right button.</summary>
     public static bool MouseLook
     {
         get => System.MouseLook;

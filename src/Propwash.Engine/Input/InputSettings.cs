@@ -23,7 +23,7 @@ public sealed class InputSettings
     /// <summary>Multiplies gamepad stick values after the dead zone (0.1..5).</summary>
     public float StickSensitivity { get; set; } = 1f;
 
-    /// <summary>Axis units per pixel of mouse movement for "Mouse X"/"Mouse Y" (results are clamped to −1..1).</summary>
+    /// <summary>Axis units per pixel of mouse movement for the look axes ("Look X"/"Look Y") (results are clamped to −1..1).</summary>
     public float MouseSensitivity { get; set; } = 0.05f;
 
     /// <summary>Stick values below this magnitude read 0; the rest is rescaled to 0..1 (0..0.95).</summary>
@@ -73,9 +73,10 @@ public sealed class InputSettings
         {
             Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], PadAxis = GamepadAxis.LeftY, FollowsInvertPitch = true,
         });
+        // One meaning per stick: the left stick flies, the right stick looks, the bumpers are the rudder.
         s.Add(new InputAction("Yaw", InputActionKind.Axis, "Yaw")
         {
-            Positive = [Key.E], Negative = [Key.Q], PadAxis = GamepadAxis.RightX,
+            Positive = [Key.E], Negative = [Key.Q], PadPositive = [GamepadButton.RightBumper], PadNegative = [GamepadButton.LeftBumper],
         });
         s.Add(new InputAction("Throttle", InputActionKind.Axis, "Throttle")
         {
@@ -87,13 +88,17 @@ public sealed class InputSettings
             Positive = [Key.R, Key.PageUp], Negative = [Key.F, Key.PageDown],
             PadPositive = [GamepadButton.RightBumper], PadNegative = [GamepadButton.LeftBumper],
         });
-        s.Add(new InputAction("Mouse X", InputActionKind.Axis, "Look")
+        // "Mouse X"/"Mouse Y" stay the on-screen stick's axes (the flight control reads them);
+        // looking around has axes of its own, so a look never moves the stick.
+        s.Add(new InputAction("Mouse X", InputActionKind.Axis) { Smoothed = false });
+        s.Add(new InputAction("Mouse Y", InputActionKind.Axis) { Smoothed = false, FollowsInvertPitch = true });
+        s.Add(new InputAction("Look X", InputActionKind.Axis, "Look")
         {
             Mouse = MouseAxis.X, PadAxis = GamepadAxis.RightX, Smoothed = false,
         });
-        s.Add(new InputAction("Mouse Y", InputActionKind.Axis)
+        s.Add(new InputAction("Look Y", InputActionKind.Axis)
         {
-            Mouse = MouseAxis.Y, PadAxis = GamepadAxis.RightY, Smoothed = false, FollowsInvertPitch = true,
+            Mouse = MouseAxis.Y, PadAxis = GamepadAxis.RightY, Smoothed = false,
         });
         s.Add(new InputAction("Nav Horizontal", InputActionKind.Axis)
         {

@@ -80,7 +80,7 @@ public sealed class InputSystem : IInputPhase
         }
     }
 
-    /// <summary>While on, mouse movement feeds "Mouse X"/"Mouse Y" without holding the right button.</summary>
+    /// <summary>While on, mouse movement feeds the look axes without holding the right button.</summary>
     public bool MouseLook { get; set; }
 
     public InputDeviceKind LastDeviceKind { get; private set; } = InputDeviceKind.None;

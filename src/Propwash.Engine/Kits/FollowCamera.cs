@@ -5,7 +5,7 @@ namespace Propwash.Engine.Kits;
 
 /// <summary>
 /// Keeps its object (a camera) behind and above a target, easing toward the target's heading and
-/// pitch, looking at it. "Mouse X"/"Mouse Y" style orbit input (set by the host each frame through
+/// pitch, looking at it. Look input ("Look X"/"Look Y", set by the host each frame through
 /// <see cref="OrbitInput"/>) swings the view around the target; it springs back when released.
 /// The camera moves with the target rigidly and eases only its offset: trailing the position made
 /// the distance grow with speed and the target shake on frames without a physics step.
@@ -36,13 +36,16 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Follow the target's pitch and roll as well as its heading.</summary>
     public bool FollowPitch { get; set; } = true;
 
+    /// <summary>Scales the distance and height (the camera button's near and far views), 1 by default.</summary>
+    public float Zoom { get; set; } = 1f;
+
     /// <summary>Point looked at, metres above the target.</summary>
     public float LookHeight { get; set; } = 1.5f;
 
     /// <summary>Orbit input this frame (x: around, y: up/down), each −1..1.</summary>
     public Vector2 OrbitInput { get; set; }
 
-    /// <summary>Reads the orbit input before each follow step; the host binds it to "Mouse X"/"Mouse Y".</summary>
+    /// <summary>Reads the orbit input before each follow step; the host binds it to "Look X"/"Look Y".</summary>
     public Func<Vector2>? OrbitSource { get; set; }
 
     private Quaternion _smoothedRot = Quaternion.Identity;
@@ -101,8 +104,8 @@ public sealed class FollowCamera : Behaviour
             _framedTarget = target;
             _framing = target.GameObject.GetComponent<CameraFraming>();
         }
-        float distance = _framing != null ? _framing.Distance : Distance;
-        float height = _framing != null ? _framing.Height : Height;
+        float distance = (_framing != null ? _framing.Distance : Distance) * Zoom;
+        float height = (_framing != null ? _framing.Height : Height) * Zoom;
         float lookHeight = _framing != null ? _framing.LookHeight : LookHeight;
 
         var view = _smoothedRot * Mathx.Euler(_orbitPitch, _orbitYaw, 0f);

@@ -122,6 +122,7 @@ public sealed class GameManager : Behaviour
     public LevelPause Pause => Part(ref _pause);
     public HudSwitches Switches => Part(ref _switches);
     public LevelEffects Effects => Part(ref _effects);
+    public LevelKeys Keys => Part(ref _keys);
 
     private LevelMessages? _messages;
     private LevelClock? _clock;
@@ -130,6 +131,7 @@ public sealed class GameManager : Behaviour
     private LevelPause? _pause;
     private HudSwitches? _switches;
     private LevelEffects? _effects;
+    private LevelKeys? _keys;
 
     /// <summary>The controller's own audio source (level music / ambience), enabled when play begins.</summary>
     private AudioSource? _ownAudio;
@@ -146,6 +148,7 @@ public sealed class GameManager : Behaviour
         go.AddComponent<LevelPause>();
         go.AddComponent<HudSwitches>();
         go.AddComponent<LevelEffects>();
+        go.AddComponent<LevelKeys>();
         return gm;
     }
 

@@ -19,6 +19,15 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>Share of a slider's range one left or right press moves it.</summary>
     public float sliderStep = 0.05f;
 
+    /// <summary>
+    /// When set, the navigator acts only while it answers true (in flight the arrows steer the plane;
+    /// they move the focus only while a panel is up).
+    /// </summary>
+    public Func<bool>? active;
+
+    /// <summary>The control Enter or A presses when nothing has the focus (a panel's default button), or null.</summary>
+    public Func<Selectable?>? defaultControl;
+
     private readonly List<Selectable> _controls = new();
     private readonly List<LevelSelectionBase> _lists = new();
     private Selectable? _focused;
@@ -44,6 +53,11 @@ public sealed class MenuNavigator : Behaviour
     protected override void Update()
     {
         if (_focused != null && (!_focused.IsAlive || !_focused.GameObject.ActiveInHierarchy)) Unfocus();
+        if (active != null && !active())
+        {
+            if (_focused != null) Unfocus();
+            return;
+        }
 
         var ui = UiEventSystem.For(Runtime);
         // A name being typed owns the arrows, Enter and Backspace.
@@ -65,6 +79,11 @@ public sealed class MenuNavigator : Behaviour
         if (Input.GetButtonDown("Submit"))
         {
             if (_focused != null && Reachable(_focused)) UiAutomation.TryClick(_focused.GameObject);
+            else if (defaultControl != null)
+            {
+                // a panel with a default button: Enter is that button (nothing while it is not up yet)
+                if (defaultControl() is { } d && Reachable(d)) UiAutomation.TryClick(d.GameObject);
+            }
             else FocusNearest(CentreOfScreen(ui));
             return;
         }

@@ -108,6 +108,7 @@ public static class GamePlayScene
         BuildAirRace(gm, airRace, content);
         BuildPanels(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
+        WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
         Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
 
@@ -610,9 +611,10 @@ public static class GamePlayScene
         var pause = Dialog(canvas, "dailPause", "PAUSED", 1000, 720);
         gm.Pause.dailPause = pause;
         var pbox = pause.transformChild("Box");
-        // one control per line: a single long line wrapped mid-list
-        Label(pbox, "Keys", "Stick: arrow keys or W S A D\nThrottle: slider or R / F\nBrakes: Space      Pause: Esc",
-            Place.Top(0, -120, 820, 150), 30, colour: new Color(0.85f, 0.9f, 1f));
+        // the key map as it stands, one control per line in two columns
+        var keysHelp = pbox.AddComponent<ControlsHelp>();
+        keysHelp.left = Label(pbox, "Keys", "", Place.Top(-210, -115, 400, 240), 26, TextAnchor.UpperLeft, new Color(0.85f, 0.9f, 1f));
+        keysHelp.right = Label(pbox, "Keys2", "", Place.Top(210, -115, 400, 240), 26, TextAnchor.UpperLeft, new Color(0.85f, 0.9f, 1f));
         Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.Pause.BtnResume, new Color(0.2f, 0.75f, 0.3f));
         Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
         Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
@@ -657,6 +659,45 @@ public static class GamePlayScene
         load.SetActive(false);
         Label(load, "Loading", "LOADING…", Place.Center(800, 120), 72, colour: Yellow);
         gm.Pause.loadScreen = load;
+    }
+
+    /// <summary>
+    /// Keyboard and gamepad: the level's keys, the camera's look axes, and the navigator that moves a
+    /// focus among the buttons of the panel that is up, with each panel's default button on Enter / A.
+    /// </summary>
+    private static void WireKeys(GameManager gm, Hud hud)
+    {
+        var keys = gm.Keys;
+        keys.panels.AddRange([gm.Pause.dailPause, gm.Pause.pnSetting, gm.Completion.progressonPanel, gm.Completion.dialLevelComplete,
+            gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg]);
+        Selectable? Button(GameObject? panel, string name) =>
+            panel is null ? null : FindChild(panel, name)?.GetComponent<Selectable>();
+        keys.defaults.AddRange([
+            Button(gm.Pause.dailPause, "BtnResume"), Button(gm.Pause.pnSetting, "Steering"),
+            Button(gm.Completion.progressonPanel, "completePanelAfterProgression"),
+            gm.Completion.nextBtn?.GetComponent<Selectable>(), Button(gm.Completion.dialLevelComplete, "BtnMainMenu"),
+            Button(gm.Failure.dailGameOver, "BtnReplay"), Button(gm.levelcompleteOW, "BtnMainMenu"), Button(gm.Failure.RewardPanel, "rewardback"),
+            gm.Messages.SkipMsgBtn?.GetComponent<Selectable>(), hud.avatarClose.GetComponent<Selectable>(),
+        ]);
+        if (gm.Effects.MainCamera?.GetComponent<FollowCamera>() is { } follow)
+        {
+            keys.followCamera = follow;
+            follow.OrbitSource = () => new Vector2(Input.GetAxis("Look X"), Input.GetAxis("Look Y"));
+        }
+        var nav = Menus.MenuKit.Navigator(hud.canvas);
+        nav.active = () => keys.PanelOpen;
+        nav.defaultControl = keys.DefaultControl;
+    }
+
+    private static GameObject? FindChild(GameObject root, string name)
+    {
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var c = root.Transform.GetChild(i).GameObject;
+            if (c.Name == name) return c;
+            if (FindChild(c, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 
     private static GameObject transformChild(this GameObject go, string name)

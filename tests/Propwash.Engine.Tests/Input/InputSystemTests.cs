@@ -188,22 +188,25 @@ public class InputSystemTests
         input.Scripted.MoveMouse(new Vector2(110, 96));
         rt.Frame(0.02);
         Assert.Equal(new Vector2(10, -4), input.MouseDelta);
-        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("Look X"));
 
         input.Scripted.HoldMouse(MouseButton.Right, 0f);
         input.Scripted.MoveMouse(new Vector2(120, 92));
         rt.Frame(0.02);
-        Assert.Equal(0.5f, input.GetAxis("Mouse X"), 4);
-        Assert.Equal(0.2f, input.GetAxis("Mouse Y"), 4); // moving up reads positive
+        Assert.Equal(0.5f, input.GetAxis("Look X"), 4);
+        Assert.Equal(0.2f, input.GetAxis("Look Y"), 4); // moving up reads positive
         input.Scripted.MoveMouse(new Vector2(200, 92));
         rt.Frame(0.02);
-        Assert.Equal(1f, input.GetAxis("Mouse X")); // clamped
+        Assert.Equal(1f, input.GetAxis("Look X")); // clamped
 
         input.Scripted.ReleaseMouse(MouseButton.Right);
         input.MouseLook = true;
         input.Scripted.MoveMouse(new Vector2(190, 92));
         rt.Frame(0.02);
-        Assert.Equal(-0.5f, input.GetAxis("Mouse X"), 4);
+        Assert.Equal(-0.5f, input.GetAxis("Look X"), 4);
+        // a look never moves the on-screen stick's axes, which the flight control reads
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.Equal(0f, input.GetAxis("Mouse Y"));
     }
 
     [Fact]
