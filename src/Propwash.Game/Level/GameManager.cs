@@ -309,7 +309,7 @@ public sealed class GameManager : Behaviour
     public void StartGame()
     {
         gameStart = true;
-        ReleaseHeld();
+        if (!Rules.HoldsVehicleUntilGo) ReleaseHeld();
         Rules.OnPlayStarts(this);
     }
 
@@ -330,6 +330,8 @@ public sealed class GameManager : Behaviour
         On(start_Animation);
         yield return new WaitForSeconds(5f);
         Off(start_Animation);
+        ReleaseHeld();
+        startCalculateTime();
         On(planeControls);
         yield return new WaitForSeconds(3f);
         StartComputerPlanes();
@@ -348,6 +350,9 @@ public sealed class GameManager : Behaviour
         yield return new WaitForSeconds(1.3f);
         Off(one_image);
         On(go_image);
+        // GO: the plane is let go and the race time starts
+        ReleaseHeld();
+        startCalculateTime();
         yield return new WaitForSeconds(1.3f);
         Off(go_image);
         On(planeControls);

@@ -114,7 +114,7 @@ public static class PrefKeys
     public static IntKey GunSkinVid(int aircraftIndex, int skin) => new("Gun" + D(aircraftIndex) + "Skin" + D(skin) + "Vid");
 
     // ---- races, free flight and stunts
-    /// <summary>"BestTimeLevel" + n: last finishing time of AirRace level n (1-based) in seconds.</summary>
+    /// <summary>"BestTimeLevel" + n: best (lowest) finishing time of AirRace level n (1-based) in seconds, timed from GO.</summary>
     public static FloatKey BestTimeLevel(int level) => new("BestTimeLevel" + D(level));
 
     /// <summary>Airports visited in Free mode. The gameplay HUD reads it with 1, the free world with 0.</summary>

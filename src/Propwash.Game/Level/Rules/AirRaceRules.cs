@@ -51,7 +51,10 @@ public sealed class AirRaceRules : RaceRules
 
     public override void Unlock(GameManager gm)
     {
-        PrefKeys.BestTimeLevel(Level).Set(gm.Store, gm.lapTime);
+        // the best time is the lowest one flown
+        var best = PrefKeys.BestTimeLevel(Level);
+        float old = best.Get(gm.Store);
+        if (old <= 0f || gm.lapTime < old) best.Set(gm.Store, gm.lapTime);
         if (P.LevelUnlockRace < Level) P.LevelUnlockRace++;
     }
 

@@ -101,6 +101,9 @@ public abstract class LevelRules
     /// <summary>Play begins (HUD, sound, health, mission message); Free and the Career cockpit differ.</summary>
     public virtual void LateStart(GameManager gm) => gm.BeginPlay();
 
+    /// <summary>The placed vehicle waits for the start countdown's GO instead of being let go with play (no jump starts).</summary>
+    public virtual bool HoldsVehicleUntilGo => false;
+
     /// <summary>Extra steps once the player may fly.</summary>
     public virtual void OnPlayStarts(GameManager gm) { }
 

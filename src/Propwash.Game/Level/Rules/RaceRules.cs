@@ -19,6 +19,8 @@ public abstract class RaceRules : LevelRules
 
     public override bool HasCountdown => true;
 
+    public override bool HoldsVehicleUntilGo => true;
+
     public override void OnEnabled(GameManager gm)
     {
         Off(gm.ObjectiveBox);
@@ -31,6 +33,7 @@ public abstract class RaceRules : LevelRules
     protected void BeginRace(GameManager gm)
     {
         gm.LateStart();
+        // the race time starts again at GO; until then it counts from here
         gm.startCalculateTime();
         CarsOn(gm);
         AvatarMsg(gm);
