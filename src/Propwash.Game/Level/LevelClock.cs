@@ -43,7 +43,7 @@ public sealed class LevelClock : Behaviour
         }
         else
         {
-            Gm.GameOver();
+            Gm.Failure.GameOver(LevelFailure.TimeUp);
         }
     }
 

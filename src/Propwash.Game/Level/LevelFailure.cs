@@ -17,15 +17,33 @@ public sealed class LevelFailure : Behaviour
     public Text? totConis;
     public GameObject? RewardPanel;
 
+    /// <summary>Says on the game-over panel why the level was lost.</summary>
+    public Text? failReason;
+
+    /// <summary>Why the level was lost (the first accepted failure's reason).</summary>
+    public string reason = "";
+
+    public const string Destroyed = "Your plane was destroyed.";
+    public const string TimeUp = "The time ran out.";
+    public const string RivalFirst = "Your rival crossed the finish line first.";
+    public const string Wrecked = "Your vehicle was wrecked.";
+
+    /// <summary>How dark the cover behind the game-over panel is: the scene stays in view.</summary>
+    public float coverAlpha = 0.55f;
+
     private GameManager? _gm;
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
 
     /// <summary>The level is lost: accepts the first failure (none after completion started).</summary>
-    public void GameOver()
+    public void GameOver() => GameOver(Destroyed);
+
+    /// <summary>The level is lost for <paramref name="why"/>; only the first failure counts.</summary>
+    public void GameOver(string why)
     {
         if (Gm.Decided) return;
         fail = true;
+        reason = why;
         StartCoroutine(GameOverRoutine());
     }
 
@@ -33,7 +51,7 @@ public sealed class LevelFailure : Behaviour
     /// An opponent finished the race first. Guarded like any failure: unguarded, the race clock ran on
     /// behind the game-over panel and its time-out ran a second game over with a second fail event.
     /// </summary>
-    public void RaceModeFail() => GameOver();
+    public void RaceModeFail() => GameOver(RivalFirst);
 
     private IEnumerator GameOverRoutine()
     {
@@ -44,7 +62,8 @@ public sealed class LevelFailure : Behaviour
         dailGameOver?.SetActive(true);
         LevelMessages.SetText(failrewardTx, "0");
         LevelMessages.SetText(totConis, D(Wallet.Current.Balance));
-        gm.Pause.ShowWait();
+        LevelMessages.SetText(failReason, reason);
+        gm.Pause.ShowWait(coverAlpha);
     }
 
     /// <summary>Vehicle damage: at no health left the level is lost.</summary>
@@ -52,7 +71,7 @@ public sealed class LevelFailure : Behaviour
     {
         var gm = Gm;
         gm.currentHealth -= damage;
-        if (gm.currentHealth <= 0f) GameOver();
+        if (gm.currentHealth <= 0f) GameOver(Wrecked);
     }
 
     /// <summary>Close control of the reward panel.</summary>

@@ -77,12 +77,12 @@ public sealed class LevelPause : Behaviour
         LoadTheNextScene("GamePlay");
     }
 
-    /// <summary>The wait overlay at full opacity at once, whatever the time scale.</summary>
-    public void ShowWait()
+    /// <summary>The wait overlay at <paramref name="alpha"/> (full by default) at once, whatever the time scale.</summary>
+    public void ShowWait(float alpha = 1f)
     {
         if (pnWait is null) return;
         var c = pnWait.Color;
-        pnWait.Color = new Propwash.Engine.Rendering.Color(c.R, c.G, c.B, 1f);
+        pnWait.Color = new Propwash.Engine.Rendering.Color(c.R, c.G, c.B, alpha);
         pnWait.GameObject.SetActive(true);
     }
 

@@ -429,6 +429,13 @@ public static class GamePlayScene
         gm.health = health;
         gm.playerHpBar = UiFactory.ProgressBar(health, "playerHpBar", Place.Stretch(), 1f, new Color(0.3f, 0.9f, 0.35f));
         UiFactory.Icon(health, "HpIcon", Place.Left(-52, 0, 40, 40), IconShape.Heart, new Color(1f, 0.35f, 0.35f));
+        // speed and height either side of the health bar; tags over the next checkpoint and the rival
+        var readout = hud.AddComponent<FlightReadout>();
+        readout.speedText = Pill(hud, "SpeedReadout", "SPEED", Place.Top(-400, -88, 260, 48));
+        readout.altitudeText = Pill(hud, "AltitudeReadout", "HEIGHT", Place.Top(400, -88, 260, 48));
+        Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => NextCheckpoint.From(gm.FlownVehicle));
+        Tag(hud, "RivalTag", "RIVAL ", new Color(1f, 0.45f, 0.45f), heightCue: false,
+            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null);
         var finalLap = Shadowed(Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow));
         finalLap.GameObject.SetActive(false);
         finalLap.GameObject.AddComponent<HideAfter>(h => h.seconds = 2.5f);
@@ -520,6 +527,33 @@ public static class GamePlayScene
 
     private const float RowButton = 130f;
 
+    /// <summary>A read-out on a dark pill: its caption on the left, the returned value text on the right.</summary>
+    private static Text Pill(GameObject parent, string name, string caption, Place place)
+    {
+        var pill = UiFactory.Panel(parent, name, place, Dark);
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        Label(pill, "Caption", caption, Place.Stretch(12, 0, 150, 0), 22, TextAnchor.MiddleLeft);
+        return Label(pill, "Value", "", Place.Stretch(100, 0, 12, 0), 28, TextAnchor.MiddleRight);
+    }
+
+    /// <summary>A tag that follows a world object on screen with its distance.</summary>
+    private static void Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target)
+    {
+        var holder = new GameObject(name, hud.Transform);
+        var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
+        tag.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        var text = Shadowed(Label(tag, "Text", "", Place.Stretch(), 28, colour: colour));
+        tag.SetActive(false);
+        holder.AddComponent<ScreenMarker>(m =>
+        {
+            m.target = target;
+            m.tag = tag.GetComponent<RectTransform>();
+            m.label = text;
+            m.prefix = prefix;
+            m.heightCue = heightCue;
+        });
+    }
+
     private static Text Shadowed(Text t)
     {
         t.ShadowColor = new Color(0f, 0f, 0f, 0.75f);
@@ -601,6 +635,7 @@ public static class GamePlayScene
         var go = Dialog(canvas, "dailGameOver", "LEVEL FAILED");
         gm.Failure.dailGameOver = go;
         var gbox = go.transformChild("Box");
+        gm.Failure.failReason = Label(gbox, "failReason", "", Place.Top(0, -110, 900, 60), 36, colour: new Color(1f, 0.55f, 0.5f));
         Label(gbox, "RewardLabel", "Coins earned", Place.Top(-150, -180, 400, 60), 36, TextAnchor.MiddleLeft);
         gm.Failure.failrewardTx = Label(gbox, "failrewardTx", "0", Place.Top(200, -180, 250, 60), 36, TextAnchor.MiddleRight);
         Label(gbox, "TotalLabel", "Total coins", Place.Top(-150, -260, 400, 60), 36, TextAnchor.MiddleLeft);
