@@ -58,6 +58,15 @@ public sealed class AeroplaneController : Behaviour
 
     public float OriginalAngularDrag => m_OriginalAngularDrag;
 
+    /// <summary>The aircraft's own maximum engine power (its tuning): boosts and the speed button come back to it.</summary>
+    public float OwnEnginePower
+    {
+        get => _ownEnginePower > 0f ? _ownEnginePower : m_MaxEnginePower;
+        set => _ownEnginePower = value;
+    }
+
+    private float _ownEnginePower;
+
     protected override void Awake() => CaptureBody();
 
     /// <summary>

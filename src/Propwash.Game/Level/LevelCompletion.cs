@@ -134,9 +134,10 @@ public sealed class LevelCompletion : Behaviour
         SetText(m.targetShown, Gm.Rules.KillCounterPrefix + D(m.killEnemise) + " / " + D(m.totalEnemies));
     }
 
-    /// <summary>Adds <paramref name="x"/> coins with the pop-up.</summary>
+    /// <summary>Adds <paramref name="x"/> coins with the pop-up; a lost level pays nothing more.</summary>
     public void scorePlus(int x)
     {
+        if (Gm.Failure.fail) return;
         if (scoreText is not null)
         {
             scoreText.GameObject.SetActive(true);

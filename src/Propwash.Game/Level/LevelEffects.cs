@@ -16,6 +16,15 @@ public sealed class LevelEffects : Behaviour
     public GameObject? MainCamera;
     public GameObject? GamePlayCamera;
 
+    /// <summary>Seconds after a boost ends before the next one can start.</summary>
+    public float boostCooldown = 6f;
+
+    /// <summary>The HUD's boost button: it cannot be pressed while a boost runs or cools down.</summary>
+    public Engine.UI.Selectable? boostButton;
+
+    /// <summary>A boost runs or cools down: further boosts are ignored.</summary>
+    public bool boostBusy;
+
     /// <summary>Current stunt number, written by the stunt components.</summary>
     public int StuntNo;
 
@@ -30,16 +39,24 @@ public sealed class LevelEffects : Behaviour
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
 
-    /// <summary>Speed boost of a stunt.</summary>
-    public void ApplyBoost() => StartCoroutine(BoostRoutine());
+    /// <summary>Speed boost of a stunt or the boost button; one at a time, with a pause between.</summary>
+    public void ApplyBoost()
+    {
+        if (boostBusy) return;
+        StartCoroutine(BoostRoutine());
+    }
 
     private IEnumerator BoostRoutine()
     {
+        boostBusy = true;
+        if (boostButton is not null) boostButton.Interactable = false;
         if (Gm.SoundOn) boostAudio?.Play();
         SetImageEffects(bloom: true, blur: true);
         var camAnim = GamePlayCamera?.GetComponent<Animator>();
         if (StuntNo is 0 or 1) camAnim?.SetBool("On", true);
         var planes = Gm.Rules.BoostPlanes(Gm).ToList();
+        // each plane gets back the power it had (its own, or 0 with the engine switched off)
+        var before = planes.Select(PlaneAccess.GetMaxEnginePower).ToList();
         foreach (var pl in planes)
         {
             PlaneAccess.SetMaxEnginePower(pl, 300f);
@@ -48,11 +65,14 @@ public sealed class LevelEffects : Behaviour
         yield return new WaitForSeconds(3.4f);
         camAnim?.SetBool("On", false);
         SetImageEffects(bloom: true, blur: false);
-        foreach (var pl in planes)
+        for (int i = 0; i < planes.Count; i++)
         {
-            PlaneAccess.SetMaxEnginePower(pl, 60f);
-            PlaneAccess.EndStunt(pl);
+            PlaneAccess.SetMaxEnginePower(planes[i], before[i]);
+            PlaneAccess.EndStunt(planes[i]);
         }
+        yield return new WaitForSeconds(boostCooldown);
+        boostBusy = false;
+        if (boostButton is not null) boostButton.Interactable = true;
     }
 
     /// <summary>Bloom and motion blur on the main camera (behaviours named for them).</summary>

@@ -75,6 +75,7 @@ public static class AircraftFactory
 
         var controller = root.AddComponent<AeroplaneController>();
         controller.m_MaxEnginePower = t.MaxEnginePower;
+        controller.OwnEnginePower = t.MaxEnginePower;
         controller.m_Lift = t.Lift;
         controller.m_ZeroLiftSpeed = t.ZeroLiftSpeed;
         controller.m_RollEffect = t.RollEffect;

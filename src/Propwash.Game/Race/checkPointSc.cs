@@ -150,7 +150,8 @@ public sealed class checkPointSc : Behaviour
 
         if (tag == "rocks" && !link.IsLevelComplete) DamagePlayer(550);
 
-        if (tag == "baloon")
+        // a balloon pays once: passing it again must not farm coins
+        if (tag == "baloon" && _paidBalloons.Add(obj))
         {
             EnableBalloonAnimation(obj);
             link.ScorePlus(300);
@@ -179,14 +180,17 @@ public sealed class checkPointSc : Behaviour
         CountObjective();
     }
 
-    /// <summary>The speed button: toggles the engine power between 20 and 40.</summary>
+    /// <summary>
+    /// The speed button: toggles between the plane's own engine power and half as much again (fixed
+    /// powers of 20 and 40 slowed every plane stronger than 40).
+    /// </summary>
     public void SpeedUPFun()
     {
         if (Plane == null || !Plane.IsAlive || !Plane.ActiveInHierarchy) return;
         speedCount = speedCount < 2 ? speedCount + 1 : 1;
         var controller = Plane.GetComponent<AeroplaneController>();
-        if (controller != null) controller.m_MaxEnginePower = speedCount * 20;
-        if (powerText != null) powerText.Value = speedCount + "x";
+        if (controller != null) controller.m_MaxEnginePower = controller.OwnEnginePower * (speedCount == 2 ? 1.5f : 1f);
+        if (powerText != null) powerText.Value = speedCount == 2 ? "1.5x" : "1x";
     }
 
     private void CrossFinishLine(GameObject finishLine)
@@ -260,6 +264,8 @@ public sealed class checkPointSc : Behaviour
     }
 
     // The balloon's fly-off component and its animator belong to the scene's generic behaviours.
+    private readonly HashSet<GameObject> _paidBalloons = new();
+
     private static void EnableBalloonAnimation(GameObject balloon)
     {
         foreach (var b in balloon.GetComponents<Behaviour>())

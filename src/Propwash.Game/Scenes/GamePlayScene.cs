@@ -470,7 +470,7 @@ public static class GamePlayScene
         gm.Switches.ACOn = ac.on;
         gm.Switches.ACOff = ac.off;
         UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.Pause.SettingBtn));
-        Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, 30, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f));
+        gm.Effects.boostButton = Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, 30, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f)).GetComponent<Selectable>();
         var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, 30, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
         var speedText = Label(speed, "Text", "1x", Place.Stretch(6, 34, 6, 10), 44);
         Caption(speed, "Caption", "SPEED");

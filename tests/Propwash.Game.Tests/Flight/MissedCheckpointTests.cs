@@ -98,10 +98,12 @@ public sealed class MissedCheckpointTests
         Assert.True(flown.ActiveInHierarchy);
         var power = f.Find("planeSpeed")!.GetComponent<Text>()!;
         f.Frames(1);
-        Assert.Equal(flown.GetComponent<AeroplaneController>()!.m_MaxEnginePower.ToString(System.Globalization.CultureInfo.InvariantCulture), power.Value);
+        float own = flown.GetComponent<AeroplaneController>()!.m_MaxEnginePower;
+        Assert.Equal(own.ToString(System.Globalization.CultureInfo.InvariantCulture), power.Value);
         UiAutomation.Click(f.Find("SpeedUPFun")!);
         f.Frames(2);
-        Assert.Equal("40", power.Value);
+        // the speed button scales the plane's own power
+        Assert.Equal((own * 1.5f).ToString(System.Globalization.CultureInfo.InvariantCulture), power.Value);
 
         var level = f.Gm.simpleLevelsObjects[6]!;
         var checker = level.GetComponentsInChildren<CheckPointChecker>(true).First(k => k.currentCheckPoint!.ActiveInHierarchy);

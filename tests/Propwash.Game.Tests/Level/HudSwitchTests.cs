@@ -30,19 +30,47 @@ public class HudSwitchTests
     }
 
     [Fact]
-    public void The_speed_button_shows_the_speed_it_set()
+    public void The_speed_button_shows_the_speed_it_set_scaled_from_the_planes_own_power()
     {
         var f = new GamePlayFixture("Career", 1);
         f.StartPlay();
         var label = f.Find("SpeedUPFun/Text")!.GetComponent<Text>()!;
+        var flight = f.Gm.FlownVehicle!.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        float own = flight.OwnEnginePower;
         Assert.Equal("1x", label.Value);
         UiAutomation.Click(f.Find("SpeedUPFun")!);
         f.Frames(1);
-        Assert.Equal("2x", label.Value);
+        Assert.Equal("1.5x", label.Value);
+        Assert.Equal(own * 1.5f, flight.m_MaxEnginePower, 3);
         Assert.Equal(2, checkPointSc.instance!.speedCount);
         UiAutomation.Click(f.Find("SpeedUPFun")!);
         f.Frames(1);
         Assert.Equal("1x", label.Value);
+        Assert.Equal(own, flight.m_MaxEnginePower, 3);
+    }
+
+    [Fact]
+    public void A_boost_gives_every_plane_back_its_own_power_and_waits_before_the_next()
+    {
+        var f = new GamePlayFixture("Career", 1);
+        f.StartPlay();
+        var flight = f.Gm.FlownVehicle!.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        var last = f.Gm.Player[^1]!.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        float own = flight.m_MaxEnginePower, lastOwn = last.m_MaxEnginePower;
+        UiAutomation.Click(f.Find("ApplyBoost")!);
+        f.Frames(2);
+        Assert.Equal(300f, flight.m_MaxEnginePower);
+        Assert.Equal(300f, last.m_MaxEnginePower); // the last plane of the list boosts too
+        f.Seconds(4);
+        Assert.Equal(own, flight.m_MaxEnginePower);
+        Assert.Equal(lastOwn, last.m_MaxEnginePower);
+        // cooling down: the button cannot be pressed and a boost from elsewhere is ignored
+        Assert.NotNull(UiAutomation.WhyNotClickable(f.Find("ApplyBoost")!));
+        f.Gm.ApplyBoost();
+        f.Frames(2);
+        Assert.Equal(own, flight.m_MaxEnginePower);
+        f.Seconds(6.5);
+        Assert.Null(UiAutomation.WhyNotClickable(f.Find("ApplyBoost")!));
     }
 
     [Fact]

@@ -179,7 +179,7 @@ public abstract class LevelRules
     public virtual bool ResumeShowsHud => true;
 
     /// <summary>The planes a stunt's boost acts on.</summary>
-    public virtual IEnumerable<GameObject?> BoostPlanes(GameManager gm) => gm.Player.Take(Math.Max(0, gm.Player.Count - 1));
+    public virtual IEnumerable<GameObject?> BoostPlanes(GameManager gm) => gm.Player;
 
     /// <summary>The plane touched the landing target (<c>LevelCompleteSc</c>, not a helicopter one).</summary>
     public virtual void OnLandingTarget(GameManager gm, LevelCompleteSc target) => target.Land(gm);
