@@ -67,6 +67,9 @@ public sealed class AeroplaneController : Behaviour
 
     private float _ownEnginePower;
 
+    /// <summary>Speed (m/s) from which the nose starts turning into the flight path; fully from twice that.</summary>
+    private const float AlignSpeed = 1f;
+
     protected override void Awake() => CaptureBody();
 
     /// <summary>
@@ -181,9 +184,11 @@ public sealed class AeroplaneController : Behaviour
             var newVelocity = Vector3.Lerp(velocity, forward * ForwardSpeed,
                 Mathx.Clamp01(ForwardSpeed * m_AeroFactor * m_AerodynamicEffect * dt));
             result.Velocity = newVelocity;
+            // Below a walking pace the velocity is mostly contact jitter: turning the nose toward it
+            // spun a parked plane on the spot, so the turn fades in with speed.
             if (newVelocity.LengthSquared() > 0f)
                 result.Rotation = Quaternion.Normalize(Quaternion.Slerp(rotation, Mathx.LookRotation(newVelocity, up),
-                    Mathx.Clamp01(m_AerodynamicEffect * dt)));
+                    Mathx.Clamp01(m_AerodynamicEffect * dt * Mathx.Clamp01((speed - AlignSpeed) / AlignSpeed))));
             result.Aligned = true;
         }
 
