@@ -105,6 +105,7 @@ public static class AircraftFactory
         root.AddComponent<PlaneInFlyingMode>().plane = root;
         root.AddComponent<checkPointSc>().Plane = root;
 
+        root.AddComponent<ImpactDamage>();
         var damage = root.AddComponent<DamageManagerPlayer>();
         damage.HP = t.HP;
         damage.parent = root;

@@ -146,6 +146,9 @@ public sealed class CareerRules : LevelRules
         // the closing cut scene completes the level when it ends
         d.cutOnEnd = false;
         if (d.endCut is null) return false;
+        // the plane waits out of harm's way while the closing cut scene plays: flying on unseen, it
+        // could hit a hill and lose a level already won
+        PlaneAccess.Hold(gm.FlownVehicle);
         On(d.endCut);
         return true;
     }
