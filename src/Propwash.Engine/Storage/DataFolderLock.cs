@@ -31,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
             throw new IOException($"'{path}': {why}");
         }
 
-        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
         FileStream fs;
         try
@@ -80,7 +80,15 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        var f = _file;
         _file = null;
+        try
+        {
+            f?.Dispose();
+        }
+        catch (IOException)
+        {
+            // unbuffered, so nothing is lost; the lock goes with the descriptor either way
+        }
     }
 }

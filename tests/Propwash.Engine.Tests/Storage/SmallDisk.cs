@@ -12,8 +12,12 @@ public sealed class SmallDisk : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Why a tmpfs cannot be mounted here, or null when it can (checked once).</summary>
-    public static string? MissingReason => s_reason.Value;
+    /// <summary>
+    /// Why a tmpfs cannot be mounted here, or null when it can (checked once). CI sets
+    /// PROPWASH_REQUIRE_SMALL_DISK=1, so there these tests run, and fail, rather than skip.
+    /// </summary>
+    public static string? MissingReason =>
+        Environment.GetEnvironmentVariable("PROPWASH_REQUIRE_SMALL_DISK") == "1" ? null : s_reason.Value;
 
     private static readonly Lazy<string?> s_reason = new(() =>
     {
