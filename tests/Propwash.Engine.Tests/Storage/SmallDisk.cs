@@ -87,12 +87,3 @@ public sealed class SmallDisk : IDisposable
         if (p.ExitCode != 0) throw new InvalidOperationException($"{file} {string.Join(' ', args)}: {err.Trim()}");
     }
 }
-
-/// <summary>A fact that needs <see cref="SmallDisk"/>; skipped, naming why, where none can be mounted.</summary>
-public sealed class SmallDiskFactAttribute : FactAttribute
-{
-    public SmallDiskFactAttribute()
-    {
-        if (SmallDisk.MissingReason is { } reason) Skip = reason;
-    }
-}
