@@ -3,6 +3,9 @@ using Propwash.Engine.Core;
 using Propwash.Engine.Hosting;
 using Propwash.Engine.Platform;
 using Propwash.Engine.Scenarios;
+using Propwash.Engine.Services;
+using Propwash.Engine.Storage;
+using System.Text;
 
 namespace Propwash;
 
@@ -19,19 +22,39 @@ public static class ScenarioCommand
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            // Capped and regular files only: /dev/zero or a FIFO must not take the run down.
+            byte[] bytes = SafeFile.ReadCapped(file, ScenarioScript.MaxLength) ?? throw new FileNotFoundException("no such file");
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             Console.Error.WriteLine($"propwash: cannot read scenario '{file}': {e.Message}");
             return 2;
         }
-        if (cl.Screenshot != null && !Window.HasDisplay())
+        string? dataDir = null;
+        if (cl.DataDir != null)
         {
-            Console.Error.WriteLine($"propwash: {Window.NoDisplayMessage}");
+            dataDir = DataFolder.Resolve(cl.DataDir, Console.Error);
+            if (dataDir == null) return 2;
+            if (DataFolderLock.IsHeldIn(dataDir))
+            {
+                Console.Error.WriteLine($"propwash: {new DataFolderInUseException(dataDir).Message}");
+                return PlayCommand.FolderInUseExit;
+            }
+        }
+        if (cl.Screenshot != null && Window.DisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"propwash: {Window.NoDisplayMessage} ({noDisplay})");
             return 1;
         }
-        return RunText(text, cl.DataDir, output, cl.Screenshot) ? 0 : 1;
+        DateTime? shotBefore = cl.Screenshot != null && File.Exists(cl.Screenshot) ? File.GetLastWriteTimeUtc(cl.Screenshot) : null;
+        bool passed = RunText(text, dataDir, output, cl.Screenshot);
+        if (cl.Screenshot != null && !Screenshots.Written(cl.Screenshot, shotBefore))
+        {
+            Console.Error.WriteLine($"propwash: the screenshot '{cl.Screenshot}' could not be written");
+            return 1;
+        }
+        return passed ? 0 : 1;
     }
 
     /// <summary>Runs a script in <paramref name="dataDir"/> (a fresh temporary folder when null, removed afterwards).</summary>
@@ -42,8 +65,8 @@ public static class ScenarioCommand
         {
             var setup = AppSetup.ForHost(dir, logToConsole: false, ExceptionPolicy.Rethrow);
             Func<IScenarioHost> newHost = screenshot == null
-                ? () => GameHost.Headless(setup)
-                : () => new ShotHost(new GameHost(setup, new WindowPresentation(dir)), screenshot);
+                ? () => WithoutRealLinks(GameHost.Headless(setup))
+                : () => new ShotHost(WithoutRealLinks(new GameHost(setup, new WindowPresentation(dir))), screenshot);
             var runner = new ScenarioRunner(newHost, output);
             return runner.Run(script);
         }
@@ -55,6 +78,13 @@ public static class ScenarioCommand
                 catch (IOException) { }
             }
         }
+    }
+
+    /// <summary>A script clicks every link button it likes: they are recorded and logged, never opened on the desktop.</summary>
+    private static GameHost WithoutRealLinks(GameHost host)
+    {
+        host.Runtime.SetService<ILinkOpener>(new RecordingLinkOpener(host.Services.Log));
+        return host;
     }
 
     /// <summary>A windowed host that saves one more drawn frame when the script ends its game (a restart or the end).</summary>

@@ -12,6 +12,15 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--screenshot needs --frames")]
     [InlineData(new[] { "--level", "3" }, "go with --mode")]
     [InlineData(new[] { "--mode", "Career", "--scene", "MainMenu" }, "--mode goes with --scene GamePlay")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder name")]
+    [InlineData(new[] { "scenario", "f.scn", "--mode", "Career" }, "--mode does not apply to scenario")]
+    [InlineData(new[] { "scenario", "f.scn", "--frames", "5" }, "--frames does not apply to scenario")]
+    [InlineData(new[] { "tree", "MainMenu", "--data-dir", "d" }, "--data-dir does not apply to tree")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "shot" }, "needs the extension .png")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "/" }, "is a folder")]
+    [InlineData(new[] { "--frames", "1", "--screenshot", "/no/such/folder/s.png" }, "does not exist")]
+    [InlineData(new[] { "--keep-progress" }, "--keep-progress goes with --mode")]
     public void BadArgumentsNameWhatIsWrong(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -1,3 +1,4 @@
+using Propwash.Engine.Storage;
 using Propwash.Engine.Core;
 using Propwash.Engine.Hosting;
 using Propwash.Engine.Scenarios;
@@ -140,6 +141,99 @@ public class ScenarioRunnerTests
                 expect key _score 42
                 """);
             Assert.True(ok, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("until scene Second within NaN")]
+    [InlineData("run Infinity")]
+    [InlineData("run 1e40")]
+    [InlineData("run 99999")]
+    [InlineData("run -1")]
+    [InlineData("hold Horizontal 1 Infinity")]
+    [InlineData("press Fire1 NaN")]
+    [InlineData("frames -1")]
+    [InlineData("frames many")]
+    [InlineData("expect key FirstTime 1 2 3")]
+    [InlineData("expect scene First please")]
+    [InlineData("click probe now")]
+    [InlineData("start again")]
+    [InlineData("key set FirstTime 1 2")]
+    [InlineData("key set FirstTime 1.5")]
+    [InlineData("key delete")]
+    public void A_malformed_step_fails_with_its_line_number(string step)
+    {
+        var (ok, output) = Play($"start\nkey set FirstTime 1\n{step}\nexpect scene First\n");
+        Assert.False(ok, output);
+        Assert.Contains($"FAIL L3 {step}", output);
+        Assert.Contains("ok   L4 expect scene First", output);
+        Assert.Contains("3 passed, 1 failed", output);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("# only a comment\n\n   \n")]
+    public void A_script_with_no_step_fails(string script)
+    {
+        var (ok, output) = Play(script);
+        Assert.False(ok);
+        Assert.Contains("FAIL the script has no step", output);
+        Assert.Contains("0 passed, 1 failed", output);
+    }
+
+    [Fact]
+    public void Lone_carriage_returns_end_lines_too()
+    {
+        var (ok, output) = Play("start\rkey set _score 5\rexpect key _score 5\r\nexpect scene First");
+        Assert.True(ok, output);
+        Assert.Contains("ok   L3 expect key _score 5", output);
+        Assert.Contains("4 passed, 0 failed", output);
+    }
+
+    [Fact]
+    public void A_script_that_is_a_device_or_a_fifo_is_refused_without_reading_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "pw-runner-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string fifo = Path.Combine(dir, "script.scn");
+            using (var p = System.Diagnostics.Process.Start("mkfifo", fifo)!) p.WaitForExit();
+            foreach (var file in new[] { "/dev/zero", fifo })
+            {
+                var (exit, text) = AppProcess.Run(["scenario", file]);
+                Assert.Equal(2, exit);
+                Assert.Contains("cannot read scenario", text);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_headless_scenario_records_links_instead_of_opening_them()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pw-runner-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            bool ok = ScenarioCommand.RunText("""
+                key set FirstTime 1
+                load MainMenu
+                frames 2
+                call CanvasMenu.MoreGames
+                """, dir, output);
+            Assert.True(ok, output.ToString());
+            string log = File.ReadAllText(Path.Combine(dir, DataPaths.LogFileName));
+            Assert.Contains("Link recorded, not opened", log);
+            Assert.DoesNotContain("Opening link", log);
         }
         finally
         {

@@ -146,35 +146,61 @@ public sealed class InputSettings
         return lines;
     }
 
+    /// <summary>Largest settings file read; anything bigger is not a key map.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     /// <summary>
-    /// Reads settings from <paramref name="path"/>. A missing file gives the defaults silently; an
-    /// unreadable file or a bad entry is logged with the file, the entry and what was wrong.
+    /// Reads settings from <paramref name="path"/>. A missing file gives the defaults silently. A file
+    /// that cannot be used as a whole (not JSON, a key twice, not an object, too large, not a regular
+    /// file) is set aside as <c>input.json.bad-STAMP</c>, logged with the file and the fault, and the
+    /// defaults are used; a bad entry is logged and keeps its default. Never throws.
     /// </summary>
-    public static InputSettings Load(string path, EngineLog? log)
+    public static InputSettings Load(string path, EngineLog? log, IWallClock? clock = null)
     {
         var s = CreateDefault();
-        if (!File.Exists(path)) return s;
-        JsonNode? root;
+        JsonObject obj;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            byte[]? bytes = Storage.SafeFile.ReadCapped(path, MaxFileBytes);
+            if (bytes == null) return s;
+            string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
+            // A key given twice is a hand edit gone wrong: which one was meant is unknown.
+            using (JsonDocument.Parse(text, options)) { }
+            var root = JsonNode.Parse(text, documentOptions: options);
+            if (root is not JsonObject o) return SetAside(s, path, "it is not a JSON object", log, clock);
+            obj = o;
+            if (obj["version"] is JsonValue vv && vv.TryGetValue(out int version) && version > FormatVersion)
+            {
+                // Written by a newer game: kept as it is for that game, not set aside.
+                log?.Warn($"input settings '{path}' has format version {version}, newer than {FormatVersion}; using the default key map");
+                return s;
+            }
+            return ReadInto(s, obj, path, log);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException
+            or ArgumentException or InvalidOperationException or FormatException)
         {
-            log?.Warn($"input settings '{path}' could not be read ({e.Message}); using the default key map");
-            return s;
+            return SetAside(CreateDefault(), path, e.Message, log, clock);
         }
-        if (root is not JsonObject obj)
-        {
-            log?.Warn($"input settings '{path}' is not a JSON object; using the default key map");
-            return s;
-        }
-        if (obj["version"] is JsonValue vv && vv.TryGetValue(out int version) && version > FormatVersion)
-        {
-            log?.Warn($"input settings '{path}' has format version {version}, newer than {FormatVersion}; using the default key map");
-            return s;
-        }
+    }
 
+    private static InputSettings SetAside(InputSettings defaults, string path, string fault, EngineLog? log, IWallClock? clock)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
+        {
+            log?.Warn($"input settings '{path}' could not be read ({fault}); using the default key map");
+            return defaults;
+        }
+        string? aside = Storage.SafeFile.SetAside(path, "bad", (clock ?? new SystemWallClock()).UnixMilliseconds, out string? error);
+        log?.Warn(aside != null
+            ? $"input settings '{path}' cannot be used ({fault}); kept it as '{aside}' and using the default key map"
+            : $"input settings '{path}' cannot be used ({fault}); setting it aside failed ({error}); using the default key map");
+        return defaults;
+    }
+
+    private static InputSettings ReadInto(InputSettings s, JsonObject obj, string path, EngineLog? log)
+    {
         s.InvertPitch = ReadBool(obj, "invertPitch", s.InvertPitch, path, log);
         s.StickSensitivity = ReadFloat(obj, "stickSensitivity", s.StickSensitivity, 0.1f, 5f, path, log);
         s.MouseSensitivity = ReadFloat(obj, "mouseSensitivity", s.MouseSensitivity, 0.001f, 1f, path, log);
@@ -235,12 +261,7 @@ public sealed class InputSettings
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-        {
-            var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
+        Storage.SafeFile.WriteNew(tmp, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), flushToDisk: true);
         File.Move(tmp, path, overwrite: true);
     }
 

@@ -17,6 +17,7 @@ public sealed record DisplaySettings
     private static readonly JsonSerializerOptions s_json = new()
     {
         WriteIndented = true,
+        AllowDuplicateProperties = false,
         Converters = { new JsonStringEnumConverter() },
     };
 
@@ -36,22 +37,28 @@ public sealed record DisplaySettings
     /// <summary>While the window is in the background after losing focus, the sound is off.</summary>
     public bool MuteOnFocusLoss { get; init; } = true;
 
+    /// <summary>Largest settings file read; a display.json is a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>
     /// Reads the settings from <paramref name="folder"/>. A missing file gives defaults; a file that
-    /// cannot be used is moved aside as display.json.bad with a warning naming what was wrong.
+    /// cannot be used is set aside under a fresh name (display.json.bad-STAMP, so an earlier bad copy
+    /// is kept too) with a warning naming the file and what was wrong. Never throws: a folder the
+    /// player cannot write only means the bad file stays where it is.
     /// </summary>
-    public static DisplaySettings Load(string folder, Action<string>? warn = null)
+    public static DisplaySettings Load(string folder, Action<string>? warn = null, Core.IWallClock? clock = null)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            return new DisplaySettings();
-        }
-
         string? problem;
         try
         {
-            var s = JsonSerializer.Deserialize<DisplaySettings>(File.ReadAllText(path), s_json);
+            byte[]? bytes = Storage.SafeFile.ReadCapped(path, MaxFileBytes);
+            if (bytes is null)
+            {
+                return new DisplaySettings();
+            }
+
+            var s = JsonSerializer.Deserialize<DisplaySettings>(bytes, s_json);
             if (s is null)
             {
                 problem = "the file holds no settings";
@@ -61,31 +68,25 @@ public sealed record DisplaySettings
                 return s.Sanitised();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             problem = e.Message;
         }
 
-        try
-        {
-            File.Move(path, path + ".bad", overwrite: true);
-            warn?.Invoke($"{path}: unreadable display settings ({problem}); kept as {FileName}.bad, using defaults");
-        }
-        catch (IOException)
-        {
-            warn?.Invoke($"{path}: unreadable display settings ({problem}); using defaults");
-        }
-
+        string? aside = Storage.SafeFile.SetAside(path, "bad", (clock ?? new Core.SystemWallClock()).UnixMilliseconds, out string? error);
+        warn?.Invoke(aside is not null
+            ? $"{path}: unreadable display settings ({problem}); kept as {Path.GetFileName(aside)}, using defaults"
+            : $"{path}: unreadable display settings ({problem}); could not set it aside ({error}); using defaults");
         return new DisplaySettings();
     }
 
     /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
     public void Save(string folder)
     {
-        Directory.CreateDirectory(folder);
+        Storage.SafeFile.CreatePrivateFolder(folder);
         var path = Path.Combine(folder, FileName);
         var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(this, s_json));
+        Storage.SafeFile.WriteNew(temp, JsonSerializer.SerializeToUtf8Bytes(this, s_json), flushToDisk: false);
         File.Move(temp, path, overwrite: true);
     }
 

@@ -24,12 +24,12 @@ public sealed class Window : IDisposable
     /// <param name="title">Window title.</param>
     /// <param name="dataFolder">Where display.json lives; null to remember nothing.</param>
     /// <param name="options">Overrides; null for defaults.</param>
-    /// <param name="warn">Receives warnings (unreadable settings); default standard error.</param>
+    /// <param name="warn">Receives warnings (unreadable settings); default the process log and standard error.</param>
     public Window(string title, string? dataFolder = null, WindowOptions? options = null, Action<string>? warn = null)
     {
-        if (!HasDisplay())
+        if (DisplayProblem() is { } noDisplay)
         {
-            throw new InvalidOperationException(NoDisplayMessage);
+            throw new InvalidOperationException($"{NoDisplayMessage} ({noDisplay})");
         }
 
         if (RL.IsWindowReady())
@@ -39,7 +39,7 @@ public sealed class Window : IDisposable
 
         options ??= new WindowOptions();
         _dataFolder = dataFolder;
-        _warn = warn ?? Console.Error.WriteLine;
+        _warn = warn ?? WarnLogAndConsole;
         _settings = dataFolder is null ? new DisplaySettings() : DisplaySettings.Load(dataFolder, _warn);
         _settings = (_settings with
         {
@@ -83,6 +83,12 @@ public sealed class Window : IDisposable
         var startMode = options.Mode ?? _settings.Mode;
         _settings = _settings with { Mode = DisplayMode.Windowed };
         SetMode(startMode);
+    }
+
+    private static void WarnLogAndConsole(string message)
+    {
+        Services.Log.Warn(message);
+        Console.Error.WriteLine($"propwash: {message}");
     }
 
     /// <summary>Whether the window's framebuffer is multisampled (never on software renderers; read back on Linux only).</summary>
@@ -148,16 +154,18 @@ public sealed class Window : IDisposable
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
     private static extern nint GlGetString(int name);
 
-    /// <summary>True when a display server is reachable (always true off Linux/BSD).</summary>
-    public static bool HasDisplay()
+    /// <summary>True when a display server answers (always true off Linux/BSD).</summary>
+    public static bool HasDisplay() => DisplayProblem() is null;
+
+    /// <summary>Null when a display server answers (always off Linux/BSD), else what is wrong with it.</summary>
+    public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return null;
         }
 
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return DisplayProbe.Problem();
     }
 
     /// <summary>The user closed the window (close button, Alt+F4). Esc does not count.</summary>
@@ -278,7 +286,7 @@ public sealed class Window : IDisposable
         {
             _settings.Save(_dataFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             _warn($"could not save {Path.Combine(_dataFolder, DisplaySettings.FileName)}: {e.Message}");
         }

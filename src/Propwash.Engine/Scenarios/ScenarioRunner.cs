@@ -13,6 +13,12 @@ public sealed class ScenarioRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Longest duration one step may play, in seconds of real time.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>Most frames one <c>frames</c> step may play (<see cref="MaxSeconds"/> at 60 per second).</summary>
+    public const int MaxFrames = 216_000;
+
     private readonly Func<IScenarioHost> _newHost;
     private readonly TextWriter _out;
     private IScenarioHost? _host;
@@ -65,6 +71,14 @@ public sealed class ScenarioRunner
             Finish();
             return false;
         }
+        if (steps.Count == 0)
+        {
+            // A script that checks nothing must not read as a pass.
+            _out.WriteLine("FAIL the script has no step");
+            Failed++;
+            Finish();
+            return false;
+        }
         foreach (var step in steps)
         {
             string? error;
@@ -104,9 +118,11 @@ public sealed class ScenarioRunner
         _host = null;
     }
 
-    private static void Need(ScenarioStep s, int min, string usage)
+    private static void Need(ScenarioStep s, int min, string usage, int max = int.MaxValue)
     {
         if (s.Words.Count < min) throw new ScenarioSyntaxException($"usage: {usage}");
+        // A word too many is a script that means something else than it says: fail it.
+        if (s.Words.Count > max) throw new ScenarioSyntaxException($"unexpected '{s.Words[max]}' after the step (usage: {usage})");
     }
 
     private string? Execute(ScenarioStep s)
@@ -129,10 +145,11 @@ public sealed class ScenarioRunner
         {
             case "start":
             case "restart":
+                Need(s, 1, w[0], max: 1);
                 StartGame();
                 return null;
             case "load":
-                Need(s, 2, "load NAME");
+                Need(s, 2, "load NAME", max: 2);
                 Host.Runtime.MakeCurrent();
                 Host.Runtime.Scenes.LoadNow(w[1]);
                 return null;
@@ -140,38 +157,41 @@ public sealed class ScenarioRunner
                 Need(s, 3, "key set|setf|sets|delete KEY [VALUE]");
                 return KeyStep(s);
             case "click":
-                Need(s, 2, "click REF");
+                Need(s, 2, "click REF", max: 2);
                 return WithObject(w[1], go => Host.Click(go));
             case "type":
-                Need(s, 3, "type REF \"TEXT\"");
+                Need(s, 3, "type REF \"TEXT\"", max: 3);
                 return WithObject(w[1], go => Host.Type(go, w[2]));
             case "drag":
             {
-                Need(s, 3, "drag REF DX,DY [SECONDS]");
+                Need(s, 3, "drag REF DX,DY [SECONDS]", max: 4);
                 var parts = w[2].Split(',');
                 if (parts.Length != 2) throw new ScenarioSyntaxException("drag offset must be DX,DY");
                 var delta = new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]));
-                float seconds = w.Count > 3 ? ParseFloat(w[3]) : 0.2f;
+                float seconds = w.Count > 3 ? ParseSeconds(w[3]) : 0.2f;
                 return WithObject(w[1], go => Host.Drag(go, delta, seconds));
             }
             case "slider":
-                Need(s, 3, "slider REF VALUE");
+                Need(s, 3, "slider REF VALUE", max: 3);
                 return WithObject(w[1], go => Host.SetSlider(go, ParseFloat(w[2])));
             case "hold":
             {
-                Need(s, 4, "hold AXIS VALUE SECONDS");
-                Host.SetAxis(w[1], ParseFloat(w[2]));
-                try { Play(ParseFloat(w[3])); }
+                Need(s, 4, "hold AXIS VALUE SECONDS", max: 4);
+                float value = ParseFloat(w[2]);
+                float holdFor = ParseSeconds(w[3]);
+                Host.SetAxis(w[1], value);
+                try { Play(holdFor); }
                 finally { Host.SetAxis(w[1], null); }
                 return null;
             }
             case "press":
             {
-                Need(s, 2, "press BUTTON [SECONDS]");
+                Need(s, 2, "press BUTTON [SECONDS]", max: 3);
+                float? pressFor = w.Count > 2 ? ParseSeconds(w[2]) : null;
                 Host.SetButton(w[1], true);
                 try
                 {
-                    if (w.Count > 2) Play(ParseFloat(w[2]));
+                    if (pressFor is float pf) Play(pf);
                     else Host.PlayFrame(FrameSeconds);
                 }
                 finally { Host.SetButton(w[1], false); }
@@ -179,19 +199,20 @@ public sealed class ScenarioRunner
                 return null;
             }
             case "keypress":
-                Need(s, 2, "keypress KEY");
+                Need(s, 2, "keypress KEY", max: 2);
                 return Host.KeyPress(w[1]);
             case "call":
                 Need(s, 2, "call TYPE.METHOD [ARG ...]");
                 return Call(w[1], w.Skip(2).ToList());
             case "run":
-                Need(s, 2, "run SECONDS");
-                Play(ParseFloat(w[1]));
+                Need(s, 2, "run SECONDS", max: 2);
+                Play(ParseSeconds(w[1]));
                 return null;
             case "frames":
             {
-                Need(s, 2, "frames N");
-                int n = int.Parse(w[1], CultureInfo.InvariantCulture);
+                Need(s, 2, "frames N", max: 2);
+                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > MaxFrames)
+                    throw new ScenarioSyntaxException($"'{w[1]}' is not a frame count (0..{MaxFrames})");
                 for (int i = 0; i < n; i++) Host.PlayFrame(FrameSeconds);
                 return null;
             }
@@ -199,7 +220,7 @@ public sealed class ScenarioRunner
             {
                 int within = w.ToList().LastIndexOf("within");
                 if (within < 2 || within != w.Count - 2) throw new ScenarioSyntaxException("usage: until CONDITION within SECONDS");
-                float limit = ParseFloat(w[^1]);
+                float limit = ParseSeconds(w[^1]);
                 var cond = w.Skip(1).Take(within - 1).ToList();
                 double elapsed = 0;
                 while (true)
@@ -254,18 +275,21 @@ public sealed class ScenarioRunner
         switch (w[1])
         {
             case "set":
-                Need(s, 4, "key set KEY INT");
-                store.SetInt(w[2], int.Parse(w[3], CultureInfo.InvariantCulture));
+                Need(s, 4, "key set KEY INT", max: 4);
+                if (!int.TryParse(w[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int iv))
+                    throw new ScenarioSyntaxException($"'{w[3]}' is not a whole number");
+                store.SetInt(w[2], iv);
                 return null;
             case "setf":
-                Need(s, 4, "key setf KEY FLOAT");
+                Need(s, 4, "key setf KEY FLOAT", max: 4);
                 store.SetFloat(w[2], ParseFloat(w[3]));
                 return null;
             case "sets":
-                Need(s, 4, "key sets KEY \"TEXT\"");
+                Need(s, 4, "key sets KEY \"TEXT\"", max: 4);
                 store.SetString(w[2], w[3]);
                 return null;
             case "delete":
+                Need(s, 3, "key delete KEY", max: 3);
                 store.DeleteKey(w[2]);
                 return null;
             default:
@@ -293,11 +317,11 @@ public sealed class ScenarioRunner
         switch (c[0])
         {
             case "scene":
-                NeedCond(c, 2, "scene NAME");
+                NeedCond(c, 2, "scene NAME", max: 2);
                 return rt.Scenes.ActiveScene.Name == c[1] ? null : $"found {rt.Scenes.ActiveScene.Name}";
             case "active":
             {
-                NeedCond(c, 3, "active REF true|false|missing");
+                NeedCond(c, 3, "active REF true|false|missing", max: 3);
                 var go = Resolve(c[1]);
                 if (c[2] == "missing") return go == null ? null : "found it";
                 if (go == null) return "missing";
@@ -306,7 +330,7 @@ public sealed class ScenarioRunner
             }
             case "text":
             {
-                NeedCond(c, 3, "text REF \"TEXT\"");
+                NeedCond(c, 3, "text REF \"TEXT\"", max: 3);
                 var go = Resolve(c[1]);
                 if (go == null) return "missing";
                 var shown = Host.GetText(go);
@@ -316,7 +340,7 @@ public sealed class ScenarioRunner
             }
             case "key":
             {
-                NeedCond(c, 3, "key KEY VALUE|missing|present");
+                NeedCond(c, 3, "key KEY VALUE|missing|present", max: 3);
                 var raw = rt.Store.GetRaw(c[1]);
                 if (c[2] == "missing") return raw == null ? null : $"found {Format(raw)}";
                 if (c[2] == "present") return raw != null ? null : "missing";
@@ -325,7 +349,7 @@ public sealed class ScenarioRunner
             }
             case "field":
             {
-                NeedCond(c, 3, "field TYPE.FIELD VALUE");
+                NeedCond(c, 3, "field TYPE.FIELD VALUE", max: 3);
                 var (typeName, member) = SplitDotted(c[1]);
                 var b = FindBehaviour(typeName);
                 if (b == null) return $"no behaviour {typeName}";
@@ -334,14 +358,14 @@ public sealed class ScenarioRunner
                 return ValueEquals(value, c[2]) ? null : $"found {Format(value)}";
             }
             case "timescale":
-                NeedCond(c, 2, "timescale VALUE");
+                NeedCond(c, 2, "timescale VALUE", max: 2);
                 return MathF.Abs(rt.Time.TimeScale - ParseFloat(c[1])) < 1e-4f ? null : $"found {Format(rt.Time.TimeScale)}";
             case "event":
-                NeedCond(c, 2, "event \"NAME\"");
+                NeedCond(c, 2, "event \"NAME\"", max: 2);
                 return Host.AnalyticsEvents.Contains(c[1]) ? null : $"not sent (sent: {string.Join(", ", Host.AnalyticsEvents.TakeLast(5))})";
             case "fill":
             {
-                NeedCond(c, 3, "fill REF VALUE");
+                NeedCond(c, 3, "fill REF VALUE", max: 3);
                 var go = Resolve(c[1]);
                 if (go == null) return "missing";
                 var fill = Host.GetFill(go);
@@ -353,9 +377,10 @@ public sealed class ScenarioRunner
         }
     }
 
-    private static void NeedCond(IReadOnlyList<string> c, int n, string usage)
+    private static void NeedCond(IReadOnlyList<string> c, int n, string usage, int max)
     {
         if (c.Count < n) throw new ScenarioSyntaxException($"usage: {usage}");
+        if (c.Count > max) throw new ScenarioSyntaxException($"unexpected '{c[max]}' after the condition (usage: {usage})");
     }
 
     private string? Call(string dotted, List<string> args)
@@ -462,7 +487,15 @@ public sealed class ScenarioRunner
     };
 
     private static float ParseFloat(string s) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : throw new ScenarioSyntaxException($"'{s}' is not a number");
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) ? f : throw new ScenarioSyntaxException($"'{s}' is not a number");
+
+    /// <summary>A duration: finite, 0 or more, at most <see cref="MaxSeconds"/> (a script that never ends tests nothing).</summary>
+    private static float ParseSeconds(string s)
+    {
+        float f = ParseFloat(s);
+        if (f < 0 || f > MaxSeconds) throw new ScenarioSyntaxException($"'{s}' seconds is outside 0..{MaxSeconds}");
+        return f;
+    }
 
     private static bool ParseBool(string s) =>
         bool.TryParse(s, out var b) ? b : throw new ScenarioSyntaxException($"'{s}' is not true or false");

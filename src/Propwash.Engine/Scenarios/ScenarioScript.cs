@@ -5,10 +5,16 @@ namespace Propwash.Engine.Scenarios;
 /// <summary>Parses the line-based scenario format: '#' comments, blank lines skipped, quoted words.</summary>
 public static class ScenarioScript
 {
+    /// <summary>Longest script read, in characters: a script is a page of steps, not a data file.</summary>
+    public const int MaxLength = 1024 * 1024;
+
+    /// <summary>Every step with its line number; lines may end in LF, CRLF or a lone CR.</summary>
+    /// <exception cref="FormatException">An unterminated quote or a script over <see cref="MaxLength"/>.</exception>
     public static List<ScenarioStep> Parse(string text)
     {
+        if (text.Length > MaxLength) throw new FormatException($"the script is longer than {MaxLength} characters");
         var steps = new List<ScenarioStep>();
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var words = Tokenize(lines[i], i + 1);

@@ -25,22 +25,42 @@ public static class CrashReporter
         {
             long now = (clock ?? new SystemWallClock()).UnixMilliseconds;
             string full = Path.GetFullPath(folder);
-            Directory.CreateDirectory(full);
+            SafeFile.CreatePrivateFolder(full);
             string text = Format(version, sceneName, exception, now);
             string stamp = DurableFile.Stamp(now);
             for (int n = 1; n < 100; n++)
             {
                 string path = Path.Combine(full, n == 1 ? $"{FilePrefix}{stamp}.txt" : $"{FilePrefix}{stamp}-{n}.txt");
+                if (File.Exists(path) || Directory.Exists(path))
+                {
+                    continue; // another report in the same millisecond: try the next name
+                }
+
+                // One try only: a report that cannot be written (a full disk) must not leave a trail
+                // of empty files behind, one per name tried.
+                bool created = false;
                 try
                 {
-                    using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                    fs.Write(Encoding.UTF8.GetBytes(text));
-                    fs.Flush(flushToDisk: true);
+                    var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                    if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
+                    using (var fs = new FileStream(path, options))
+                    {
+                        created = true;
+                        fs.Write(Encoding.UTF8.GetBytes(text));
+                        fs.Flush(flushToDisk: true);
+                    }
+
                     return path;
                 }
-                catch (IOException) when (File.Exists(path))
+                catch (Exception)
                 {
-                    // another report in the same millisecond: try the next name
+                    if (created)
+                    {
+                        try { File.Delete(path); }
+                        catch (Exception) { }
+                    }
+
+                    return null;
                 }
             }
 

@@ -46,8 +46,11 @@ public sealed class FileAnalytics : MemoryAnalytics
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            SafeFile.CreatePrivateFolder(Path.GetDirectoryName(FilePath)!);
+            if (SafeFile.NotRegular(FilePath) is { } why) throw new IOException(why);
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
+            using var fs = new FileStream(FilePath, options);
             fs.Write(Line(e)); // one write per line, so concurrent readers never see half a line from us
             _writeFailed = false;
         }

@@ -35,7 +35,7 @@ public sealed class FileLog : ILog, IDisposable
         _echo = echoToConsole;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            SafeFile.CreatePrivateFolder(Path.GetDirectoryName(FilePath)!);
             OpenWriter(rotateIfFull: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -60,8 +60,25 @@ public sealed class FileLog : ILog, IDisposable
     {
         lock (_lock)
         {
-            _writer?.Dispose();
-            _writer = null;
+            DropWriter();
+        }
+    }
+
+    // Closing flushes what the writer still holds; on a full disk that throws again, and nothing in
+    // the log path may throw into the game.
+    private void DropWriter()
+    {
+        var w = _writer;
+        _writer = null;
+        if (w is null) return;
+        try
+        {
+            w.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            try { w.BaseStream.Dispose(); }
+            catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
         }
     }
 
@@ -78,8 +95,7 @@ public sealed class FileLog : ILog, IDisposable
                 {
                     if (_bytes > _maxBytes)
                     {
-                        _writer.Dispose();
-                        _writer = null;
+                        DropWriter();
                         OpenWriter(rotateIfFull: true);
                     }
 
@@ -88,8 +104,7 @@ public sealed class FileLog : ILog, IDisposable
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    _writer?.Dispose();
-                    _writer = null;
+                    DropWriter();
                     _echo = true;
                     Console.Error.WriteLine($"propwash: writing the log file {FilePath} failed ({e.Message}); logging to the console");
                 }
@@ -109,7 +124,14 @@ public sealed class FileLog : ILog, IDisposable
             File.Move(FilePath, FilePath + ".1", overwrite: true);
         }
 
-        var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        if (SafeFile.NotRegular(FilePath) is { } why)
+        {
+            throw new IOException($"{FilePath}: {why}");
+        }
+
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = SafeFile.PrivateFile;
+        var fs = new FileStream(FilePath, options);
         _bytes = fs.Length;
         _writer = new StreamWriter(fs, Utf8NoBom) { AutoFlush = true, NewLine = "\n" };
     }

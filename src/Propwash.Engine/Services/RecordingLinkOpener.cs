@@ -25,6 +25,7 @@ public sealed class RecordingLinkOpener : ILinkOpener
         }
 
         _opened.Add(uri.AbsoluteUri);
+        _log.Info($"Link recorded, not opened on the desktop: {LogText.Quote(uri.AbsoluteUri)}");
         return true;
     }
 }

@@ -17,6 +17,9 @@ public sealed record ServiceSet(
     IPlatform Platform,
     ILog Log) : IDisposable
 {
+    // Held from ForDataDir to Dispose: one copy of the game per data folder.
+    private DataFolderLock? _folderLock;
+
     /// <summary>Everything in memory: store, analytics, recorded links, a memory log; ads as <paramref name="ads"/> (instant by default).</summary>
     public static ServiceSet InMemory(AdsSettings? ads = null, IWallClock? clock = null)
     {
@@ -33,19 +36,41 @@ public sealed record ServiceSet(
     /// <summary>
     /// The app's services in <paramref name="dir"/> (created if missing): <c>propwash.log</c>,
     /// <c>prefs.json</c>, <c>analytics.jsonl</c>; links through <c>xdg-open</c>.
+    /// The folder is created private (0700) and locked for this set's lifetime.
     /// </summary>
-    /// <exception cref="IOException">The folder cannot be created; the message names it.</exception>
+    /// <exception cref="DataFolderInUseException">Another copy of the game uses the folder.</exception>
+    /// <exception cref="IOException">The folder cannot be created or is a file; the message names it.</exception>
     public static ServiceSet ForDataDir(string dir, bool logToConsole, AdsSettings? ads = null, IWallClock? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dir);
         string full = Path.GetFullPath(dir);
+        if (File.Exists(full))
+        {
+            throw new IOException($"Cannot use the data folder '{full}': it is a file, not a folder");
+        }
+
+        DataFolderLock? folderLock;
         try
         {
-            Directory.CreateDirectory(full);
+            SafeFile.CreatePrivateFolder(full);
+            folderLock = DataFolderLock.TryAcquire(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A lock that cannot even be written (a full disk) does not stop play: the store keeps
+            // progress in memory and retries, as for any failed save.
+            if (!Directory.Exists(full)) throw new IOException($"Cannot use the data folder '{full}': {e.Message}", e);
+            folderLock = null;
+            Console.Error.WriteLine($"propwash: cannot lock the data folder '{full}' ({e.Message}); carrying on without the lock");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
             throw new IOException($"Cannot use the data folder '{full}': {e.Message}", e);
+        }
+
+        if (folderLock is null && DataFolderLock.IsHeldIn(full))
+        {
+            throw new DataFolderInUseException(full);
         }
 
         var log = new FileLog(full, logToConsole, clock);
@@ -56,7 +81,8 @@ public sealed record ServiceSet(
             new SimulatedAdsService(ads),
             new DesktopLinkOpener(log),
             new DesktopPlatform(),
-            log);
+            log)
+        { _folderLock = folderLock };
     }
 
     /// <summary>
@@ -115,5 +141,7 @@ public sealed record ServiceSet(
     {
         (Analytics as IDisposable)?.Dispose();
         (Log as IDisposable)?.Dispose();
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 }

@@ -10,7 +10,7 @@ public static class DataPaths
 
     /// <summary>
     /// <c>$XDG_DATA_HOME/propwash</c> when that variable holds an absolute path (the XDG rule: a
-    /// relative value is ignored), else <c>~/.local/share/propwash</c>. Computes the path only; nothing
+    /// relative value is ignored), else <c>$HOME/.local/share/propwash</c> when HOME is absolute. Computes the path only; nothing
     /// is created.
     /// </summary>
     /// <exception cref="InvalidOperationException">No home folder can be found.</exception>
@@ -26,13 +26,10 @@ public static class DataPaths
             return Path.Combine(xdg, AppFolderName);
         }
 
+        // No guess past HOME: a run without one (env -i, a service) says so instead of picking a
+        // folder the player would never look in.
         string? home = env("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
-        if (string.IsNullOrEmpty(home))
         {
             throw new InvalidOperationException(
                 "No data folder: neither XDG_DATA_HOME nor HOME is set to an absolute path; pass --data-dir.");

@@ -6,13 +6,8 @@ namespace Propwash.Engine.Storage;
 /// <summary>File steps that survive a crash or power cut: flushed writes, folder sync, side names.</summary>
 internal static partial class DurableFile
 {
-    /// <summary>Writes <paramref name="bytes"/> to a new <paramref name="path"/> and flushes it to the disk.</summary>
-    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
+    /// <summary>Writes <paramref name="bytes"/> to a new private <paramref name="path"/> and flushes it to the disk.</summary>
+    public static void WriteFlushed(string path, ReadOnlySpan<byte> bytes) => SafeFile.WriteNew(path, bytes, flushToDisk: true);
 
     /// <summary>
     /// Makes renames inside <paramref name="folder"/> durable (fsync of the folder). Returns false where

@@ -86,7 +86,7 @@ public sealed class FilePrefStore : PrefStore
 
         try
         {
-            Directory.CreateDirectory(Folder);
+            SafeFile.CreatePrivateFolder(Folder);
             if (_mainBytes is not null)
             {
                 DurableFile.WriteFlushed(BackupTempPath, _mainBytes);
@@ -166,11 +166,31 @@ public sealed class FilePrefStore : PrefStore
         }
     }
 
+    /// <summary>A value of the wrong kind (a hand-edited save): said once per key, so a read in a frame loop logs once.</summary>
+    protected override void OnKindMismatch(string key, PrefKind wanted, PrefKind found, bool converted)
+    {
+        _log.Warn(converted
+            ? $"Store key '{key}' holds a {Describe(found)} where a {Describe(wanted)} belongs; read it as a {Describe(wanted)}."
+            : $"Store key '{key}' holds a {Describe(found)} where a {Describe(wanted)} belongs and cannot be read as one; the default is used.");
+    }
+
+    private static string Describe(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "whole number",
+        PrefKind.Float => "decimal number",
+        _ => "text",
+    };
+
     private static (Dictionary<string, PrefValue>? Values, byte[]? Bytes, string? Fault) Read(string path)
     {
         byte[] bytes;
         try
         {
+            if (SafeFile.NotRegular(path) is { } why)
+            {
+                return (null, null, why);
+            }
+
             var info = new FileInfo(path);
             if (!info.Exists)
             {
@@ -182,7 +202,7 @@ public sealed class FilePrefStore : PrefStore
                 return (null, null, $"the file is {info.Length} bytes, larger than a store file can be");
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadCapped(path, PrefFileFormat.MaxFileBytes) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

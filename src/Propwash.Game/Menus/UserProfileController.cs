@@ -54,9 +54,12 @@ public sealed class UserProfileController : Behaviour
         if (EditUserName.Placeholder is Text hint) hint.Value = ShownName(Runtime.Store);
     }
 
-    /// <summary>The name to show: the stored one, or the default while the editor has never run (an older save).</summary>
+    /// <summary>
+    /// The name to show: the stored one, or the default while the editor has never run (an older save).
+    /// A stored name is cleaned and capped as a typed one is: an edited save could hold anything.
+    /// </summary>
     public static string ShownName(IPrefStore store) =>
-        PrefKeys.UserName.Exists(store) ? PrefKeys.UserName.Get(store) : PrefKeys.UserNameDefault;
+        PrefKeys.UserName.Exists(store) ? CleanName(PrefKeys.UserName.Get(store)) : PrefKeys.UserNameDefault;
 
     private int ClampAvatar(int index) => avatar.Count == 0 ? 0 : Math.Clamp(index, 0, avatar.Count - 1);
 
@@ -97,7 +100,7 @@ public sealed class UserProfileController : Behaviour
         PrefKeys.SelectedAvatar.Set(store, SelectedAvatar);
         PrefKeys.UserName.Set(store, TypedName());
         UpdateUserInfo();
-        MenuOps.Show(name, PrefKeys.UserName.Get(store));
+        MenuOps.Show(name, ShownName(store));
         MenuOps.Close(AvatarPanel);
     }
 
@@ -114,14 +117,14 @@ public sealed class UserProfileController : Behaviour
     private string TypedName()
     {
         string typed = CleanName(EditUserName ? EditUserName!.Value : "");
-        return typed.Length > 0 ? typed : PrefKeys.UserName.Get(Runtime.Store);
+        return typed.Length > 0 ? typed : ShownName(Runtime.Store);
     }
 
     /// <summary>Drops control and bidi-override characters and caps the length, before the name is stored or drawn.</summary>
     public static string CleanName(string? typed)
     {
         if (string.IsNullOrEmpty(typed)) return "";
-        var sb = new StringBuilder(typed.Length);
+        var sb = new StringBuilder(MaxNameLength + 2);
         foreach (var r in typed.EnumerateRunes())
         {
             if (Rune.IsControl(r)) continue;

@@ -14,12 +14,12 @@ public class InputSettingsTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{ \"invertPitch\": tru")]
-    [InlineData("\0\0\0\0")]
-    [InlineData("[1, 2]")]
-    [InlineData("{ \"version\": 99 }")]
-    public void UnreadableFileGivesDefaultsAndAWarningNamingTheFile(string content)
+    [InlineData("", true)]
+    [InlineData("{ \"invertPitch\": tru", true)]
+    [InlineData("\0\0\0\0", true)]
+    [InlineData("[1, 2]", true)]
+    [InlineData("{ \"version\": 99 }", false)] // a newer game's file: left for that game
+    public void UnreadableFileGivesDefaultsAndAWarningNamingTheFile(string content, bool setAside)
     {
         using var dir = new TempDir();
         string path = dir.File(InputSettings.FileName);
@@ -32,7 +32,16 @@ public class InputSettingsTests
         Assert.False(s.InvertPitch);
         var w = Assert.Single(warnings);
         Assert.Contains(path, w);
-        Assert.Equal(content, File.ReadAllText(path)); // left as it was
+        if (!setAside)
+        {
+            Assert.Equal(content, File.ReadAllText(path));
+            return;
+        }
+        // Set aside untouched under a fresh name, so the next start does not trip on it again.
+        Assert.False(File.Exists(path));
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, InputSettings.FileName + ".bad-*"));
+        Assert.Contains(aside, w);
+        Assert.Equal(content, File.ReadAllText(aside));
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public sealed class DisplaySettingsTests : IDisposable
         Assert.Equal(new DisplaySettings(), settings);
         var warning = Assert.Single(warnings);
         Assert.Contains(path, warning);
-        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        var aside = Assert.Single(Directory.GetFiles(_folder, DisplaySettings.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
     }
 
     [Fact]

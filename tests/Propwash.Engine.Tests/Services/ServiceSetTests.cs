@@ -18,7 +18,7 @@ public class ServiceSetTests
         Assert.False(services.Links.Open("javascript:alert(1)"));
         services.Shutdown();
 
-        Assert.Equal(["analytics.jsonl", "prefs.json", "propwash.log"],
+        Assert.Equal(["analytics.jsonl", "prefs.json", "propwash.lock", "propwash.log"],
             Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains("javascript", File.ReadAllText(Path.Combine(data, "propwash.log")), StringComparison.Ordinal);
 

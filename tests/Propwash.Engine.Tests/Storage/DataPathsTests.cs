@@ -26,4 +26,14 @@ public class DataPathsTests
         Assert.Equal(expected, dir);
         Assert.False(Directory.Exists(dir));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void No_absolute_home_and_no_xdg_folder_is_an_error_that_says_to_pass_a_data_dir(string? home)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => DataPaths.DefaultDataDir(name => name == "HOME" ? home : null));
+        Assert.Contains("--data-dir", e.Message);
+    }
 }

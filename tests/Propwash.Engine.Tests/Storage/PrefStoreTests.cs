@@ -26,11 +26,11 @@ public class PrefStoreTests
         var s = new MemoryPrefStore();
         s.SetInt("k", 5);
         Assert.Equal(5, s.GetInt("k"));
-        Assert.Equal(1.5f, s.GetFloat("k", 1.5f)); // read as another kind: the default
+        Assert.Equal(5f, s.GetFloat("k", 1.5f)); // a whole number reads as a decimal one
 
         s.SetFloat("k", 0.25f);
         Assert.Equal(PrefKind.Float, s.KindOf("k"));
-        Assert.Equal(-1, s.GetInt("k", -1));
+        Assert.Equal(-1, s.GetInt("k", -1)); // 0.25 is no whole number: the default
         Assert.Equal(0.25f, s.GetFloat("k"));
 
         s.SetString("k", "text");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 using Propwash.Engine.Services;
 using Propwash.Engine.Storage;
 
@@ -8,18 +9,37 @@ namespace Propwash.Engine.Tests.Storage;
 /// Kills a process that saves in a loop, many times at random moments, and checks after each kill
 /// that the store opens cleanly holding either the last completed save or the one in flight.
 /// </summary>
-public class StoreCrashSafetyTests
+public class StoreCrashSafetyTests(ITestOutputHelper output)
 {
-    private const int Kills = 30;
+    private const int Kills = 200;
+
+    // Kills run in lanes side by side, each on a folder of its own, so 200 of them take seconds.
+    private static readonly int Lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     [Fact]
     public void Killing_the_process_mid_save_never_leaves_an_unreadable_store()
     {
+        var sw = Stopwatch.StartNew();
+        var results = new (int Kills, int Saves)[Lanes];
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
+        {
+            int kills = Kills / Lanes + (lane < Kills % Lanes ? 1 : 0);
+            results[lane] = (kills, RunLane(lane, kills));
+        });
+
+        int totalKills = results.Sum(r => r.Kills), totalSaves = results.Sum(r => r.Saves);
+        output.WriteLine($"{totalKills} kills in {Lanes} lanes, {totalSaves} saves completed between them, {sw.Elapsed.TotalSeconds:0.0} s; every store opened clean");
+        Assert.Equal(Kills, totalKills);
+        Assert.True(totalSaves >= Kills, $"only {totalSaves} saves completed over {Kills} runs: the kills did not land inside the loop");
+    }
+
+    private static int RunLane(int lane, int kills)
+    {
         using var dir = new TempDir();
-        var rng = new Random(20261223);
+        var rng = new Random(20261223 + lane);
         int totalSaves = 0;
 
-        for (int kill = 0; kill < Kills; kill++)
+        for (int kill = 0; kill < kills; kill++)
         {
             var run = ProbeRun.Start(dir.Path);
             try
@@ -40,10 +60,10 @@ public class StoreCrashSafetyTests
             var log = new MemoryLog();
             var store = new FilePrefStore(dir.Path, log);
             Assert.True(store.LoadOutcome == PrefLoadOutcome.Loaded || (kill == 0 && lastDone == 0),
-                $"kill {kill}: {store.LoadOutcome}; {string.Join(" | ", log.Lines)}; stderr: {run.Stderr}");
+                $"lane {lane} kill {kill}: {store.LoadOutcome}; {string.Join(" | ", log.Lines)}; stderr: {run.Stderr}");
             Assert.Empty(log.Entries);
             int found = store.GetInt(CrashProbeValues.CounterKey);
-            Assert.True(found == lastDone || found == lastDone + 1, $"kill {kill}: found {found}, last completed save {lastDone}");
+            Assert.True(found == lastDone || found == lastDone + 1, $"lane {lane} kill {kill}: found {found}, last completed save {lastDone}");
             if (found > 0)
             {
                 Assert.Equal(found / 3f, store.GetFloat("third"));
@@ -52,11 +72,11 @@ public class StoreCrashSafetyTests
 
             if (File.Exists(store.BackupPath))
             {
-                Assert.True(PrefFileFormat.TryParse(File.ReadAllBytes(store.BackupPath), out _, out string fault), $"kill {kill}: backup {fault}");
+                Assert.True(PrefFileFormat.TryParse(File.ReadAllBytes(store.BackupPath), out _, out string fault), $"lane {lane} kill {kill}: backup {fault}");
             }
         }
 
-        Assert.True(totalSaves >= Kills, $"only {totalSaves} saves completed over {Kills} runs: the kills did not land inside the loop");
+        return totalSaves;
     }
 
     private sealed class ProbeRun

@@ -25,6 +25,24 @@ public class WalletTests
     }
 
     [Theory]
+    [InlineData(2_147_483_000, 1500)]
+    [InlineData(int.MaxValue, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    public void A_credit_past_the_largest_balance_saturates_instead_of_wrapping(int stored, int reward)
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("_score", stored);
+        var wallet = Wallet.For(rig.Rt);
+
+        wallet.Credit(reward, "level reward");
+
+        Assert.Equal(int.MaxValue, wallet.Balance);
+        Assert.Equal(int.MaxValue, rig.Int("_score"));
+        Assert.True(wallet.TrySpend(int.MaxValue, "everything"));
+        Assert.Equal(0, wallet.Balance);
+    }
+
+    [Theory]
     [InlineData(-50, 0, 1)]
     [InlineData(0, 0, 0)]
     [InlineData(70, 70, 0)]

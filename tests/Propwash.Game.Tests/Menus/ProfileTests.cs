@@ -42,4 +42,20 @@ public class ProfileTests
         Assert.Equal("Ab", UserProfileController.CleanName("A\u202Eb\u0007"));
         Assert.Equal(UserProfileController.MaxNameLength, UserProfileController.CleanName(new string('x', 40)).Length);
     }
+
+    [Fact]
+    public void A_stored_name_far_past_the_limit_is_clamped_and_cleaned_wherever_it_is_shown()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        string huge = "\u202E" + string.Concat(Enumerable.Repeat("Maverick\n", 20_000));
+        rig.Store.SetString("UserName", huge);
+        rig.Load("MainMenu");
+
+        Assert.Equal("MaverickMaverick", UserProfileController.ShownName(rig.Store));
+        string shown = rig.Get<CanvasMenu>().playerName!.Value;
+        Assert.Equal(UserProfileController.CleanName(huge), shown);
+        Assert.True(shown.Length <= UserProfileController.MaxNameLength, shown);
+        Assert.StartsWith("Maverick", shown);
+    }
 }
