@@ -65,13 +65,14 @@ public sealed class InputSettings
     public static InputSettings CreateDefault()
     {
         var s = new InputSettings();
+        // Keys ramp in over half a second and out faster: a tap is a small correction, not a 60° bank.
         s.Add(new InputAction("Horizontal", InputActionKind.Axis, "Roll")
         {
-            Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], PadAxis = GamepadAxis.LeftX,
+            Positive = [Key.D, Key.Right], Negative = [Key.A, Key.Left], PadAxis = GamepadAxis.LeftX, Sensitivity = 2f, Gravity = 4f,
         });
         s.Add(new InputAction("Vertical", InputActionKind.Axis, "Pitch")
         {
-            Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], PadAxis = GamepadAxis.LeftY, FollowsInvertPitch = true,
+            Positive = [Key.W, Key.Up], Negative = [Key.S, Key.Down], PadAxis = GamepadAxis.LeftY, FollowsInvertPitch = true, Sensitivity = 2f, Gravity = 4f,
         });
         // One meaning per stick: the left stick flies, the right stick looks, the bumpers are the rudder.
         s.Add(new InputAction("Yaw", InputActionKind.Axis, "Yaw")

@@ -17,22 +17,23 @@ public class InputSystemTests
     [Fact]
     public void KeyboardAxisEasesInAndOutWhileRawJumps()
     {
+        // flight keys ramp in at 2 a second and out at 4: a tap is a small correction
         var (rt, input) = Setup();
         input.Scripted.HoldKey(Key.W, 0.3f);
         rt.Frame(0.1);
         Assert.Equal(1f, input.GetAxisRaw("Vertical"));
-        Assert.Equal(0.3f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(0.2f, input.GetAxis("Vertical"), 4);
         rt.Frame(0.1);
         rt.Frame(0.1);
-        Assert.Equal(0.9f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(0.6f, input.GetAxis("Vertical"), 4);
         rt.Frame(0.1); // released
         Assert.Equal(0f, input.GetAxisRaw("Vertical"));
-        Assert.Equal(0.6f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(0.2f, input.GetAxis("Vertical"), 4);
 
         // Reversing snaps through zero instead of gliding back across it.
         input.Scripted.HoldKey(Key.S, 0f);
         rt.Frame(0.1);
-        Assert.Equal(-0.3f, input.GetAxis("Vertical"), 4);
+        Assert.Equal(-0.2f, input.GetAxis("Vertical"), 4);
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class InputSystemTests
         var (rt, input) = Setup();
         rt.Time.TimeScale = 0f;
         input.Scripted.HoldKey(Key.D, 0f);
-        for (int i = 0; i < 4; i++) rt.Frame(0.1);
+        for (int i = 0; i < 6; i++) rt.Frame(0.1);
         Assert.Equal(1f, input.GetAxis("Horizontal"));
     }
 
