@@ -12,7 +12,7 @@ public sealed class RewardedVideo : Behaviour
     public int Index;
     public UnlockingWithAds? unlockingWithads;
 
-    /// <summary>Carousels whose video releases the aircraft on show (planes: index 14, jets: index 16).</summary>
+    /// <summary>Carousels told when a video released one of their two video-paired aircraft (indices 14 and 16).</summary>
     public RobotSelection? robotSelection;
     public JetFighterSelection? jetFighterSelection;
 
@@ -47,12 +47,14 @@ public sealed class RewardedVideo : Behaviour
             case 13: unlockingWithads?.unlockedTournmentmode(); break;
             case 14:
                 unlockingWithads?.unlockedplayer();
-                robotSelection?.UnlockShownByVideo();
+                robotSelection?.VideoReleased();
+                jetFighterSelection?.VideoReleased();
                 break;
             case 15: unlockingWithads?.hurdlemode(); break;
             case 16:
                 unlockingWithads?.unlockedplayer1();
-                jetFighterSelection?.UnlockShownByVideo();
+                robotSelection?.VideoReleased();
+                jetFighterSelection?.VideoReleased();
                 break;
             default:
                 if (extraRewards.TryGetValue(Index, out var grant)) grant();

@@ -32,6 +32,10 @@ public static class MainMenuScene
     public static string RateUsLink { get; set; } = "https://propwash.example/rate";
     public static string MoreGamesLink { get; set; } = "https://propwash.example/games";
 
+    /// <summary>The planes a rewarded video releases: Red Comet ("unlockedplayer") and Iron Hawk ("unlockedplayer1").</summary>
+    public const int VideoPlane = 3;
+    public const int VideoPlane1 = 4;
+
     /// <summary>Reward index of the mode panel's double-reward video (granted through the panel's own reward list).</summary>
     public const int DoubleRewardIndex = 17;
 
@@ -121,7 +125,10 @@ public static class MainMenuScene
             r.proselection = pro;
             r.MissionSelectionPanel = hurdle;
         });
-        BuildCarousel(planes, robot, planeStates, modePanel, loading, "Choose your plane", 14);
+        // The two aircraft a video releases ("unlockedplayer", "unlockedplayer1"): both on the plane carousel.
+        robot.videoAircraft = VideoPlane;
+        robot.videoAircraft1 = VideoPlane1;
+        BuildCarousel(planes, robot, planeStates, modePanel, loading, "Choose your plane");
         var jet = jets.AddComponent<JetFighterSelection>(j =>
         {
             j.JetSelectionPanel = jets;
@@ -129,7 +136,7 @@ public static class MainMenuScene
             j.PlanesObject = planesObj;
             j.JetFighterObject = jetPlanesObj;
         });
-        BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet", 16);
+        BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet");
 
         var unlocking = modePanel.GetComponent<UnlockingWithAds>()!;
         foreach (var rv in new[] { planes.GetComponent<RewardedVideo>()!, jets.GetComponent<RewardedVideo>()! })
@@ -376,10 +383,12 @@ public static class MainMenuScene
 
         const string watch = "Locked: watch a video to unlock";
         unlock.FreeModeLock = MenuKit.VideoLock(freeBtn.GameObject, "FreeModeLock", watch, () => rv.ShowRewardedVideo(8)).GameObject;
-        unlock.RaceModeLock = MenuKit.VideoLock(mode.AirRaceMode.GameObject, "RaceModeLock", watch, () => rv.ShowRewardedVideo(9)).GameObject;
         unlock.FightModeLock = MenuKit.VideoLock(fightBtn.GameObject, "FightModeLock", watch, () => rv.ShowRewardedVideo(10)).GameObject;
-        unlock.Tournmentlocked = MenuKit.VideoLock(mode.TournamentMode.GameObject, "Tournmentlocked", watch, () => rv.ShowRewardedVideo(13)).GameObject;
-        unlock.hurdlemodelocked = MenuKit.VideoLock(mode.HurdleModebtn.GameObject, "hurdlemodelocked", watch, () => rv.ShowRewardedVideo(15)).GameObject;
+        // Air race, tournament and hurdle are open from the first launch: their video covers are the
+        // covers the panel takes off each time it opens, so no video ever stands in front of them.
+        unlock.RaceModeLock = mode.AirRaceLock;
+        unlock.Tournmentlocked = mode.TournamentLock;
+        unlock.hurdlemodelocked = mode.hurdleLkock;
 
         // Double rewards: a video that makes every level finished from now on pay twice, until this panel opens again.
         var doubleBtn = UiFactory.Button(panel, "DoubleReward", "2x level rewards", Place.Bottom(0, 60, 560, 110), () => rv.ShowRewardedVideo(DoubleRewardIndex), MenuKit.Video, 40);
@@ -533,7 +542,7 @@ public static class MainMenuScene
 
     // ---------------------------------------------------------------- carousels
 
-    private static void BuildCarousel(GameObject panel, AircraftCarousel c, List<GameObject> models, GameObject modePanel, GameObject loading, string title, int videoIndex)
+    private static void BuildCarousel(GameObject panel, AircraftCarousel c, List<GameObject> models, GameObject modePanel, GameObject loading, string title)
     {
         c.Robots = models;
         c.modeSelectionPanel = modePanel;
@@ -580,8 +589,8 @@ public static class MainMenuScene
         c.BuyBtn.SetActive(false);
         c.selectBtn = UiFactory.Button(panel, "selectBtn", "Select", Place.BottomRight(-60, 60, 380, 130), c.SelectBtn, MenuKit.Good, 56).GameObject;
 
-        var rv = panel.AddComponent<RewardedVideo>();
-        var video = UiFactory.Button(panel, "watchVideo", "Unlock with video", Place.BottomRight(-470, 60, 420, 130), () => rv.ShowRewardedVideo(videoIndex), MenuKit.Video, 36);
+        c.rewardedVideo = panel.AddComponent<RewardedVideo>();
+        var video = UiFactory.Button(panel, "watchVideo", "Unlock with video", Place.BottomRight(-470, 60, 420, 130), c.WatchVideo, MenuKit.Video, 36);
         UiFactory.Icon(video.GameObject, "Icon", Place.Left(14, 0, 60, 60), IconShape.Video, Color.White);
         c.watchVideo = video.GameObject;
 
