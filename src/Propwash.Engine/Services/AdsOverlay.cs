@@ -170,7 +170,7 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
         int secs = (int)Math.Ceiling(ads.SecondsRemaining);
         string main = rewarded ? Countdown(secs, true) : ads.CanSkip ? "You can close this ad" : Countdown(secs, false);
         r.DrawText(main, new Vector2(c.X + 32f * s, c.Y + c.H - 95f * s), 34f * s, Ink);
-        if (rewarded && ads.CanSkip) r.DrawText("Closing now forfeits the reward", new Vector2(c.X + 32f * s, c.Y + c.H - 52f * s), 26f * s, Dim);
+        if (rewarded) r.DrawText(RewardedNote(ads.CanSkip), new Vector2(c.X + 32f * s, c.Y + c.H - 52f * s), 26f * s, Dim);
 
         // Progress along the bottom of the video.
         float frac = _total > 0 ? (float)Math.Clamp(1.0 - ads.SecondsRemaining / _total, 0, 1) : 1f;
@@ -191,8 +191,18 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
     {
         secs = Math.Clamp(secs, 0, _countdown.Length / 2 - 1);
         int i = secs * 2 + (rewarded ? 1 : 0);
-        return _countdown[i] ??= rewarded ? $"Reward in {secs} s" : $"Ad ends in {secs} s";
+        return _countdown[i] ??= rewarded ? $"Video ends in {secs} s" : $"Ad ends in {secs} s";
     }
+
+    /// <summary>
+    /// The rewarded card's note. The reward is granted when the impression is recorded, at the start
+    /// of the video, so closing early loses nothing and the card must not say otherwise.
+    /// </summary>
+    public static string RewardedNote(bool canSkip) => canSkip ? RewardedNoteSkippable : RewardedNoteWaiting;
+
+    public const string RewardedNoteWaiting = "Reward granted";
+
+    public const string RewardedNoteSkippable = "Reward granted: close the video whenever you like";
 }
 
 /// <summary>A screen rectangle in pixels.</summary>

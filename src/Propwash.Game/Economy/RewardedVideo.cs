@@ -1,5 +1,8 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.Level;
 using Propwash.Game.Menus;
+using Propwash.Game.State;
 
 namespace Propwash.Game.Economy;
 
@@ -21,6 +24,18 @@ public sealed class RewardedVideo : Behaviour
 
     public const int CoinReward = 1000;
 
+    /// <summary>The level-complete panel's video: the level's reward doubled.</summary>
+    public const int DoubleLevelRewardIndex = 11;
+
+    /// <summary>The in-flight coin video of the gameplay scene.</summary>
+    public const int FlightCoinsIndex = 12;
+
+    /// <summary>True once this level's reward was doubled (one video per level).</summary>
+    public bool levelRewardDoubled;
+
+    /// <summary>The double-reward button; it turns off once used, so the offer cannot be farmed.</summary>
+    public Button? doubleRewardButton;
+
     /// <summary>Index of the last reward granted (0: none yet), for checks and scripts.</summary>
     public int lastGranted;
 
@@ -31,6 +46,22 @@ public sealed class RewardedVideo : Behaviour
     {
         Index = i;
         RewardedAdController.For(Runtime).ShowRewardedVideo(this);
+    }
+
+    /// <summary>
+    /// The level reward once more, so the level has paid twice its reward in all, as the reward line
+    /// then shows. Not when it was already paid twice (the mode panel's double-reward video), nor
+    /// a second time for the same level.
+    /// </summary>
+    private void DoubleLevelReward()
+    {
+        var gm = GameManager.instance;
+        if (gm == null || levelRewardDoubled || PrefKeys.DReward.Get(Runtime.Store) == 1) return;
+        levelRewardDoubled = true;
+        int reward = gm.Completion.RewardCash;
+        Wallet.For(Runtime).Credit(reward, "double level reward");
+        if (gm.Completion.LevelRTxt) gm.Completion.LevelRTxt!.Value = MenuOps.Decimal(2 * reward);
+        if (doubleRewardButton) doubleRewardButton!.Interactable = false;
     }
 
     public void RewardAfterAd()
@@ -49,6 +80,11 @@ public sealed class RewardedVideo : Behaviour
                 unlockingWithads?.unlockedplayer();
                 robotSelection?.VideoReleased();
                 jetFighterSelection?.VideoReleased();
+                break;
+            case DoubleLevelRewardIndex: DoubleLevelReward(); break;
+            case FlightCoinsIndex:
+                // The HUD's coin figure follows the wallet by itself.
+                Wallet.For(Runtime).Credit(CoinReward, "rewarded video in flight");
                 break;
             case 15: unlockingWithads?.hurdlemode(); break;
             case 16:
