@@ -218,6 +218,9 @@ public readonly record struct AdsOverlayLayout(
     Vector2 Screen, float Scale, AdsRect Card, AdsRect Video, Vector2 CloseCentre, float CloseRadius,
     bool HasBanner, AdsRect Banner, bool HasBigBanner, AdsRect BigBanner)
 {
+    /// <summary>Height of the adaptive banner: the full-width bottom strip of the 1920×1080 reference canvas.</summary>
+    public const float BannerStripUnits = 100f;
+
     public static AdsOverlayLayout For(Vector2 screen, IAdsService? ads)
     {
         float s = MathF.Min(screen.X / 1920f, screen.Y / 1080f);
@@ -228,7 +231,8 @@ public readonly record struct AdsOverlayLayout(
         var close = new Vector2(card.X + card.W - 56f * s, card.Y + 50f * s);
         bool banner = ads?.IsBannerVisible == true;
         bool big = ads?.IsBigBannerVisible == true;
-        float bh = MathF.Max(50f, 100f * s);
+        // Exactly the bottom 100 units of the reference canvas at every size, so layouts can keep clear of it.
+        float bh = BannerStripUnits * s;
         var bannerRect = new AdsRect(0, screen.Y - bh, screen.X, bh);
         float bw = 640f * s, bbh = 200f * s;
         var bigRect = new AdsRect((screen.X - bw) / 2f, screen.Y - (banner ? bh : 0f) - bbh - 20f * s, bw, bbh);

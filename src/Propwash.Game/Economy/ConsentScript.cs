@@ -32,6 +32,7 @@ public sealed class ConsentScript : Behaviour
             analytics.ProgressionEvent(ProgressionStatus.Start, SplashEvent);
         }
         ForcedAdsSetting.Apply(rt);
+        VolumeSettings.Apply(rt);
         if (PrefKeys.IsFirstTime.Get(rt.Store) != 0) No();
         else MenuOps.Open(dialog);
     }

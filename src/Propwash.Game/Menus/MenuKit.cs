@@ -31,6 +31,18 @@ internal static class MenuKit
         return p;
     }
 
+    /// <summary>
+    /// The ad banner's strip: the bottom 100 units of the reference canvas, full width. No control
+    /// is placed in it; the lowest controls sit at <see cref="AboveBanner"/> or higher.
+    /// </summary>
+    public const float BannerStrip = 100f;
+
+    /// <summary>The lowest a control's bottom edge may be: the banner strip and a small gap.</summary>
+    public const float AboveBanner = BannerStrip + 20f;
+
+    /// <summary>The tallest centred dialog whose bottom stays above the banner strip.</summary>
+    public const float TallestDialog = 1080f - (2f * AboveBanner);
+
     /// <summary>A dimmed full-screen cover with a centred box and its message; returns the cover.</summary>
     public static GameObject Dialog(GameObject parent, string name, string message, out GameObject box, out Text text, float width = 1000, float height = 480)
     {

@@ -50,9 +50,12 @@ public class MainMenuTests
         rig.Click("soundBtn");
         Assert.Equal(2, rig.Prefs.sound);
         Assert.False(rig.Active("soundObject"));
+        Assert.True(rig.Active("soundOffLabel"));
+        Assert.Equal("Off", rig.TextOf("soundOffLabel"));
         rig.Click("soundBtn");
         Assert.Equal(1, rig.Prefs.sound);
         Assert.True(rig.Active("soundObject"));
+        Assert.False(rig.Active("soundOffLabel"));
 
         var source = rig.Find("Canvas").GetComponent<AudioSource>()!;
         rig.Prefs.sound = 2;
@@ -74,6 +77,69 @@ public class MainMenuTests
         rig.Run(5.1);
         Assert.False(rig.Active("loading"));
         Assert.Null(rig.WhyNotClickable("LevelSimple"));
+    }
+
+    [Fact]
+    public void Esc_under_the_loading_cover_of_play_changes_nothing()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("BtnPlay");
+        Engine.UI.UiEventSystem.Current.InjectKey(Engine.UI.UiKey.Escape);
+        rig.Frames(2);
+        rig.Run(5.1);
+        Assert.False(rig.Active("loading"));
+        Assert.True(rig.Active("ModeSelectionPanel"));
+        Assert.False(rig.Active("dailMainMenu"));
+        Assert.Null(rig.WhyNotClickable("LevelSimple"));
+    }
+
+    [Fact]
+    public void Volumes_are_stored_reach_the_audio_system_and_outlive_a_restart()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        var audio = rig.Rt.GetSystem<AudioSystem>();
+        Assert.Equal(1f, audio.SettingsVolume);
+        rig.Click("settingBtn");
+        rig.Find("masterVolumeSlider").GetComponent<Slider>()!.Value = 0.5f;
+        rig.Find("effectsVolumeSlider").GetComponent<Slider>()!.Value = 0.2f;
+        rig.Find("musicVolumeSlider").GetComponent<Slider>()!.Value = 0f;
+        Assert.Equal(0.5f, audio.SettingsVolume, 3);
+        Assert.Equal(0.2f, audio.EffectsVolume, 3);
+        Assert.Equal(0f, audio.MusicVolume, 3);
+
+        // An effect plays at listener × overall × effects; music follows its own slider; off stays off.
+        var click = rig.Find("Canvas").GetComponent<AudioSource>()!;
+        click.Clip = ClipLibrary.Click;
+        click.Play();
+        rig.Frames(1);
+        Assert.Equal(0.1f, click.EffectiveVolume, 3);
+        click.IsMusic = true;
+        rig.Frames(1);
+        Assert.Equal(0f, click.EffectiveVolume, 3);
+
+        rig.Restart();
+        rig.Load("MainMenu");
+        audio = rig.Rt.GetSystem<AudioSystem>();
+        Assert.Equal(0.5f, audio.SettingsVolume, 3);
+        Assert.Equal(0.2f, rig.Find("effectsVolumeSlider").GetComponent<Slider>()!.Value, 3);
+        rig.Store.SetFloat("MasterVolume", float.NaN);
+        Assert.Equal(1f, VolumeSettings.Read(rig.Store.GetFloat("MasterVolume")));
+    }
+
+    [Theory]
+    [InlineData(2.5f, 90f)]
+    [InlineData(5f, 180f)]
+    [InlineData(0.5f, 18f)]
+    [InlineData(0f, 90f)]
+    [InlineData(40f, 180f)]
+    public void Camera_sensitivity_sets_the_follow_cameras_turn_rate(float stored, float degreesPerSecond)
+    {
+        var setting = new CameraSensitivitySetting();
+        Assert.Equal(degreesPerSecond, setting.TurnRate(stored), 3);
     }
 
     [Fact]
