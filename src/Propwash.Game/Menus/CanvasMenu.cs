@@ -214,10 +214,14 @@ public sealed class CanvasMenu : Behaviour
         OpenLink(moreGamesLink);
     }
 
+    /// <summary>Shows the address (copyable) whatever the browser does.</summary>
+    public LinkCard? linkCard;
+
     private void OpenLink(string address)
     {
-        // The opener checks the address itself; without one (a bare host) nothing is opened.
-        Runtime.GetService<ILinkOpener>()?.Open(address);
+        // The opener checks the address itself; the card shows it either way.
+        if (linkCard) linkCard!.OpenLink(address);
+        else Runtime.GetService<ILinkOpener>()?.Open(address);
     }
 
     public void settingBtn()

@@ -54,6 +54,26 @@ internal static class MenuKit
         return cover;
     }
 
+    /// <summary>The card that shows a link's address with Copy and Close (closed until a link button opens it).</summary>
+    public static LinkCard LinkCard(GameObject parent)
+    {
+        var cover = Dialog(parent, "linkCard", "", out var box, out var msg, 1300, 480);
+        if (msg.RectTransform is { } mrt) Place.Top(0, -40, 1200, 110).ApplyTo(mrt);
+        msg.FontSize = 36;
+        var address = UiFactory.Label(box, "addressText", "", Place.Top(0, -170, 1200, 80), 40, TextAnchor.MiddleCenter, Gold);
+        var copied = UiFactory.Label(box, "copiedText", "", Place.Top(0, -250, 1200, 50), 30, TextAnchor.MiddleCenter, Muted);
+        var card = cover.AddComponent<LinkCard>(c =>
+        {
+            c.message = msg;
+            c.addressText = address;
+            c.copiedText = copied;
+        });
+        UiFactory.Button(box, "Copy", "Copy", Place.BottomLeft(120, 40, 300, 100), card.Copy, Good);
+        UiFactory.Button(box, "CloseLink", "Close", Place.BottomRight(-120, 40, 300, 100), card.Close);
+        UiFactory.Back(cover, card.Close);
+        return card;
+    }
+
     /// <summary>A coin icon and the balance text named <paramref name="textName"/>, top right.</summary>
     public static Text CoinReadout(GameObject parent, string textName, float x = -40, float y = -40)
     {

@@ -103,6 +103,7 @@ public static class MainMenuScene
         menu.loading = loading;
         menu.AvatarPanel = profile;
         menu.comingSoon = comingSoon;
+        menu.linkCard = MenuKit.LinkCard(root);
         UiFactory.Back(main, menu.BtnExit);
 
         var mode = BuildModePanel(modePanel, menu, career, planes, planesObj, jets, jetPlanesObj, tournament, main, loading, noVideo);

@@ -108,7 +108,9 @@ public class RewardsAndConsentTests
         Assert.True(rig.Services.Analytics.HasEvent("Splash"));
         Assert.True(rig.Active("dialog"));
         rig.Click("openPrivacyPolicy");
+        rig.Click("linkCard/Box/CloseLink");
         rig.Click("openTermPolicy");
+        rig.Click("linkCard/Box/CloseLink");
         Assert.Equal(2, rig.Links.Opened.Count);
         rig.Click("Yes");
         Assert.Equal(1, rig.Int("IsFirstTime"));

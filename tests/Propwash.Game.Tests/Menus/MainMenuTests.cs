@@ -174,14 +174,46 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Rate_and_more_games_go_through_the_link_opener()
+    public void Rate_and_more_games_go_through_the_link_opener_and_show_their_address_to_copy()
     {
         var rig = new MenuRig();
         rig.Store.SetInt("FirstTime", 1);
         rig.Load("MainMenu");
         rig.Click("settingBtn");
         rig.Click("RateNow");
+        Assert.True(rig.Active("linkCard"));
+        Assert.Equal(Propwash.Game.Scenes.MainMenuScene.RateUsLink, rig.TextOf("linkCard/Box/addressText"));
+        Assert.Equal(LinkCard.OpenedMessage, rig.TextOf("linkCard/Box/Message"));
+        rig.Click("linkCard/Box/Copy");
+        Assert.Equal(Propwash.Game.Scenes.MainMenuScene.RateUsLink, ((MemoryClipboard)UiEventSystem.For(rig.Rt).Clipboard).Text);
+        Assert.Equal(LinkCard.CopiedMessage, rig.TextOf("linkCard/Box/copiedText"));
+        Engine.UI.UiEventSystem.Current.InjectKey(Engine.UI.UiKey.Escape);
+        rig.Frames(2);
+        Assert.False(rig.Active("linkCard"));
+        Assert.True(rig.Active("settingPanel"));
         rig.Click("MoreGames");
+        Assert.Equal(2, rig.Links.Opened.Count);
+
+        // An address the opener refuses is still shown, with why nothing opened.
+        CanvasMenu.instance!.moreGamesLink = "file:///etc/passwd";
+        rig.Click("linkCard/Box/CloseLink");
+        rig.Click("MoreGames");
+        Assert.Equal(LinkCard.RefusedMessage, rig.TextOf("linkCard/Box/Message"));
+        Assert.Equal("file:///etc/passwd", rig.TextOf("linkCard/Box/addressText"));
+    }
+
+    [Fact]
+    public void Privacy_policy_and_terms_show_their_address_on_the_consent_dialog()
+    {
+        var rig = new MenuRig();
+        rig.Load("Splash");
+        Assert.True(rig.Active("dialog"));
+        rig.Click("openPrivacyPolicy");
+        Assert.True(rig.Active("linkCard"));
+        Assert.Equal(Propwash.Game.Scenes.SplashScene.PrivacyPolicyLink, rig.TextOf("linkCard/Box/addressText"));
+        rig.Click("linkCard/Box/CloseLink");
+        rig.Click("openTermPolicy");
+        Assert.Equal(Propwash.Game.Scenes.SplashScene.TermConditionsLink, rig.TextOf("linkCard/Box/addressText"));
         Assert.Equal(2, rig.Links.Opened.Count);
     }
 
