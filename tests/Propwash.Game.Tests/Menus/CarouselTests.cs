@@ -199,11 +199,11 @@ public class CarouselTests
         var robot = rig.Get<RobotSelection>();
         for (int i = 0; i < Catalog.Planes.Count; i++)
         {
-            var look = Catalog.Planes[i].Look;
-            float shown = robot.Robots[i].Transform.GetChild(0).LocalScale.X * MathF.Max(look.WingSpan, look.Length);
-            Assert.True(shown <= Propwash.Game.Models.AircraftFactory.DisplaySize + 0.01f, Catalog.Planes[i].Name);
+            float shown = robot.Robots[i].Transform.GetChild(0).LocalScale.X * Catalog.Planes[i].Look.WingSpan;
+            Assert.True(shown <= Propwash.Game.Models.AircraftFactory.DisplaySpan + 0.01f, Catalog.Planes[i].Name);
         }
-        Assert.True(robot.Robots[9].Transform.GetChild(0).LocalScale.X < 1f);
-        Assert.Equal(1f, robot.Robots[0].Transform.GetChild(0).LocalScale.X);
+        // Only the two widest (Atlas Hauler, Night Heron) are shrunk.
+        for (int i = 0; i < Catalog.Planes.Count; i++)
+            Assert.Equal(i >= 8, robot.Robots[i].Transform.GetChild(0).LocalScale.X < 1f);
     }
 }
