@@ -18,7 +18,7 @@ public class MenuWindowTests
     }
 
     [DisplayFact]
-    public void Mode_panel_shows_its_video_locks_and_the_carousel_its_plane_over_the_sky()
+    public void Mode_panel_shows_no_video_lock_on_a_fresh_store_and_the_carousel_its_plane_over_the_sky()
     {
         var dir = Directory.CreateTempSubdirectory("pw-menu-window-").FullName;
         try
@@ -27,10 +27,11 @@ public class MenuWindowTests
             var modes = Shoot(dir, "modes", toModes);
             var (distinct, lockShare) = WindowTests.Inspect(modes, c => c.B > c.G + 40 && c.R > c.G + 25 && c.B < 140);
             Assert.True(distinct > 12, $"the mode panel is nearly flat ({distinct} colours)");
-            // Only the AirRace lock wears the video face: modes without levels say "Coming soon" instead.
-            Assert.InRange(lockShare, 0.02, 0.5);
+            // No mode wears the video face on a fresh store: Air Race is open from the start, and the
+            // video-locked modes without levels say "Coming soon" instead.
+            Assert.True(lockShare < 0.02, $"a video lock shows on a fresh store ({lockShare:P1})");
 
-            var carousel = Shoot(dir, "carousel", "key set IsFirstTime 1\nkey set FirstTime 1\nkey set RaceModeUnlocked 1\nload MainMenu\nframes 2\nclick BtnPlay\nrun 5.2\nclick AirRaceMode\nrun 1\n");
+            var carousel = Shoot(dir, "carousel", "key set IsFirstTime 1\nkey set FirstTime 1\nload MainMenu\nframes 2\nclick BtnPlay\nrun 5.2\nclick AirRaceMode\nrun 1\n");
             var (_, skyShare) = WindowTests.Inspect(carousel, c => c.B > c.R + 30 && c.B > 150);
             // The first plane's white body, whichever way the turntable has it: the sky is always bluer than that.
             var (_, planeShare) = WindowTests.Inspect(carousel, c => c.R > 170 && c.G > 170 && c.B > 170 && Math.Abs(c.R - c.B) < 20);

@@ -55,6 +55,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute { get; set; }
 
+    /// <summary>Music follows the player's music volume; every other source the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Plays the clip whenever the source becomes enabled on an active object (default on).</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -248,7 +251,7 @@ public sealed class AudioSource : Behaviour
     private float ComputeVolume(float scale)
     {
         if (Mute) return 0f;
-        float v = _volume * scale * (_system?.MasterVolume ?? 1f);
+        float v = _volume * scale * (_system?.VolumeFor(IsMusic) ?? 1f);
         if (SpatialBlend > 0f && _system?.Listener is { } l && l.IsAlive)
         {
             float d = Vector3.Distance(Transform.Position, l.Transform.Position);

@@ -34,6 +34,34 @@ public sealed class AudioSystem : IUpdatePhase, IDisposable
         set => _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>The player's overall volume 0..1 (a setting), on top of the listener volume that play switches.</summary>
+    public float SettingsVolume
+    {
+        get => _settings;
+        set => _settings = Clamp01(value);
+    }
+
+    /// <summary>The player's volume 0..1 for sources marked <see cref="AudioSource.IsMusic"/>.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => _music = Clamp01(value);
+    }
+
+    /// <summary>The player's volume 0..1 for every other source (engines, clicks, effects).</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = Clamp01(value);
+    }
+
+    private float _settings = 1f, _music = 1f, _effects = 1f;
+
+    private static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+
+    /// <summary>Master × settings × the source's group volume.</summary>
+    internal float VolumeFor(bool music) => _master * _settings * (music ? _music : _effects);
+
     public bool Paused { get; set; }
 
     public AudioListener? Listener { get; internal set; }

@@ -35,6 +35,7 @@ public static class HostWiring
         ui.Backend = backend is NullRenderBackend ? null : backend;
         ui.Pointer = new InputSystemPointer(input);
         ui.Keyboard = new InputSystemKeyboard(input);
+        ui.Clipboard = device is RaylibInputDevice ? new RaylibClipboard() : new MemoryClipboard();
 
         RenderSystem.For(runtime).Backend = backend;
         runtime.GetSystem<AudioSystem>().Backend = audio;

@@ -170,7 +170,7 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
         int secs = (int)Math.Ceiling(ads.SecondsRemaining);
         string main = rewarded ? Countdown(secs, true) : ads.CanSkip ? "You can close this ad" : Countdown(secs, false);
         r.DrawText(main, new Vector2(c.X + 32f * s, c.Y + c.H - 95f * s), 34f * s, Ink);
-        if (rewarded && ads.CanSkip) r.DrawText("Closing now forfeits the reward", new Vector2(c.X + 32f * s, c.Y + c.H - 52f * s), 26f * s, Dim);
+        if (rewarded) r.DrawText(RewardedNote(ads.CanSkip), new Vector2(c.X + 32f * s, c.Y + c.H - 52f * s), 26f * s, Dim);
 
         // Progress along the bottom of the video.
         float frac = _total > 0 ? (float)Math.Clamp(1.0 - ads.SecondsRemaining / _total, 0, 1) : 1f;
@@ -191,8 +191,18 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
     {
         secs = Math.Clamp(secs, 0, _countdown.Length / 2 - 1);
         int i = secs * 2 + (rewarded ? 1 : 0);
-        return _countdown[i] ??= rewarded ? $"Reward in {secs} s" : $"Ad ends in {secs} s";
+        return _countdown[i] ??= rewarded ? $"Video ends in {secs} s" : $"Ad ends in {secs} s";
     }
+
+    /// <summary>
+    /// The rewarded card's note. The reward is granted when the impression is recorded, at the start
+    /// of the video, so closing early loses nothing and the card must not say otherwise.
+    /// </summary>
+    public static string RewardedNote(bool canSkip) => canSkip ? RewardedNoteSkippable : RewardedNoteWaiting;
+
+    public const string RewardedNoteWaiting = "Reward granted";
+
+    public const string RewardedNoteSkippable = "Reward granted: close the video whenever you like";
 }
 
 /// <summary>A screen rectangle in pixels.</summary>
@@ -208,6 +218,9 @@ public readonly record struct AdsOverlayLayout(
     Vector2 Screen, float Scale, AdsRect Card, AdsRect Video, Vector2 CloseCentre, float CloseRadius,
     bool HasBanner, AdsRect Banner, bool HasBigBanner, AdsRect BigBanner)
 {
+    /// <summary>Height of the adaptive banner: the full-width bottom strip of the 1920×1080 reference canvas.</summary>
+    public const float BannerStripUnits = 100f;
+
     public static AdsOverlayLayout For(Vector2 screen, IAdsService? ads)
     {
         float s = MathF.Min(screen.X / 1920f, screen.Y / 1080f);
@@ -218,7 +231,8 @@ public readonly record struct AdsOverlayLayout(
         var close = new Vector2(card.X + card.W - 56f * s, card.Y + 50f * s);
         bool banner = ads?.IsBannerVisible == true;
         bool big = ads?.IsBigBannerVisible == true;
-        float bh = MathF.Max(50f, 100f * s);
+        // Exactly the bottom 100 units of the reference canvas at every size, so layouts can keep clear of it.
+        float bh = BannerStripUnits * s;
         var bannerRect = new AdsRect(0, screen.Y - bh, screen.X, bh);
         float bw = 640f * s, bbh = 200f * s;
         var bigRect = new AdsRect((screen.X - bw) / 2f, screen.Y - (banner ? bh : 0f) - bbh - 20f * s, bw, bbh);

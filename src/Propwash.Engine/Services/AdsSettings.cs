@@ -13,7 +13,7 @@ public sealed record AdsSettings
 
     public double InterstitialSeconds { get; init; } = 5.0;
 
-    /// <summary>Time after which the player may close a full-screen ad (a video closed early earns nothing).</summary>
+    /// <summary>Time after which the player may close a full-screen ad (a video's impression, and so its reward, comes at its start).</summary>
     public double SkipDelaySeconds { get; init; } = 5.0;
 
     /// <summary>Seed of the fill draws, so runs repeat.</summary>

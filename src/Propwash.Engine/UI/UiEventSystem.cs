@@ -55,6 +55,9 @@ public sealed class UiEventSystem : IInputPhase, IRenderPhase
     /// <summary>The keyboard read every frame; null: none.</summary>
     public IUiKeyboard? Keyboard { get; set; }
 
+    /// <summary>Where copied text goes; a remembering one until a host sets the desktop's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     private IRenderBackend? _backend;
     private Vector2 _screenSize = DefaultScreenSize;
     private bool _screenSizeSet;

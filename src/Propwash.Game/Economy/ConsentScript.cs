@@ -32,6 +32,7 @@ public sealed class ConsentScript : Behaviour
             analytics.ProgressionEvent(ProgressionStatus.Start, SplashEvent);
         }
         ForcedAdsSetting.Apply(rt);
+        VolumeSettings.Apply(rt);
         if (PrefKeys.IsFirstTime.Get(rt.Store) != 0) No();
         else MenuOps.Open(dialog);
     }
@@ -49,9 +50,18 @@ public sealed class ConsentScript : Behaviour
         Continue();
     }
 
-    public void openPrivacyPolicy() => Runtime.GetService<ILinkOpener>()?.Open(PrivacyPolicyLink);
+    /// <summary>Shows the address (copyable) whatever the browser does.</summary>
+    public LinkCard? linkCard;
 
-    public void openTermPolicy() => Runtime.GetService<ILinkOpener>()?.Open(TermConditionsLink);
+    public void openPrivacyPolicy() => OpenLink(PrivacyPolicyLink);
+
+    public void openTermPolicy() => OpenLink(TermConditionsLink);
+
+    private void OpenLink(string address)
+    {
+        if (linkCard) linkCard!.OpenLink(address);
+        else Runtime.GetService<ILinkOpener>()?.Open(address);
+    }
 
     private void Continue()
     {

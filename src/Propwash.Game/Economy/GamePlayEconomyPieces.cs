@@ -2,6 +2,7 @@ using Propwash.Engine.Core;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
 using Propwash.Game.Level;
+using Propwash.Game.Menus;
 
 namespace Propwash.Game.Economy;
 
@@ -38,6 +39,41 @@ public static class GamePlayEconomyPieces
 
         foreach (var figure in new[] { gm.userCash, gm.Completion.TotalCoinsTxt, gm.Failure.totConis })
             if (figure) figure!.GameObject.AddComponent<CoinReadout>(r => r.text = figure);
+
+        AddRewardVideos(gm);
         return adBreak;
+    }
+
+    /// <summary>
+    /// The gameplay scene's two videos: the level-complete panel's double reward (index 11) and
+    /// +1000 coins from the pause panel while flying (index 12).
+    /// </summary>
+    private static void AddRewardVideos(GameManager gm)
+    {
+        var complete = gm.Completion.dialLevelComplete;
+        var completeBox = complete ? complete!.Transform.Find("Box")?.GameObject : null;
+        if (completeBox != null)
+        {
+            var rv = complete!.AddComponent<RewardedVideo>();
+            var b = UiFactory.Button(completeBox, "DoubleLevelReward", "2x reward: watch a video", Place.Bottom(0, 155, 560, 80),
+                () => rv.ShowRewardedVideo(RewardedVideo.DoubleLevelRewardIndex), MenuKit.Video, 34);
+            rv.doubleRewardButton = b;
+            complete.AddComponent<DoubleRewardButton>(d =>
+            {
+                d.button = b;
+                d.label = b.GetComponentInChildren<Text>(true);
+                d.offerText = "2x reward: watch a video";
+                d.activeText = "Reward already doubled";
+            });
+        }
+
+        var pause = gm.Pause.dailPause;
+        var pauseBox = pause ? pause!.Transform.Find("Box")?.GameObject : null;
+        if (pauseBox != null)
+        {
+            var rv = pause!.AddComponent<RewardedVideo>();
+            UiFactory.Button(pauseBox, "FlightCoins", "+1000 coins", Place.BottomRight(-30, 150, 260, 100),
+                () => rv.ShowRewardedVideo(RewardedVideo.FlightCoinsIndex), MenuKit.Video, 34);
+        }
     }
 }

@@ -1,5 +1,8 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
+using Propwash.Game.Level;
 using Propwash.Game.Menus;
+using Propwash.Game.State;
 
 namespace Propwash.Game.Economy;
 
@@ -12,7 +15,7 @@ public sealed class RewardedVideo : Behaviour
     public int Index;
     public UnlockingWithAds? unlockingWithads;
 
-    /// <summary>Carousels whose video releases the aircraft on show (planes: index 14, jets: index 16).</summary>
+    /// <summary>Carousels told when a video released one of their two video-paired aircraft (indices 14 and 16).</summary>
     public RobotSelection? robotSelection;
     public JetFighterSelection? jetFighterSelection;
 
@@ -20,6 +23,18 @@ public sealed class RewardedVideo : Behaviour
     public readonly Dictionary<int, Action> extraRewards = new();
 
     public const int CoinReward = 1000;
+
+    /// <summary>The level-complete panel's video: the level's reward doubled.</summary>
+    public const int DoubleLevelRewardIndex = 11;
+
+    /// <summary>The in-flight coin video of the gameplay scene.</summary>
+    public const int FlightCoinsIndex = 12;
+
+    /// <summary>True once this level's reward was doubled (one video per level).</summary>
+    public bool levelRewardDoubled;
+
+    /// <summary>The double-reward button; it turns off once used, so the offer cannot be farmed.</summary>
+    public Button? doubleRewardButton;
 
     /// <summary>Index of the last reward granted (0: none yet), for checks and scripts.</summary>
     public int lastGranted;
@@ -31,6 +46,22 @@ public sealed class RewardedVideo : Behaviour
     {
         Index = i;
         RewardedAdController.For(Runtime).ShowRewardedVideo(this);
+    }
+
+    /// <summary>
+    /// The level reward once more, so the level has paid twice its reward in all, as the reward line
+    /// then shows. Not when it was already paid twice (the mode panel's double-reward video), nor
+    /// a second time for the same level.
+    /// </summary>
+    private void DoubleLevelReward()
+    {
+        var gm = GameManager.instance;
+        if (gm == null || levelRewardDoubled || PrefKeys.DReward.Get(Runtime.Store) == 1) return;
+        levelRewardDoubled = true;
+        int reward = gm.Completion.RewardCash;
+        Wallet.For(Runtime).Credit(reward, "double level reward");
+        if (gm.Completion.LevelRTxt) gm.Completion.LevelRTxt!.Value = MenuOps.Decimal(2 * reward);
+        if (doubleRewardButton) doubleRewardButton!.Interactable = false;
     }
 
     public void RewardAfterAd()
@@ -47,12 +78,19 @@ public sealed class RewardedVideo : Behaviour
             case 13: unlockingWithads?.unlockedTournmentmode(); break;
             case 14:
                 unlockingWithads?.unlockedplayer();
-                robotSelection?.UnlockShownByVideo();
+                robotSelection?.VideoReleased();
+                jetFighterSelection?.VideoReleased();
+                break;
+            case DoubleLevelRewardIndex: DoubleLevelReward(); break;
+            case FlightCoinsIndex:
+                // The HUD's coin figure follows the wallet by itself.
+                Wallet.For(Runtime).Credit(CoinReward, "rewarded video in flight");
                 break;
             case 15: unlockingWithads?.hurdlemode(); break;
             case 16:
                 unlockingWithads?.unlockedplayer1();
-                jetFighterSelection?.UnlockShownByVideo();
+                robotSelection?.VideoReleased();
+                jetFighterSelection?.VideoReleased();
                 break;
             default:
                 if (extraRewards.TryGetValue(Index, out var grant)) grant();

@@ -47,7 +47,23 @@ public abstract class AircraftCarousel : Behaviour
     /// <summary>The message of the insufficient-coins dialog (how many coins are missing).</summary>
     public Text? insufficientText;
 
-    public const string FreeLabel = "Free";
+    /// <summary>The price line of an aircraft the player has (a bought plane is not "Free").</summary>
+    public const string OwnedLabel = "Owned";
+
+    /// <summary>Reward index of the video that releases <see cref="videoAircraft"/> ("unlockedplayer").</summary>
+    public const int VideoRewardIndex = 14;
+
+    /// <summary>Reward index of the video that releases <see cref="videoAircraft1"/> ("unlockedplayer1").</summary>
+    public const int VideoRewardIndex1 = 16;
+
+    /// <summary>The aircraft a video releases for good ("unlockedplayer"); -1: none on this carousel.</summary>
+    public int videoAircraft = -1;
+
+    /// <summary>The second video-released aircraft ("unlockedplayer1"); -1: none on this carousel.</summary>
+    public int videoAircraft1 = -1;
+
+    /// <summary>Plays the videos of <see cref="watchVideo"/>.</summary>
+    public RewardedVideo? rewardedVideo;
 
     /// <summary>Highest index the next arrow may reach.</summary>
     protected abstract int LastIndex { get; }
@@ -64,6 +80,9 @@ public abstract class AircraftCarousel : Behaviour
     /// <summary>The aircraft on show.</summary>
     public RobotState? Shown => StateAt(count);
 
+    /// <summary>The aircraft the player flies now (carId or JetId).</summary>
+    protected abstract int SelectedIndex { get; }
+
     protected override void Start()
     {
         AudioListener.Volume = 1f;
@@ -71,8 +90,9 @@ public abstract class AircraftCarousel : Behaviour
         for (int i = 1; i < Robots.Count; i++)
         {
             var s = StateAt(i);
-            if (s != null) s.Locked = OwnershipKey(i).Get(store) != 1;
+            if (s != null) s.Locked = OwnershipKey(i).Get(store) != 1 && !IsVideoReleased(i);
         }
+        ShowSelected();
         show();
         _started = true;
         var last = StateAt(Robots.Count - 1);
@@ -86,8 +106,28 @@ public abstract class AircraftCarousel : Behaviour
     /// <summary>Reopened later in the same menu visit: the balance and what it can buy may have changed.</summary>
     protected override void OnEnable()
     {
-        if (_started) show();
+        if (!_started) return;
+        ShowSelected();
+        show();
     }
+
+    /// <summary>The carousel opens on the aircraft the player flies, not on the first one.</summary>
+    private void ShowSelected()
+    {
+        int i = SelectedIndex;
+        if (i >= 0 && i < Robots.Count && i <= LastIndex) count = i;
+    }
+
+    /// <summary>Whether a watched video released aircraft <paramref name="i"/> (the release keys of the mode panel).</summary>
+    public bool IsVideoReleased(int i)
+    {
+        var store = Runtime.Store;
+        return (i == videoAircraft && PrefKeys.Unlockedplayer.Get(store) == 1)
+            || (i == videoAircraft1 && PrefKeys.Unlockedplayer1.Get(store) == 1);
+    }
+
+    /// <summary>Reward index of the video that releases aircraft <paramref name="i"/>; 0: no video for it.</summary>
+    public int VideoIndexFor(int i) => i < 0 ? 0 : i == videoAircraft ? VideoRewardIndex : i == videoAircraft1 ? VideoRewardIndex1 : 0;
 
     /// <summary>The display step, run after every change.</summary>
     public void show()
@@ -122,11 +162,14 @@ public abstract class AircraftCarousel : Behaviour
             MenuOps.Open(LockImage);
             MenuOps.Close(selectBtn);
             MenuOps.Close(BuyBtn);
-            MenuOps.Open(watchVideo);
+            bool video = VideoIndexFor(count) != 0;
+            // Only the video-paired aircraft can be had for a video; the others are bought or won.
+            MenuOps.SetOpen(watchVideo, video);
             MenuOps.Show(RobotPrice, s.Price);
+            string orVideo = video ? " or watch a video." : ".";
             MenuOps.Show(lockReason, cash >= s.Price
-                ? "Locked: buy it for " + MenuOps.Decimal(s.Price) + " coins or watch a video."
-                : "Locked: costs " + MenuOps.Decimal(s.Price) + " coins (you have " + MenuOps.Decimal(cash) + "). Win levels for coins or watch a video.");
+                ? "Locked: buy it for " + MenuOps.Decimal(s.Price) + " coins" + orVideo
+                : "Locked: costs " + MenuOps.Decimal(s.Price) + " coins (you have " + MenuOps.Decimal(cash) + "). Win levels for coins" + orVideo);
         }
         else
         {
@@ -135,7 +178,7 @@ public abstract class AircraftCarousel : Behaviour
             MenuOps.Close(watchVideo);
             MenuOps.Close(LockImage);
             MenuOps.Close(priceShowImage);
-            MenuOps.Show(RobotPrice, FreeLabel);
+            MenuOps.Show(RobotPrice, OwnedLabel);
             MenuOps.Show(lockReason, "Yours: press Select to fly it.");
         }
     }
@@ -163,8 +206,16 @@ public abstract class AircraftCarousel : Behaviour
     {
         Click();
         var s = Shown;
-        if (s != null)
-            MenuOps.Show(buyQuestion, "Buy " + s.RobotName + " for " + MenuOps.Decimal(s.Price) + " coins?");
+        if (s == null || !s.Locked) return;
+        int balance = Wallet.For(Runtime).Balance;
+        if (balance < s.Price)
+        {
+            // Asking "buy?" only to answer "not enough" after Yes wastes the player's press: say it now.
+            TellWhyNotBought(s, balance);
+            MenuOps.Open(InsufficientPanel);
+            return;
+        }
+        MenuOps.Show(buyQuestion, "Buy " + s.RobotName + " for " + MenuOps.Decimal(s.Price) + " coins?");
         MenuOps.Open(buyPanel);
     }
 
@@ -236,15 +287,33 @@ public abstract class AircraftCarousel : Behaviour
         Click();
     }
 
-    /// <summary>A rewarded video watched on this carousel releases the aircraft on show for good.</summary>
-    public void UnlockShownByVideo()
+    /// <summary>The watch-video control: plays the video paired with the aircraft on show, if it has one.</summary>
+    public void WatchVideo()
     {
-        var s = Shown;
-        if (s == null || !s.Locked) return;
-        s.Locked = false;
-        OwnershipKey(s.RobotId).Set(Runtime.Store, 1);
-        MenuOps.Close(forcFullyUnlockBtn);
-        MenuOps.Open(congratesPanel);
+        int index = VideoIndexFor(count);
+        if (index == 0 || !rewardedVideo) return;
+        rewardedVideo!.ShowRewardedVideo(index);
+    }
+
+    /// <summary>
+    /// After a release video: the paired aircraft becomes selectable (the release keys say so; the
+    /// ownership keys are left to buying and level rewards).
+    /// </summary>
+    public void VideoReleased()
+    {
+        bool shownReleased = false;
+        for (int i = 0; i < Robots.Count; i++)
+        {
+            var s = StateAt(i);
+            if (s == null || !s.Locked || !IsVideoReleased(i)) continue;
+            s.Locked = false;
+            if (i == count) shownReleased = true;
+        }
+        if (shownReleased)
+        {
+            MenuOps.Close(forcFullyUnlockBtn);
+            MenuOps.Open(congratesPanel);
+        }
         show();
     }
 
@@ -296,11 +365,11 @@ public abstract class AircraftCarousel : Behaviour
 
     public abstract void Back();
 
-    /// <summary>Resets the carousel to its first aircraft (Back does this before leaving).</summary>
-    protected void ResetToFirst()
+    /// <summary>Back ends the return offer; the next opening shows the selected aircraft again.</summary>
+    protected void EndOffer()
     {
-        count = 0;
         MenuOps.Close(forcFullyUnlockBtn);
+        ShowSelected();
         show();
     }
 }

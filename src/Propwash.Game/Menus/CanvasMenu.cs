@@ -36,6 +36,14 @@ public sealed class CanvasMenu : Behaviour
     public Button? soundBtn;
     public GameObject? soundObject;
     public Slider? sensitivitySlider;
+
+    /// <summary>Shown while sound is off (<see cref="soundObject"/> says "On" and closes then).</summary>
+    public GameObject? soundOffLabel;
+
+    /// <summary>The player's volumes: overall, effects, music.</summary>
+    public Slider? masterVolumeSlider;
+    public Slider? effectsVolumeSlider;
+    public Slider? musicVolumeSlider;
     /// <summary>The main menu's coin figure (a <see cref="CoinReadout"/> keeps it current).</summary>
     public Text? cash;
     public Text? playerName;
@@ -62,6 +70,7 @@ public sealed class CanvasMenu : Behaviour
         AudioListener.Volume = 1f;
         instance = this;
         ForcedAdsSetting.Apply(rt);
+        VolumeSettings.Apply(rt);
 
         // A new day's prize, if one is due, asks for the reveal below.
         if (dailyReward) dailyReward!.GetComponent<DailyRewardCalendar>()?.ArmIfDue();
@@ -112,6 +121,9 @@ public sealed class CanvasMenu : Behaviour
 
         if (PrefKeys.CameraSens.Get(store) == 0f) PrefKeys.CameraSens.Set(store, PrefKeys.CameraSensDefault);
         if (sensitivitySlider) sensitivitySlider!.SetValueWithoutNotify(PrefKeys.CameraSens.Get(store));
+        if (masterVolumeSlider) masterVolumeSlider!.SetValueWithoutNotify(VolumeSettings.Read(PrefKeys.MasterVolume.Get(store)));
+        if (effectsVolumeSlider) effectsVolumeSlider!.SetValueWithoutNotify(VolumeSettings.Read(PrefKeys.EffectsVolume.Get(store)));
+        if (musicVolumeSlider) musicVolumeSlider!.SetValueWithoutNotify(VolumeSettings.Read(PrefKeys.MusicVolume.Get(store)));
 
         audioSource = GetComponent<AudioSource>() ?? audioSource;
         Time.TimeScale = 1f;
@@ -202,10 +214,14 @@ public sealed class CanvasMenu : Behaviour
         OpenLink(moreGamesLink);
     }
 
+    /// <summary>Shows the address (copyable) whatever the browser does.</summary>
+    public LinkCard? linkCard;
+
     private void OpenLink(string address)
     {
-        // The opener checks the address itself; without one (a bare host) nothing is opened.
-        Runtime.GetService<ILinkOpener>()?.Open(address);
+        // The opener checks the address itself; the card shows it either way.
+        if (linkCard) linkCard!.OpenLink(address);
+        else Runtime.GetService<ILinkOpener>()?.Open(address);
     }
 
     public void settingBtn()
@@ -261,7 +277,17 @@ public sealed class CanvasMenu : Behaviour
             if (face != null) face.Sprite = on ? soundOn : soundOff;
         }
         MenuOps.SetOpen(soundObject, on);
+        MenuOps.SetOpen(soundOffLabel, !on);
     }
+
+    /// <summary>Bound to the overall volume slider.</summary>
+    public void MasterVolume(float value) => VolumeSettings.SetMaster(Runtime, value);
+
+    /// <summary>Bound to the effects volume slider.</summary>
+    public void EffectsVolume(float value) => VolumeSettings.SetEffects(Runtime, value);
+
+    /// <summary>Bound to the music volume slider.</summary>
+    public void MusicVolume(float value) => VolumeSettings.SetMusic(Runtime, value);
 
     /// <summary>Bound to the sensitivity slider's value change.</summary>
     public void CameraSensitivity(float value) => PrefKeys.CameraSens.Set(Runtime.Store, value);

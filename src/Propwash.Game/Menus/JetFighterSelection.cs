@@ -20,6 +20,8 @@ public sealed class JetFighterSelection : AircraftCarousel
 
     protected override IntKey OwnershipKey(int index) => PrefKeys.JetFighterId(index);
 
+    protected override int SelectedIndex => Preferences.Instance.JetId;
+
     protected override void StoreSelection(int robotId) => Preferences.Instance.JetId = robotId;
 
     protected override void AfterSelection()
@@ -32,7 +34,7 @@ public sealed class JetFighterSelection : AircraftCarousel
 
     public override void Back()
     {
-        ResetToFirst();
+        EndOffer();
         Click();
         MenuOps.Open(modeSelectionPanel);
         MenuOps.Open(PlanesObject);

@@ -31,6 +31,18 @@ internal static class MenuKit
         return p;
     }
 
+    /// <summary>
+    /// The ad banner's strip: the bottom 100 units of the reference canvas, full width. No control
+    /// is placed in it; the lowest controls sit at <see cref="AboveBanner"/> or higher.
+    /// </summary>
+    public const float BannerStrip = 100f;
+
+    /// <summary>The lowest a control's bottom edge may be: the banner strip and a small gap.</summary>
+    public const float AboveBanner = BannerStrip + 20f;
+
+    /// <summary>The tallest centred dialog whose bottom stays above the banner strip.</summary>
+    public const float TallestDialog = 1080f - (2f * AboveBanner);
+
     /// <summary>A dimmed full-screen cover with a centred box and its message; returns the cover.</summary>
     public static GameObject Dialog(GameObject parent, string name, string message, out GameObject box, out Text text, float width = 1000, float height = 480)
     {
@@ -40,6 +52,26 @@ internal static class MenuKit
         text = UiFactory.Label(box, "Message", message, Place.Stretch(50, 160, 50, 50), 42);
         cover.SetActive(false);
         return cover;
+    }
+
+    /// <summary>The card that shows a link's address with Copy and Close (closed until a link button opens it).</summary>
+    public static LinkCard LinkCard(GameObject parent)
+    {
+        var cover = Dialog(parent, "linkCard", "", out var box, out var msg, 1300, 480);
+        if (msg.RectTransform is { } mrt) Place.Top(0, -40, 1200, 110).ApplyTo(mrt);
+        msg.FontSize = 36;
+        var address = UiFactory.Label(box, "addressText", "", Place.Top(0, -170, 1200, 80), 40, TextAnchor.MiddleCenter, Gold);
+        var copied = UiFactory.Label(box, "copiedText", "", Place.Top(0, -250, 1200, 50), 30, TextAnchor.MiddleCenter, Muted);
+        var card = cover.AddComponent<LinkCard>(c =>
+        {
+            c.message = msg;
+            c.addressText = address;
+            c.copiedText = copied;
+        });
+        UiFactory.Button(box, "Copy", "Copy", Place.BottomLeft(120, 40, 300, 100), card.Copy, Good);
+        UiFactory.Button(box, "CloseLink", "Close", Place.BottomRight(-120, 40, 300, 100), card.Close);
+        UiFactory.Back(cover, card.Close);
+        return card;
     }
 
     /// <summary>A coin icon and the balance text named <paramref name="textName"/>, top right.</summary>

@@ -22,6 +22,8 @@ public sealed class RobotSelection : AircraftCarousel
 
     protected override IntKey OwnershipKey(int index) => PrefKeys.RobotId(index);
 
+    protected override int SelectedIndex => Preferences.Instance.carId;
+
     protected override void StoreSelection(int robotId) => Preferences.Instance.carId = robotId;
 
     protected override void AfterSelection()
@@ -83,7 +85,7 @@ public sealed class RobotSelection : AircraftCarousel
 
     public override void Back()
     {
-        ResetToFirst();
+        EndOffer();
         Click();
         MenuOps.Open(modeSelectionPanel);
         MenuOps.Close(RobotSelectionPanel);

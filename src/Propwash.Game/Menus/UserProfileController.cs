@@ -111,7 +111,14 @@ public sealed class UserProfileController : Behaviour
         MenuOps.Close(AvatarPanel);
     }
 
-    public void OnEndEditString() => PrefKeys.UserName.Set(Runtime.Store, TypedName());
+    /// <summary>Stores the name when editing ends; every read-out shows it at once, Save or not.</summary>
+    public void OnEndEditString()
+    {
+        var store = Runtime.Store;
+        PrefKeys.UserName.Set(store, TypedName());
+        UpdateUserInfo();
+        MenuOps.Show(name, ShownName(store));
+    }
 
     /// <summary>The cleaned typed name; a field left empty keeps the stored name (nothing typed is not a wish to erase it).</summary>
     private string TypedName()

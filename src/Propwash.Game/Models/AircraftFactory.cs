@@ -209,6 +209,13 @@ public static class AircraftFactory
         var root = new GameObject(entry.Name);
         if (parent != null) root.Transform.SetParent(parent, false);
         AddVisuals(root, ModelFor(entry), isJet, live: false);
+        root.Transform.LocalScale = new Vector3(DisplayScale(entry.Look.WingSpan));
         return root;
     }
+
+    /// <summary>Widest wing span the carousel shows at full size; wider aircraft are shrunk to it, clear of its arrows.</summary>
+    public const float DisplaySpan = 14f;
+
+    /// <summary>The carousel's scale for an aircraft of that wing span (1 up to <see cref="DisplaySpan"/>).</summary>
+    public static float DisplayScale(float wingSpan) => wingSpan > DisplaySpan ? DisplaySpan / wingSpan : 1f;
 }

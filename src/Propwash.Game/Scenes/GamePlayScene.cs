@@ -44,7 +44,7 @@ public static class GamePlayScene
         var gm = GameManager.AddTo(gmObject);
         gm.Content = content;
         gm.Completion.RewardCash = content.Settings.RewardCash;
-        var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; });
+        var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; a.IsMusic = true; });
         own.Enabled = false;
         gmObject.AddComponent<GamePlayDebug>();
         gm.Failure.failDelay = content.Settings.FailDelay;
@@ -174,6 +174,7 @@ public static class GamePlayScene
         cam.AddComponent<Camera>(c => { c.FarClipPlane = 4000f; c.Depth = 0f; });
         cam.AddComponent<AudioListener>();
         cam.AddComponent<FollowCamera>(f => { f.Distance = 22f; f.Height = 6f; });
+        cam.AddComponent<Menus.CameraSensitivitySetting>();
         cam.AddComponent<Bloom>().Enabled = false;
         cam.AddComponent<MotionBlur>().Enabled = false;
         gm.Effects.GamePlayCamera = rig;
@@ -507,7 +508,8 @@ public static class GamePlayScene
         gm.Messages.SkipMsgBtn = skip.GameObject;
 
         // avatar message box
-        var avatar = UiFactory.Panel(canvas, "secondMsg", Place.Bottom(0, 40, 1300, 300), Dark);
+        // above the ad banner's strip (the bottom 100 units), so its OK button is never covered
+        var avatar = UiFactory.Panel(canvas, "secondMsg", Place.Bottom(0, 120, 1300, 300), Dark);
         avatar.SetActive(false);
         gm.secondMsg = avatar;
         gm.Avatar = UiFactory.Image(avatar, "Avatar", Place.Left(30, 0, 220, 220), Sprite.Avatar(0));

@@ -32,6 +32,10 @@ public static class MainMenuScene
     public static string RateUsLink { get; set; } = "https://propwash.example/rate";
     public static string MoreGamesLink { get; set; } = "https://propwash.example/games";
 
+    /// <summary>The planes a rewarded video releases: Red Comet ("unlockedplayer") and Iron Hawk ("unlockedplayer1").</summary>
+    public const int VideoPlane = 3;
+    public const int VideoPlane1 = 4;
+
     /// <summary>Reward index of the mode panel's double-reward video (granted through the panel's own reward list).</summary>
     public const int DoubleRewardIndex = 17;
 
@@ -85,6 +89,9 @@ public static class MainMenuScene
         var loading = UiFactory.Panel(root, "loading", Place.Stretch(), new Color(0.02f, 0.04f, 0.08f, 0.97f), Sprite.Solid);
         UiFactory.Label(loading, "Text", "Loading...", Place.Center(900, 120), 64);
         UiFactory.Icon(loading, "Icon", Place.Center(120, 120, 0, -140), IconShape.Replay, MenuKit.Gold);
+        // Esc while loading does nothing: going back under the cover would leave the player on a
+        // panel it hides (the main menu under Play's cover) or cancel nothing of a scene load.
+        UiFactory.Back(loading, static () => { });
         loading.SetActive(false);
 
         menu.dailMainMenu = main;
@@ -96,6 +103,7 @@ public static class MainMenuScene
         menu.loading = loading;
         menu.AvatarPanel = profile;
         menu.comingSoon = comingSoon;
+        menu.linkCard = MenuKit.LinkCard(root);
         UiFactory.Back(main, menu.BtnExit);
 
         var mode = BuildModePanel(modePanel, menu, career, planes, planesObj, jets, jetPlanesObj, tournament, main, loading, noVideo);
@@ -121,7 +129,10 @@ public static class MainMenuScene
             r.proselection = pro;
             r.MissionSelectionPanel = hurdle;
         });
-        BuildCarousel(planes, robot, planeStates, modePanel, loading, "Choose your plane", 14);
+        // The two aircraft a video releases ("unlockedplayer", "unlockedplayer1"): both on the plane carousel.
+        robot.videoAircraft = VideoPlane;
+        robot.videoAircraft1 = VideoPlane1;
+        BuildCarousel(planes, robot, planeStates, modePanel, loading, "Choose your plane");
         var jet = jets.AddComponent<JetFighterSelection>(j =>
         {
             j.JetSelectionPanel = jets;
@@ -129,7 +140,7 @@ public static class MainMenuScene
             j.PlanesObject = planesObj;
             j.JetFighterObject = jetPlanesObj;
         });
-        BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet", 16);
+        BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet");
 
         var unlocking = modePanel.GetComponent<UnlockingWithAds>()!;
         foreach (var rv in new[] { planes.GetComponent<RewardedVideo>()!, jets.GetComponent<RewardedVideo>()! })
@@ -200,8 +211,8 @@ public static class MainMenuScene
 
         var play = UiFactory.Button(main, "BtnPlay", "PLAY", Place.Bottom(0, 200, 520, 160), menu.BtnPlay, MenuKit.Good, 80);
         play.GetComponentInChildren<Text>(true)!.Bold = true;
-        UiFactory.Button(main, "RiseupMode", "Balloon Rise", Place.BottomLeft(60, 60, 380, 110), menu.RiseupMode, MenuKit.Video);
-        UiFactory.Button(main, "BtnExit", "Exit", Place.BottomRight(-60, 60, 260, 110), menu.BtnExit, MenuKit.Warn);
+        UiFactory.Button(main, "RiseupMode", "Balloon Rise", Place.BottomLeft(60, MenuKit.AboveBanner, 380, 110), menu.RiseupMode, MenuKit.Video);
+        UiFactory.Button(main, "BtnExit", "Exit", Place.BottomRight(-60, MenuKit.AboveBanner, 260, 110), menu.BtnExit, MenuKit.Warn);
 
         var coinsVideo = UiFactory.Button(main, "ShowRewardedVideo", "+1000 coins", Place.TopRight(-40, -160, 330, 100), null, MenuKit.Video, 36);
         UiFactory.Icon(coinsVideo.GameObject, "Icon", Place.Left(14, 0, 56, 56), IconShape.Video, Color.White);
@@ -212,27 +223,37 @@ public static class MainMenuScene
 
     private static GameObject BuildSettings(GameObject root, CanvasMenu menu)
     {
-        var cover = MenuKit.Dialog(root, "settingPanel", "", out var box, out var msg, 1100, 820);
+        // As tall as fits above the banner strip.
+        var cover = MenuKit.Dialog(root, "settingPanel", "", out var box, out var msg, 1100, MenuKit.TallestDialog);
         msg.GameObject.SetActive(false);
         UiFactory.Label(box, "Title", "Settings", Place.Top(0, -30, 800, 90), 60);
 
-        UiFactory.Label(box, "SoundLabel", "Sound", Place.TopLeft(80, -160, 400, 90), 44, TextAnchor.MiddleLeft);
-        menu.soundBtn = UiFactory.IconButton(box, "soundBtn", IconShape.SoundOn, Place.TopLeft(520, -150, 110, 110), menu.sound);
+        UiFactory.Label(box, "SoundLabel", "Sound", Place.TopLeft(80, -130, 400, 90), 44, TextAnchor.MiddleLeft);
+        menu.soundBtn = UiFactory.IconButton(box, "soundBtn", IconShape.SoundOn, Place.TopLeft(520, -120, 110, 110), menu.sound);
         // The button's face is its icon.
         menu.soundBtn.TargetGraphic = menu.soundBtn.GameObject.Transform.GetChild(0).GameObject.GetComponent<Image>();
-        menu.soundObject = UiFactory.Label(box, "soundObject", "On", Place.TopLeft(660, -160, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Good).GameObject;
+        menu.soundObject = UiFactory.Label(box, "soundObject", "On", Place.TopLeft(660, -130, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Good).GameObject;
+        menu.soundOffLabel = UiFactory.Label(box, "soundOffLabel", "Off", Place.TopLeft(660, -130, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Warn).GameObject;
+        menu.soundOffLabel.SetActive(false);
 
-        UiFactory.Label(box, "SensLabel", "Camera sensitivity", Place.TopLeft(80, -290, 420, 90), 40, TextAnchor.MiddleLeft);
-        menu.sensitivitySlider = UiFactory.Slider(box, "sensitivitySlider", Place.TopLeft(520, -305, 480, 60), 0.5f, 5f, PrefKeys.CameraSensDefault, menu.CameraSensitivity);
+        Slider Row(string label, string name, float y, float min, float max, float value, Action<float> changed)
+        {
+            UiFactory.Label(box, name + "Label", label, Place.TopLeft(80, y, 420, 80), 38, TextAnchor.MiddleLeft);
+            return UiFactory.Slider(box, name, Place.TopLeft(520, y - 10, 480, 60), min, max, value, changed);
+        }
+        menu.masterVolumeSlider = Row("Volume", "masterVolumeSlider", -240, 0f, 1f, 1f, menu.MasterVolume);
+        menu.effectsVolumeSlider = Row("Effects", "effectsVolumeSlider", -330, 0f, 1f, 1f, menu.EffectsVolume);
+        menu.musicVolumeSlider = Row("Music", "musicVolumeSlider", -420, 0f, 1f, 1f, menu.MusicVolume);
+        menu.sensitivitySlider = Row("Camera sensitivity", "sensitivitySlider", -510, CameraSensitivitySetting.MinSetting, CameraSensitivitySetting.MaxSetting, PrefKeys.CameraSensDefault, menu.CameraSensitivity);
 
-        menu.forcedAdsToggle = UiFactory.Toggle(box, "forcedAdsToggle", "Show banner and break ads", Place.TopLeft(80, -410, 900, 70), true, menu.ForcedAds);
+        menu.forcedAdsToggle = UiFactory.Toggle(box, "forcedAdsToggle", "Show banner and break ads", Place.TopLeft(80, -600, 900, 70), true, menu.ForcedAds);
         // The whole row takes the press, label included.
         menu.forcedAdsToggle.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
-        UiFactory.Label(box, "AdsNote", "Reward videos stay available on their buttons.", Place.TopLeft(80, -485, 900, 50), 30, TextAnchor.MiddleLeft, MenuKit.Muted);
+        UiFactory.Label(box, "AdsNote", "Reward videos stay available on their buttons.", Place.TopLeft(80, -670, 900, 50), 30, TextAnchor.MiddleLeft, MenuKit.Muted);
 
-        UiFactory.Button(box, "RateNow", "Rate us", Place.BottomLeft(80, 60, 300, 100), menu.RateNow);
-        UiFactory.Button(box, "MoreGames", "More games", Place.Bottom(0, 60, 300, 100), menu.MoreGames);
-        UiFactory.Button(box, "CloseSetting", "Close", Place.BottomRight(-80, 60, 260, 100), menu.CloseSetting, MenuKit.Good);
+        UiFactory.Button(box, "RateNow", "Rate us", Place.BottomLeft(80, 40, 300, 100), menu.RateNow);
+        UiFactory.Button(box, "MoreGames", "More games", Place.Bottom(0, 40, 300, 100), menu.MoreGames);
+        UiFactory.Button(box, "CloseSetting", "Close", Place.BottomRight(-80, 40, 260, 100), menu.CloseSetting, MenuKit.Good);
         UiFactory.Back(cover, menu.CloseSetting);
         return cover;
     }
@@ -376,13 +397,15 @@ public static class MainMenuScene
 
         const string watch = "Locked: watch a video to unlock";
         unlock.FreeModeLock = MenuKit.VideoLock(freeBtn.GameObject, "FreeModeLock", watch, () => rv.ShowRewardedVideo(8)).GameObject;
-        unlock.RaceModeLock = MenuKit.VideoLock(mode.AirRaceMode.GameObject, "RaceModeLock", watch, () => rv.ShowRewardedVideo(9)).GameObject;
         unlock.FightModeLock = MenuKit.VideoLock(fightBtn.GameObject, "FightModeLock", watch, () => rv.ShowRewardedVideo(10)).GameObject;
-        unlock.Tournmentlocked = MenuKit.VideoLock(mode.TournamentMode.GameObject, "Tournmentlocked", watch, () => rv.ShowRewardedVideo(13)).GameObject;
-        unlock.hurdlemodelocked = MenuKit.VideoLock(mode.HurdleModebtn.GameObject, "hurdlemodelocked", watch, () => rv.ShowRewardedVideo(15)).GameObject;
+        // Air race, tournament and hurdle are open from the first launch: their video covers are the
+        // covers the panel takes off each time it opens, so no video ever stands in front of them.
+        unlock.RaceModeLock = mode.AirRaceLock;
+        unlock.Tournmentlocked = mode.TournamentLock;
+        unlock.hurdlemodelocked = mode.hurdleLkock;
 
         // Double rewards: a video that makes every level finished from now on pay twice, until this panel opens again.
-        var doubleBtn = UiFactory.Button(panel, "DoubleReward", "2x level rewards", Place.Bottom(0, 60, 560, 110), () => rv.ShowRewardedVideo(DoubleRewardIndex), MenuKit.Video, 40);
+        var doubleBtn = UiFactory.Button(panel, "DoubleReward", "2x level rewards", Place.Bottom(0, MenuKit.AboveBanner, 560, 110), () => rv.ShowRewardedVideo(DoubleRewardIndex), MenuKit.Video, 40);
         UiFactory.Icon(doubleBtn.GameObject, "Icon", Place.Left(16, 0, 60, 60), IconShape.Video, Color.White);
         var doubleLabel = doubleBtn.GetComponentInChildren<Text>(true)!;
         rv.extraRewards[DoubleRewardIndex] = () =>
@@ -447,8 +470,8 @@ public static class MainMenuScene
         list.userCash = MenuKit.CoinReadout(panel, "userCash");
         MenuKit.BackButton(panel, "Back", list.Back);
         UiFactory.Back(panel, list.Back);
-        list.playBtn = UiFactory.Button(panel, "playBtn", "PLAY", Place.BottomRight(-60, 50, 420, 140), list.Onclick, MenuKit.Good, 64).GameObject;
-        list.lockHint = UiFactory.Label(panel, "lockHint", "", Place.BottomLeft(60, 60, 1300, 80), 34, TextAnchor.MiddleLeft, MenuKit.Muted);
+        list.playBtn = UiFactory.Button(panel, "playBtn", "PLAY", Place.BottomRight(-60, MenuKit.AboveBanner, 420, 140), list.Onclick, MenuKit.Good, 64).GameObject;
+        list.lockHint = UiFactory.Label(panel, "lockHint", "", Place.BottomLeft(60, MenuKit.AboveBanner + 30, 1300, 80), 34, TextAnchor.MiddleLeft, MenuKit.Muted);
         int columns = levels <= 10 ? 5 : levels <= 20 ? 5 : 6;
         float cell = levels <= 10 ? 230 : levels <= 20 ? 200 : 170;
         list.Levels = MenuKit.LevelGrid(panel, levels, columns, list.PressLevel, cell, top: -180);
@@ -533,7 +556,7 @@ public static class MainMenuScene
 
     // ---------------------------------------------------------------- carousels
 
-    private static void BuildCarousel(GameObject panel, AircraftCarousel c, List<GameObject> models, GameObject modePanel, GameObject loading, string title, int videoIndex)
+    private static void BuildCarousel(GameObject panel, AircraftCarousel c, List<GameObject> models, GameObject modePanel, GameObject loading, string title)
     {
         c.Robots = models;
         c.modeSelectionPanel = modePanel;
@@ -566,27 +589,27 @@ public static class MainMenuScene
 
         c.LockImage = UiFactory.Icon(panel, "LockImage", Place.Center(120, 120, 300, 250), IconShape.Lock, Color.White).GameObject;
         // Price and the lock's reason on a dark strip under the model, readable over any sky.
-        var info = UiFactory.Panel(panel, "InfoStrip", Place.Bottom(288, 215, 1180, 150), new Color(0.02f, 0.04f, 0.08f, 0.72f), Sprite.Rounded(20));
+        var info = UiFactory.Panel(panel, "InfoStrip", Place.Bottom(288, MenuKit.AboveBanner + 170, 1180, 150), new Color(0.02f, 0.04f, 0.08f, 0.72f), Sprite.Rounded(20));
         if (info.GetComponent<Image>() is { } infoImg) infoImg.RaycastTarget = false;
         c.RobotPrice = UiFactory.Label(info, "RobotPrice", "", Place.Top(0, -8, 600, 76), 60, TextAnchor.MiddleCenter, MenuKit.Gold);
         c.lockReason = UiFactory.Label(info, "lockReason", "", Place.Bottom(0, 8, 1140, 60), 30);
 
         // The price tag is the buy control: pressing it asks to buy the locked aircraft.
-        var tag = UiFactory.Button(panel, "priceShowImage", "", Place.BottomRight(-60, 60, 380, 130), c.BuyFun, MenuKit.Gold);
+        var tag = UiFactory.Button(panel, "priceShowImage", "", Place.BottomRight(-60, MenuKit.AboveBanner, 380, 130), c.BuyFun, MenuKit.Gold);
         UiFactory.Icon(tag.GameObject, "Coin", Place.Left(16, 0, 70, 70), IconShape.Coin, Color.White);
         UiFactory.Label(tag.GameObject, "Text", "Buy", Place.Stretch(96, 0, 16, 0), 52, TextAnchor.MiddleCenter, Color.Black);
         c.priceShowImage = tag.GameObject;
-        c.BuyBtn = UiFactory.Button(panel, "BuyBtn", "Buy", Place.BottomRight(-60, 60, 380, 130), c.BuyFun, MenuKit.Gold).GameObject;
+        c.BuyBtn = UiFactory.Button(panel, "BuyBtn", "Buy", Place.BottomRight(-60, MenuKit.AboveBanner, 380, 130), c.BuyFun, MenuKit.Gold).GameObject;
         c.BuyBtn.SetActive(false);
-        c.selectBtn = UiFactory.Button(panel, "selectBtn", "Select", Place.BottomRight(-60, 60, 380, 130), c.SelectBtn, MenuKit.Good, 56).GameObject;
+        c.selectBtn = UiFactory.Button(panel, "selectBtn", "Select", Place.BottomRight(-60, MenuKit.AboveBanner, 380, 130), c.SelectBtn, MenuKit.Good, 56).GameObject;
 
-        var rv = panel.AddComponent<RewardedVideo>();
-        var video = UiFactory.Button(panel, "watchVideo", "Unlock with video", Place.BottomRight(-470, 60, 420, 130), () => rv.ShowRewardedVideo(videoIndex), MenuKit.Video, 36);
+        c.rewardedVideo = panel.AddComponent<RewardedVideo>();
+        var video = UiFactory.Button(panel, "watchVideo", "Unlock with video", Place.BottomRight(-470, MenuKit.AboveBanner, 420, 130), c.WatchVideo, MenuKit.Video, 36);
         UiFactory.Icon(video.GameObject, "Icon", Place.Left(14, 0, 60, 60), IconShape.Video, Color.White);
         c.watchVideo = video.GameObject;
 
-        var offer = UiFactory.Button(panel, "forcFullyUnlockBtn", "Unlock now", Place.Bottom(300, 100, 520, 130), c.ForceFullyUnlockPlane, MenuKit.Warn, 50);
-        UiFactory.Label(offer.GameObject, "Note", "Costs its price in coins", Place.Bottom(0, -50, 900, 44), 28, TextAnchor.MiddleCenter, MenuKit.Muted);
+        var offer = UiFactory.Button(panel, "forcFullyUnlockBtn", "Unlock now", Place.Bottom(300, MenuKit.AboveBanner, 520, 130), c.ForceFullyUnlockPlane, MenuKit.Warn, 50);
+        UiFactory.Label(offer.GameObject, "Note", "Costs its price in coins", Place.Top(0, 48, 900, 44), 28, TextAnchor.MiddleCenter, MenuKit.Muted);
         offer.GameObject.SetActive(false);
         c.forcFullyUnlockBtn = offer.GameObject;
 

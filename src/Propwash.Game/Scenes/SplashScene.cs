@@ -47,6 +47,7 @@ public static class SplashScene
         UiFactory.Button(box, "No", "Decline", Place.BottomLeft(80, 40, 420, 110), consent.No, MenuKit.Warn);
         UiFactory.Button(box, "Yes", "Accept", Place.BottomRight(-80, 40, 420, 110), consent.Yes, MenuKit.Good);
         dialog.SetActive(false);
+        consent.linkCard = MenuKit.LinkCard(root);
         MenuKit.Navigator(root);
     }
 }

@@ -60,6 +60,10 @@ public static class PrefKeys
     public static readonly IntKey IsFirstTime = new("IsFirstTime");
     /// <summary>1 once the coin balance was initialised on this device.</summary>
     public static readonly IntKey FirstTimePlayed = new("firstTimePlayed");
+    /// <summary>The player's volumes 0..1 (settings sliders); missing reads full volume. "_sound" = 2 still means off.</summary>
+    public static readonly FloatKey MasterVolume = new("MasterVolume", 1f);
+    public static readonly FloatKey EffectsVolume = new("EffectsVolume", 1f);
+    public static readonly FloatKey MusicVolume = new("MusicVolume", 1f);
     /// <summary>1 = the player turned forced ads (banners, interstitials, ad breaks) off. Missing reads 0 (on).</summary>
     public static readonly IntKey ForcedAdsOff = new("ForcedAdsOff");
 

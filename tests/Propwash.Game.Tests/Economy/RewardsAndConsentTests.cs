@@ -19,7 +19,7 @@ public class RewardsAndConsentTests
     }
 
     [Fact]
-    public void Coin_video_pays_at_the_impression_even_if_closed_early()
+    public void Coin_video_pays_at_the_impression_even_if_closed_early_and_its_card_says_so()
     {
         var rig = ModePanel(AdsSettings.Instant with { SkipDelaySeconds = 0 });
         Assert.True(rig.Ads.IsRewardedVideoLoaded);
@@ -27,6 +27,12 @@ public class RewardsAndConsentTests
         rig.Frames(1);
         Assert.Equal(1000, rig.Prefs.score);
         Assert.Equal("1000", rig.TextOf("ModeSelectionPanel/userCash"));
+        // The card on screen while the player may close it tells the truth: the reward is in.
+        Assert.True(rig.Ads.CanSkip);
+        string note = AdsOverlay.RewardedNote(rig.Ads.CanSkip);
+        Assert.StartsWith("Reward granted", note);
+        Assert.DoesNotContain("forfeit", note);
+        Assert.DoesNotContain("forfeit", AdsOverlay.RewardedNote(false));
         rig.Ads.RequestClose();
         rig.Frames(2);
         Assert.Equal(1000, rig.Prefs.score);
@@ -102,7 +108,9 @@ public class RewardsAndConsentTests
         Assert.True(rig.Services.Analytics.HasEvent("Splash"));
         Assert.True(rig.Active("dialog"));
         rig.Click("openPrivacyPolicy");
+        rig.Click("linkCard/Box/CloseLink");
         rig.Click("openTermPolicy");
+        rig.Click("linkCard/Box/CloseLink");
         Assert.Equal(2, rig.Links.Opened.Count);
         rig.Click("Yes");
         Assert.Equal(1, rig.Int("IsFirstTime"));

@@ -22,20 +22,21 @@ public class CarouselTests
     }
 
     [Fact]
-    public void Fresh_carousel_shows_owned_planes_free_and_locked_ones_with_price_and_reason()
+    public void Fresh_carousel_shows_owned_planes_as_owned_and_locked_ones_with_price_and_reason()
     {
         var rig = Carousel(0);
-        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.Equal("Owned", rig.TextOf("RobotSelectionPanel/RobotPrice"));
         Assert.False(rig.Active("RobotSelectionPanel/BackArrow"));
         Assert.True(rig.Active("RobotSelectionPanel/selectBtn"));
         rig.Click("RobotSelectionPanel/nextArrow");
-        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.Equal("Owned", rig.TextOf("RobotSelectionPanel/RobotPrice"));
         rig.Click("RobotSelectionPanel/nextArrow");
         var plane2 = Catalog.Planes[2];
         Assert.Equal(plane2.Name, rig.TextOf("RobotSelectionPanel/robotName"));
         Assert.Equal(plane2.Price.ToString(), rig.TextOf("RobotSelectionPanel/RobotPrice"));
         Assert.True(rig.Active("RobotSelectionPanel/LockImage"));
-        Assert.True(rig.Active("RobotSelectionPanel/watchVideo"));
+        // Plane 2 is won or bought; only the two video-paired planes offer a video.
+        Assert.False(rig.Active("RobotSelectionPanel/watchVideo"));
         Assert.False(rig.Active("RobotSelectionPanel/selectBtn"));
         Assert.Contains("coins", rig.TextOf("RobotSelectionPanel/lockReason"));
         Assert.Equal(2, rig.Int("ClickedWeapon"));
@@ -56,7 +57,7 @@ public class CarouselTests
         rig.Click("BuyYes");
         Assert.Equal(0, rig.Prefs.score);
         Assert.Equal(1, rig.Int("robotId2"));
-        Assert.Equal("Free", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        Assert.Equal("Owned", rig.TextOf("RobotSelectionPanel/RobotPrice"));
         Assert.Equal("0", rig.TextOf("RobotSelectionPanel/UserCash"));
         rig.Click("RobotSelectionPanel/selectBtn");
         Assert.Equal(2, rig.Prefs.carId);
@@ -68,14 +69,15 @@ public class CarouselTests
     }
 
     [Fact]
-    public void Buying_short_of_coins_opens_the_message_and_pays_nothing()
+    public void Buying_short_of_coins_says_so_at_once_and_pays_nothing()
     {
         int price = Catalog.Planes[2].Price;
         var rig = Carousel(price - 1);
         rig.Click("RobotSelectionPanel/nextArrow");
         rig.Click("RobotSelectionPanel/nextArrow");
         rig.Click("RobotSelectionPanel/priceShowImage");
-        rig.Click("BuyYes");
+        // Short of coins the carousel says so at once, without first asking "Buy …?".
+        Assert.False(rig.Active("RobotSelectionPanel/buyPanel"));
         Assert.True(rig.Active("RobotSelectionPanel/InsufficientPanel"));
         Assert.Contains((price - 1).ToString(), rig.TextOf("RobotSelectionPanel/InsufficientPanel/Box/Message"));
         Assert.Equal(price - 1, rig.Prefs.score);
@@ -146,17 +148,62 @@ public class CarouselTests
         Assert.Equal(500, rig.Prefs.score);
     }
 
-    [Fact]
-    public void A_video_on_a_locked_plane_releases_it_for_good()
+    [Theory]
+    [InlineData(3, "unlockedplayer", "unlockedplayer1")]
+    [InlineData(4, "unlockedplayer1", "unlockedplayer")]
+    public void A_video_releases_only_its_paired_plane_selectable_for_good(int plane, string key, string otherKey)
     {
         var rig = Carousel(0);
-        rig.Click("RobotSelectionPanel/nextArrow");
-        rig.Click("RobotSelectionPanel/nextArrow");
+        for (int i = 0; i < plane; i++) rig.Click("RobotSelectionPanel/nextArrow");
         rig.Click("RobotSelectionPanel/watchVideo");
         rig.Frames(3);
-        Assert.Equal(1, rig.Int("robotId2"));
-        Assert.Equal(1, rig.Int("unlockedplayer"));
+        Assert.Equal(1, rig.Int(key));
+        Assert.Equal(0, rig.Int(otherKey));
+        Assert.Equal(0, rig.Int("robotId" + plane));
         Assert.Equal(0, rig.Prefs.score);
-        Assert.True(rig.Active("RobotSelectionPanel/selectBtn"));
+        Assert.True(rig.Active("RobotSelectionPanel/congratesPanel"));
+        rig.Click("CongratesOk");
+        Assert.Equal("Owned", rig.TextOf("RobotSelectionPanel/RobotPrice"));
+        rig.Click("RobotSelectionPanel/selectBtn");
+        Assert.Equal(plane, rig.Prefs.carId);
+
+        // Other locked planes stay locked; the release outlives a restart.
+        rig.Restart();
+        rig.Load("MainMenu");
+        rig.ToModePanel();
+        rig.Click("AirRaceMode");
+        var robot = rig.Get<RobotSelection>();
+        Assert.Equal(plane, robot.count);
+        Assert.False(robot.Robots[plane].GetComponent<RobotState>()!.Locked);
+        Assert.True(robot.Robots[7 - plane].GetComponent<RobotState>()!.Locked);
+        Assert.True(robot.Robots[2].GetComponent<RobotState>()!.Locked);
+    }
+
+    [Fact]
+    public void The_carousel_reopens_on_the_selected_plane()
+    {
+        var rig = Carousel(0, r => r.Store.SetInt("_carId", 1));
+        Assert.Equal(1, rig.Get<RobotSelection>().count);
+        Assert.True(rig.Active("planesObj/Robots[1]"));
+        rig.Click("RobotSelectionPanel/BackArrow");
+        rig.Click("RobotSelectionPanel/BackBtn");
+        rig.Click("AirRaceMode");
+        Assert.Equal(1, rig.Get<RobotSelection>().count);
+        Assert.True(rig.Active("RobotSelectionPanel/BackArrow"));
+    }
+
+    [Fact]
+    public void Oversized_models_are_shrunk_to_the_carousel_and_the_rest_keep_their_size()
+    {
+        var rig = Carousel(0);
+        var robot = rig.Get<RobotSelection>();
+        for (int i = 0; i < Catalog.Planes.Count; i++)
+        {
+            float shown = robot.Robots[i].Transform.GetChild(0).LocalScale.X * Catalog.Planes[i].Look.WingSpan;
+            Assert.True(shown <= Propwash.Game.Models.AircraftFactory.DisplaySpan + 0.01f, Catalog.Planes[i].Name);
+        }
+        // Only the two widest (Atlas Hauler, Night Heron) are shrunk.
+        for (int i = 0; i < Catalog.Planes.Count; i++)
+            Assert.Equal(i >= 8, robot.Robots[i].Transform.GetChild(0).LocalScale.X < 1f);
     }
 }

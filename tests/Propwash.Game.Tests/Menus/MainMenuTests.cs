@@ -50,9 +50,12 @@ public class MainMenuTests
         rig.Click("soundBtn");
         Assert.Equal(2, rig.Prefs.sound);
         Assert.False(rig.Active("soundObject"));
+        Assert.True(rig.Active("soundOffLabel"));
+        Assert.Equal("Off", rig.TextOf("soundOffLabel"));
         rig.Click("soundBtn");
         Assert.Equal(1, rig.Prefs.sound);
         Assert.True(rig.Active("soundObject"));
+        Assert.False(rig.Active("soundOffLabel"));
 
         var source = rig.Find("Canvas").GetComponent<AudioSource>()!;
         rig.Prefs.sound = 2;
@@ -74,6 +77,69 @@ public class MainMenuTests
         rig.Run(5.1);
         Assert.False(rig.Active("loading"));
         Assert.Null(rig.WhyNotClickable("LevelSimple"));
+    }
+
+    [Fact]
+    public void Esc_under_the_loading_cover_of_play_changes_nothing()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        rig.Click("BtnPlay");
+        Engine.UI.UiEventSystem.Current.InjectKey(Engine.UI.UiKey.Escape);
+        rig.Frames(2);
+        rig.Run(5.1);
+        Assert.False(rig.Active("loading"));
+        Assert.True(rig.Active("ModeSelectionPanel"));
+        Assert.False(rig.Active("dailMainMenu"));
+        Assert.Null(rig.WhyNotClickable("LevelSimple"));
+    }
+
+    [Fact]
+    public void Volumes_are_stored_reach_the_audio_system_and_outlive_a_restart()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Load("MainMenu");
+        var audio = rig.Rt.GetSystem<AudioSystem>();
+        Assert.Equal(1f, audio.SettingsVolume);
+        rig.Click("settingBtn");
+        rig.Find("masterVolumeSlider").GetComponent<Slider>()!.Value = 0.5f;
+        rig.Find("effectsVolumeSlider").GetComponent<Slider>()!.Value = 0.2f;
+        rig.Find("musicVolumeSlider").GetComponent<Slider>()!.Value = 0f;
+        Assert.Equal(0.5f, audio.SettingsVolume, 3);
+        Assert.Equal(0.2f, audio.EffectsVolume, 3);
+        Assert.Equal(0f, audio.MusicVolume, 3);
+
+        // An effect plays at listener × overall × effects; music follows its own slider; off stays off.
+        var click = rig.Find("Canvas").GetComponent<AudioSource>()!;
+        click.Clip = ClipLibrary.Click;
+        click.Play();
+        rig.Frames(1);
+        Assert.Equal(0.1f, click.EffectiveVolume, 3);
+        click.IsMusic = true;
+        rig.Frames(1);
+        Assert.Equal(0f, click.EffectiveVolume, 3);
+
+        rig.Restart();
+        rig.Load("MainMenu");
+        audio = rig.Rt.GetSystem<AudioSystem>();
+        Assert.Equal(0.5f, audio.SettingsVolume, 3);
+        Assert.Equal(0.2f, rig.Find("effectsVolumeSlider").GetComponent<Slider>()!.Value, 3);
+        rig.Store.SetFloat("MasterVolume", float.NaN);
+        Assert.Equal(1f, VolumeSettings.Read(rig.Store.GetFloat("MasterVolume")));
+    }
+
+    [Theory]
+    [InlineData(2.5f, 90f)]
+    [InlineData(5f, 180f)]
+    [InlineData(0.5f, 18f)]
+    [InlineData(0f, 90f)]
+    [InlineData(40f, 180f)]
+    public void Camera_sensitivity_sets_the_follow_cameras_turn_rate(float stored, float degreesPerSecond)
+    {
+        var setting = new CameraSensitivitySetting();
+        Assert.Equal(degreesPerSecond, setting.TurnRate(stored), 3);
     }
 
     [Fact]
@@ -108,14 +174,46 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Rate_and_more_games_go_through_the_link_opener()
+    public void Rate_and_more_games_go_through_the_link_opener_and_show_their_address_to_copy()
     {
         var rig = new MenuRig();
         rig.Store.SetInt("FirstTime", 1);
         rig.Load("MainMenu");
         rig.Click("settingBtn");
         rig.Click("RateNow");
+        Assert.True(rig.Active("linkCard"));
+        Assert.Equal(Propwash.Game.Scenes.MainMenuScene.RateUsLink, rig.TextOf("linkCard/Box/addressText"));
+        Assert.Equal(LinkCard.OpenedMessage, rig.TextOf("linkCard/Box/Message"));
+        rig.Click("linkCard/Box/Copy");
+        Assert.Equal(Propwash.Game.Scenes.MainMenuScene.RateUsLink, ((MemoryClipboard)UiEventSystem.For(rig.Rt).Clipboard).Text);
+        Assert.Equal(LinkCard.CopiedMessage, rig.TextOf("linkCard/Box/copiedText"));
+        Engine.UI.UiEventSystem.Current.InjectKey(Engine.UI.UiKey.Escape);
+        rig.Frames(2);
+        Assert.False(rig.Active("linkCard"));
+        Assert.True(rig.Active("settingPanel"));
         rig.Click("MoreGames");
+        Assert.Equal(2, rig.Links.Opened.Count);
+
+        // An address the opener refuses is still shown, with why nothing opened.
+        CanvasMenu.instance!.moreGamesLink = "file:///etc/passwd";
+        rig.Click("linkCard/Box/CloseLink");
+        rig.Click("MoreGames");
+        Assert.Equal(LinkCard.RefusedMessage, rig.TextOf("linkCard/Box/Message"));
+        Assert.Equal("file:///etc/passwd", rig.TextOf("linkCard/Box/addressText"));
+    }
+
+    [Fact]
+    public void Privacy_policy_and_terms_show_their_address_on_the_consent_dialog()
+    {
+        var rig = new MenuRig();
+        rig.Load("Splash");
+        Assert.True(rig.Active("dialog"));
+        rig.Click("openPrivacyPolicy");
+        Assert.True(rig.Active("linkCard"));
+        Assert.Equal(Propwash.Game.Scenes.SplashScene.PrivacyPolicyLink, rig.TextOf("linkCard/Box/addressText"));
+        rig.Click("linkCard/Box/CloseLink");
+        rig.Click("openTermPolicy");
+        Assert.Equal(Propwash.Game.Scenes.SplashScene.TermConditionsLink, rig.TextOf("linkCard/Box/addressText"));
         Assert.Equal(2, rig.Links.Opened.Count);
     }
 

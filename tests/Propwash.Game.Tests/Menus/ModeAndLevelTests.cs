@@ -45,11 +45,27 @@ public class ModeAndLevelTests
         Assert.Equal(0, rig.Int("Adv"));
         Assert.Equal(0, rig.Int("dReward"));
         Assert.Equal("1250", rig.TextOf("ModeSelectionPanel/userCash"));
-        rig.Click("HurdleModebtn/hurdlemodelocked");
         rig.Click("HurdleModebtn");
         Assert.Equal(6, rig.Prefs.Mode);
         Assert.Equal(0, rig.Prefs.Beg + rig.Prefs.Adv + rig.Prefs.Pro);
         Assert.True(rig.Active("RobotSelectionPanel"));
+    }
+
+    [Fact]
+    public void A_fresh_store_opens_air_race_hurdle_and_tournament_and_keeps_videos_on_free_and_fight()
+    {
+        var rig = Menu();
+        foreach (var button in new[] { "AirRaceMode", "HurdleModebtn", "TournamentMode" })
+            Assert.Null(rig.WhyNotClickable(button));
+        foreach (var cover in new[] { "FreeModeLock", "FightModeLock" })
+            Assert.True(rig.Active(cover), cover);
+        rig.Click("TournamentMode");
+        Assert.True(rig.Active("TournmentRegisterPanel"));
+        rig.Click("TournamentBack");
+        rig.Click("AirRaceMode");
+        Assert.Equal(2, rig.Prefs.Mode);
+        Assert.True(rig.Active("RobotSelectionPanel"));
+        Assert.Equal(0, rig.Int("RaceModeUnlocked"));
     }
 
     [Fact]

@@ -31,6 +31,19 @@ public class ProfileTests
     }
 
     [Fact]
+    public void A_name_typed_and_closed_without_save_shows_in_every_read_out()
+    {
+        var rig = new MenuRig().Load("MainMenu");
+        Engine.UI.UiAutomation.Type(rig.Find("EditUserName").GetComponent<Engine.UI.InputField>()!, "Kite");
+        rig.Frames(2);
+        rig.Click("CloseProfile");
+        Assert.Equal("Kite", rig.TextOf("playerName"));
+        Assert.Equal("Kite", rig.TextOf("AvatarPanel/name"));
+        rig.ToModePanel();
+        Assert.Equal("Kite", rig.TextOf("ModeSelectionPanel/UserName[0]"));
+    }
+
+    [Fact]
     public void An_empty_stored_name_stays_empty_and_odd_characters_are_dropped()
     {
         var rig = new MenuRig();
