@@ -450,10 +450,10 @@ public static class GamePlayScene
         var throttle = UiFactory.Slider(controls, "planeSlider", Place.Right(-60, -80, 90, 520), -1f, 1f, 0f,
             direction: SliderDirection.BottomToTop);
         Tag(controls, "ThrottleCaption", "THROTTLE", Place.BottomRight(-40, 150, 130, 36));
-        Tag(controls, "StickCaption", "STICK", Place.BottomLeft(170, 22, 100, 36));
+        Tag(controls, "StickCaption", "STICK", Place.BottomLeft(170, 420, 100, 36)); // over the stick, whose foot clears the banner strip
         new GameObject("TouchStick", controls.Transform).AddComponent<TouchControls>().Sticks.Add(new TouchStick
         {
-            Name = "FlightStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 220f),
+            Name = "FlightStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 260f),
         });
 
         // the bottom-right row, right to left: engine, lights, A/C switches, boost, speed; one
@@ -471,11 +471,11 @@ public static class GamePlayScene
         gm.Switches.ACOn = ac.on;
         gm.Switches.ACOff = ac.off;
         UiFactory.IconButton(hud, "SettingBtn", IconShape.Gear, Place.TopRight(-130, -20, 100, 100), Clicked(gm.Pause.SettingBtn));
-        gm.Effects.boostButton = Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, 30, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f)).GetComponent<Selectable>();
-        var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, 30, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
+        gm.Effects.boostButton = Btn(hud, "ApplyBoost", "BOOST", Place.BottomRight(-585, RowBottom, 160, RowButton), gm.ApplyBoost, new Color(0.95f, 0.45f, 0.1f)).GetComponent<Selectable>();
+        var speed = Btn(hud, "SpeedUPFun", "", Place.BottomRight(-765, RowBottom, RowButton, RowButton), Clicked(() => checkPointSc.instance?.SpeedUPFun()), SwitchColour);
         var speedText = Label(speed, "Text", "1x", Place.Stretch(6, 34, 6, 10), 44);
         Caption(speed, "Caption", "SPEED");
-        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-905, 30, 160, RowButton), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)), SwitchColour);
+        var ctrl = Btn(hud, "controllerBtn", "ESCORT", Place.BottomRight(-905, RowBottom, 160, RowButton), Clicked(() => GameManager.instance?.ThirdMsgShw("Stay close to your wingman!", 2f)), SwitchColour);
         UiFactory.Fader(ctrl, 0f).Interactable = false;
         ctrl.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         gm.controllerBtn = ctrl;
@@ -529,6 +529,9 @@ public static class GamePlayScene
 
     private const float RowButton = 130f;
 
+    /// <summary>The HUD's bottom row sits above the ad banner's strip, which must never cover a control.</summary>
+    private const float RowBottom = Menus.MenuKit.AboveBanner;
+
     /// <summary>A read-out on a dark pill: its caption on the left, the returned value text on the right.</summary>
     private static Text Pill(GameObject parent, string name, string caption, Place place)
     {
@@ -579,7 +582,7 @@ public static class GamePlayScene
     /// </summary>
     private static (Image icon, Sprite on, Sprite off) Switch(GameObject hud, string name, string caption, float right, Action onClick, IconShape on, IconShape off)
     {
-        var button = UiFactory.Button(hud, name, "", Place.BottomRight(right, 30, RowButton, RowButton), onClick, SwitchColour);
+        var button = UiFactory.Button(hud, name, "", Place.BottomRight(right, RowBottom, RowButton, RowButton), onClick, SwitchColour);
         var icon = UiFactory.Image(button.GameObject, "Icon", Place.Stretch(22, 36, 22, 8), Sprite.IconOf(on));
         Caption(button.GameObject, "Caption", caption);
         return (icon, Sprite.IconOf(on), Sprite.IconOf(off));

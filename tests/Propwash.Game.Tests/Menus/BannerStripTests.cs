@@ -30,12 +30,11 @@ public class BannerStripTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void No_banner_covers_a_control_of_the_level_panels(int width, int height)
+    public void No_banner_covers_a_control_of_the_level_panels_or_the_flight_HUD(int width, int height)
     {
         var f = new GamePlayFixture("Career", 1);
-        // The flight HUD keeps the same strip free; its layout is checked with the HUD.
-        var hud = f.Find("dailGamePlay");
-        var covered = Covered(f.Runtime, width, height, skip: hud);
+        f.StartPlay(); // the flight HUD is up too, and keeps the same strip free
+        var covered = Covered(f.Runtime, width, height, skip: null);
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
