@@ -79,8 +79,9 @@ public sealed class LevelMessages : Behaviour
     /// <summary>The whole mission message at once (races show it without typing).</summary>
     public void ShowWholeMessage()
     {
-        SetText(msgText, textEnterd);
-        SetText(secondText, textEnterd);
+        string whole = ControlWords.Fill(textEnterd);
+        SetText(msgText, whole);
+        SetText(secondText, whole);
     }
 
     protected override void Update()

@@ -48,7 +48,7 @@ public sealed class SingleCharactorDisplay : Behaviour
     public void Type(string text)
     {
         StopAllCoroutines();
-        textEnterd = text ?? "";
+        textEnterd = ControlWords.Fill(text ?? "");
         _chars = textEnterd.ToCharArray();
         finished = false;
         printing = false;

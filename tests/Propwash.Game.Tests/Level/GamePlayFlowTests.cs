@@ -28,7 +28,8 @@ public class GamePlayFlowTests
         Assert.True(f.Active("dailGamePlay"));
         Assert.Equal("Level No :1", f.Gm.Messages.LevelNo!.Value);
         Assert.Equal("0 / 3", f.Gm.Messages.targetShown!.Value);
-        f.Seconds(6);
+        f.Seconds(7.5); // the objective names the desktop's keys, a little longer to type than the touch text
+        Assert.StartsWith("Hold Left Shift to open the throttle", f.Gm.Messages.msgText!.Value);
         Assert.True(f.Active("SkipMsgBtn"));
         Click(f, "SkipMsgBtn");
         f.Frames(2);
