@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Engine.Rendering;
 
@@ -26,18 +27,18 @@ public sealed class Camera2D : Behaviour
     /// <summary>Screen pixels per world unit for a screen of <paramref name="screenHeight"/> pixels.</summary>
     public float PixelsPerUnit(int screenHeight) => Math.Max(1, screenHeight) / (2f * MathF.Max(OrthographicSize, 1e-4f));
 
-    /// <summary>A world point in screen pixels (top-left origin, y down).</summary>
+    /// <summary>A world point in screen pixels (top-left origin, y down), on the screen pointer events use.</summary>
     public Vector2 WorldToScreenPoint(Vector2 world)
     {
-        var b = RenderSystem.For(Runtime).Backend;
-        return WorldToScreen(world, b.ScreenWidth, b.ScreenHeight);
+        var size = UiEventSystem.For(Runtime).ScreenSize;
+        return WorldToScreen(world, (int)size.X, (int)size.Y);
     }
 
-    /// <summary>A screen point (pixels, top-left origin) in world units on the x,y plane.</summary>
+    /// <summary>A screen point (pixels, top-left origin, as pointer events give it) in world units on the x,y plane.</summary>
     public Vector2 ScreenToWorldPoint(Vector2 screen)
     {
-        var b = RenderSystem.For(Runtime).Backend;
-        return ScreenToWorld(screen, b.ScreenWidth, b.ScreenHeight);
+        var size = UiEventSystem.For(Runtime).ScreenSize;
+        return ScreenToWorld(screen, (int)size.X, (int)size.Y);
     }
 
     internal Vector2 WorldToScreen(Vector2 world, int width, int height)
