@@ -34,6 +34,9 @@ public sealed class MyPlayer : Behaviour
 
     public bool IsBurst { get; private set; }
 
+    /// <summary>The obstacle of the last hit that opened the continue offer.</summary>
+    public GameObject? LastHitBy { get; private set; }
+
     /// <summary>The loose icon of the last burst, or null.</summary>
     public GameObject? LooseIconCopy { get; private set; }
 
@@ -62,6 +65,7 @@ public sealed class MyPlayer : Behaviour
         if (run == null || !run.IsPlaying || IsBurst) return;
         var frame = ContinueFrame.instance;
         if (frame != null && frame.IsOpen) return;
+        LastHitBy = collision.GameObject;
         Time.TimeScale = 0f;
         frame?.ShowContinueFrame();
     }

@@ -104,6 +104,7 @@ public sealed class RunController : Behaviour
     {
         State = RunState.None;
         Time.TimeScale = 1f;
+        ContinueFrame.instance?.Close();
         ClearSpawnRegion();
         MenuOps.Close(hud);
         MenuOps.Close(gameOverDialog);
@@ -125,6 +126,7 @@ public sealed class RunController : Behaviour
     public void LoadRun()
     {
         Time.TimeScale = 1f;
+        ContinueFrame.instance?.Close();
         ClearSpawnRegion();
         Level = Mode == RunMode.Classic ? 1 : LevelService.GetCurrentLevel();
         _plan = Mode == RunMode.Classic ? null : Library.Level(Level);
