@@ -34,6 +34,9 @@ public sealed class MyPlayer : Behaviour
 
     public bool IsBurst { get; private set; }
 
+    /// <summary>Revives in this scene (each granted continue counts one).</summary>
+    public int Revives { get; private set; }
+
     /// <summary>The obstacle of the last hit that opened the continue offer.</summary>
     public GameObject? LastHitBy { get; private set; }
 
@@ -120,6 +123,7 @@ public sealed class MyPlayer : Behaviour
     public void Revive()
     {
         if (IsBurst) return;
+        Revives++;
         Time.TimeScale = 1f;
         ContinueFrame.instance?.Close();
         RunController.instance?.ContinueLastGame();

@@ -83,8 +83,21 @@ public class BalloonAndContinueTests
         Assert.False(rig.Player.IsBurst);
         Assert.Equal(RunState.Playing, rig.Run.State);
         Assert.Equal(1f, Time.TimeScale); // the impression granted the continue
-        rig.Run_(5);
+        rig.Run_(5); // the video ends and closes
         Assert.False(rig.Player.IsBurst);
+        Assert.Equal(RunState.Playing, rig.Run.State);
+        rig.Continue.RewardSuccess(); // a late second grant changes nothing
+        Assert.Equal(1, rig.Player.Revives);
+    }
+
+    [Fact]
+    public void With_no_video_ready_an_interstitial_shows_and_the_run_continues_at_once()
+    {
+        var rig = HitRig(new AdsSettings { FillRate = 0, LoadDelaySeconds = 0, SkipDelaySeconds = 0 });
+        int before = rig.Ads.InterstitialRequestCount;
+        rig.Click("BtnVideo");
+        Assert.Equal(1, rig.Player.Revives);
+        Assert.Equal(before + 1, rig.Ads.InterstitialRequestCount);
         Assert.Equal(RunState.Playing, rig.Run.State);
     }
 
