@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Register(MainMenu, MainMenuScene.Build);
         scenes.Register(Loading, LoadingScene.Build);
         scenes.Register(GamePlay, GamePlayScene.Build);
+        scenes.Register(RiseUp, MainScene.Build);
     }
 
     /// <summary>A new process in all but name: the saved-progress record reloads from the store.</summary>

@@ -145,5 +145,17 @@ public static class PrefKeys
     public static readonly IntKey Avatar = new("avatar");
     public static readonly IntKey Coins = new("Coins");
 
+    // ---- rise-up mini-game
+    /// <summary>Balloon icon chosen on the rise-up home screen (index into its icons).</summary>
+    public static readonly IntKey PlayerType = new("player_type");
+    /// <summary>Rubies collected in the rise-up mini-game.</summary>
+    public static readonly IntKey RiseUpRubies = new("riseupRubies");
+    /// <summary>Highest open rise-up level, 1-based.</summary>
+    public static readonly IntKey RiseUpUnlockedLevel = new("riseupUnlockedLevel", 1);
+    /// <summary>The rise-up level the next challenge run plays, 1-based.</summary>
+    public static readonly IntKey RiseUpCurrentLevel = new("riseupCurrentLevel", 1);
+    /// <summary>Best height of an endless (classic) rise-up run, whole metres.</summary>
+    public static readonly IntKey RiseUpBestHeight = new("riseupBestHeight");
+
     private static string D(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
