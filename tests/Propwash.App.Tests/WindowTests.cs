@@ -8,25 +8,9 @@ namespace Propwash.App.Tests;
 [Collection(WindowCollection.Name)]
 public class WindowTests
 {
-    internal static (int exitCode, string output) RunApp(string dataDir, params string[] args)
-    {
-        string app = Path.Combine(AppContext.BaseDirectory, "propwash.dll");
-        // The window collection's display (set, or a private Xvfb) reaches the game through DISPLAY.
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(app);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 120 s");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    // The window collection's display (set, or a private Xvfb) reaches the game through DISPLAY.
+    internal static (int exitCode, string output) RunApp(string dataDir, params string[] args) =>
+        AppProcess.Run([.. args, "--data-dir", dataDir]);
 
     /// <summary>
     /// Distinct colours on a coarse grid, and the share of pixels close to the given colour; within

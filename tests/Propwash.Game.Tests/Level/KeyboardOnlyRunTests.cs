@@ -51,12 +51,8 @@ public class KeyboardOnlyRunTests
         _trail.Add(key + "→" + (nav?.focusedName ?? "-"));
     }
 
-    private string NavFocus() => _rt.Scenes.FindObjectOfType<Propwash.Game.Menus.MenuNavigator>(false)?.focusedName ?? "";
-
-    private string Scene => _rt.Scenes.ActiveScene.Name;
-
-    [Fact]
-    public void Career_1_from_the_main_menu_to_its_complete_panel_and_back_with_keys_only()
+    /// <summary>The main menu, Play pressed from the keyboard, and the focus on Challenge in the middle of the mode panel.</summary>
+    private void ToModePanel()
     {
         _rt.MakeCurrent();
         _rt.Scenes.LoadNow(GameScenes.MainMenu);
@@ -66,6 +62,16 @@ public class KeyboardOnlyRunTests
         Seconds(5.3);
         Tap(Key.Down);
         Tap(Key.Up);
+    }
+
+    private string NavFocus() => _rt.Scenes.FindObjectOfType<Propwash.Game.Menus.MenuNavigator>(false)?.focusedName ?? "";
+
+    private string Scene => _rt.Scenes.ActiveScene.Name;
+
+    [Fact]
+    public void Career_1_from_the_main_menu_to_its_complete_panel_and_back_with_keys_only()
+    {
+        ToModePanel();
         Tap(Key.Left); // Career
         Tap(Key.Enter);
         Tap(Key.Down); // the highlighted level: 1
@@ -101,14 +107,7 @@ public class KeyboardOnlyRunTests
     [Fact]
     public void AirRace_1_from_the_main_menu_to_the_start_line_into_the_race_and_back_with_keys_only()
     {
-        _rt.MakeCurrent();
-        _rt.Scenes.LoadNow(GameScenes.MainMenu);
-        Frames(2);
-        Tap(Key.Enter); // focus Play
-        Tap(Key.Enter); // press it
-        Seconds(5.3);
-        Tap(Key.Down);
-        Tap(Key.Up);
+        ToModePanel();
         Tap(Key.Right); // Air Race
         Assert.True(NavFocus() == "AirRaceMode", string.Join(", ", _trail));
         Tap(Key.Enter);
