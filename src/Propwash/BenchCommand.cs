@@ -174,8 +174,14 @@ public static class BenchCommand
         var quick = scene == GamePlayBench ? CommandLine.Parse(["--mode", "AirRace", "--level", "1"]) : CommandLine.Parse(["--mode", "Career", "--level", "8"]);
         if (!QuickStart.Apply(host.Runtime, quick, Console.Error)) throw new InvalidOperationException($"bench: {scene} could not be set up");
         host.Load(GamePlayBench);
-        frame(1 / 60.0);
-        var skip = host.Runtime.Scenes.FindActive("SkipMsgBtn") ?? throw new InvalidOperationException("bench: no SkipMsgBtn in GamePlay");
+        // the mission message comes up a few frames in for some modes
+        GameObject? skip = null;
+        for (int i = 0; i < 600 && skip is null; i++)
+        {
+            frame(1 / 60.0);
+            skip = host.Runtime.Scenes.FindActive("SkipMsgBtn");
+        }
+        if (skip is null) throw new InvalidOperationException($"bench: no SkipMsgBtn in {scene}");
         host.Runtime.MakeCurrent();
         UiAutomation.Click(skip);
     }
