@@ -67,6 +67,7 @@ public static class BenchCommand
         output.WriteLine($"{"scene",-19} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6} {"draws",6} {"tris",8} {"peak MB",8}");
         string? surface = null;
         using var nullAudio = NullAudioHome.Create();
+        var memory = new List<string>();
         foreach (var scene in scenes)
         {
             var runs = new List<(string Label, string? Home)> { (scene, null) };
@@ -82,12 +83,14 @@ public static class BenchCommand
                 }
 
                 output.WriteLine(row.Value.Table(label));
+                memory.Add($"{label,-19} MB at the end: {row.Value.Memory}");
                 if (row.Value.Window) surface = row.Value.Surface;
             }
         }
 
         if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
         else if (surface != null) output.WriteLine($"(window {surface}; peak MB is the measuring process's peak resident set)");
+        foreach (var m in memory) output.WriteLine(m);
         return 0;
     }
 

@@ -36,7 +36,7 @@ internal static class TownBuilder
 
         foreach (var mesh in BlockMeshes(plan))
         {
-            new GameObject("Block", town.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
+            new GameObject("Block", town.Transform).AddComponent<MeshRenderer>().Mesh = WorldBuilder.Static(mesh);
         }
 
         var streets = new MeshCombiner();
@@ -45,7 +45,7 @@ internal static class TownBuilder
             streets.Add(MeshBuilder.Box(8f, 0.06f, 620f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X + i * 70f + 35f, 0.03f, Terrain.Town.Z));
             streets.Add(MeshBuilder.Box(620f, 0.06f, 8f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X, 0.03f, Terrain.Town.Z + i * 70f + 35f));
         }
-        new GameObject("Streets", town.Transform).AddComponent<MeshRenderer>().Mesh = streets.Build("streets");
+        new GameObject("Streets", town.Transform).AddComponent<MeshRenderer>().Mesh = WorldBuilder.Static(streets.Build("streets"));
     }
 
     /// <summary>The same town every time (seeded).</summary>

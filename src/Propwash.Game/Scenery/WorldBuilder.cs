@@ -98,7 +98,7 @@ public static class WorldBuilder
         for (int pz = 0; pz < TerrainCells; pz += TerrainPieceCells)
         for (int px = 0; px < TerrainCells; px += TerrainPieceCells)
         {
-            MeshData At(int step) => MeshBuilder.TerrainPatch(grid, px, pz, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette);
+            MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, px, pz, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
             pieces.Add(new TerrainPiece(At(1), At(2), At(4)));
         }
         return pieces;
@@ -118,7 +118,7 @@ public static class WorldBuilder
             info.RunwayStarts.Add(new Pose(threshold, rot));
             var airport = new GameObject(a.Name, root) { Tag = "Airport" };
             airport.Transform.SetPositionAndRotation(a.Position, rot);
-            airport.AddComponent<MeshRenderer>().Mesh = AirportMesh(a.RunwayLength, a.RunwayWidth);
+            airport.AddComponent<MeshRenderer>().Mesh = Static(AirportMesh(a.RunwayLength, a.RunwayWidth));
         }
     }
 
@@ -285,7 +285,7 @@ public static class WorldBuilder
             if (groups[g] is not { } m) continue;
             var r = AddStatic(root, "Trees", m.Build("trees"));
             r.MaxDrawDistance = TreeDrawDistance;
-            r.Lods = [new MeshLod(far[g]!.Build("far trees"), FarTreesFrom)];
+            r.Lods = [new MeshLod(Static(far[g]!.Build("far trees")), FarTreesFrom)];
         }
     }
 
@@ -293,7 +293,14 @@ public static class WorldBuilder
     {
         var go = new GameObject(name, root);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = Static(mesh);
         return r;
+    }
+
+    /// <summary>World geometry is built anew with each scene, so once on the GPU its arrays can go.</summary>
+    internal static MeshData Static(MeshData mesh)
+    {
+        mesh.KeepCpuCopy = false;
+        return mesh;
     }
 }

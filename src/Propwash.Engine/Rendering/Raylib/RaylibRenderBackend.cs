@@ -265,7 +265,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        if (mesh.Indices.Length == 0)
+        if (mesh.TriangleCount == 0 || (!mesh.HasCpuCopy && !_meshes.ContainsKey(mesh.Id)))
         {
             return;
         }
@@ -697,6 +697,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         var mesh = UploadMesh(data);
         _meshes[data.Id] = new GpuMesh(mesh, data.Version);
+        if (!data.KeepCpuCopy)
+        {
+            data.DropCpuCopy();
+        }
+
         return mesh;
     }
 
