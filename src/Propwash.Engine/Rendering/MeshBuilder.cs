@@ -271,7 +271,7 @@ public static class MeshBuilder
             }
         }
 
-        var w = new FlatMeshWriter();
+        var w = new FlatMeshWriter((nx * nz * 2) + (skirtDepth > 0f ? 4 * (nx + nz) : 0));
         for (var k = 0; k < nz; k++)
         {
             for (var i = 0; i < nx; i++)

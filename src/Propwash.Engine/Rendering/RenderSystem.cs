@@ -41,6 +41,12 @@ public sealed class RenderSystem : IRenderPhase
         {
             _chunks.Clear();
             Backend.ReleaseAll();
+            if (Backend is not NullRenderBackend)
+            {
+                // Building a world leaves tens of MB of short-lived buffers behind; hand them back
+                // now, before the first frames upload its meshes on top (once per load, not per frame).
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         };
     }
 
