@@ -31,40 +31,72 @@ public static class BenchCommand
 
     public const string PhysicsBench = "BenchPhysics";
 
+    /// <summary>Career level 8: the town, the lake and the rings, the scene with the most buildings.</summary>
+    public const string CareerBench = "Career8";
+
+    public const string MenuBench = "MainMenu";
+
+    /// <summary>Set for the child process that measures one scene.</summary>
+    internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
+
     public static int Run(CommandLine cl, TextWriter output)
     {
-        var scenes = new List<string> { "BenchIdle", PhysicsBench, AppSetup.SandboxScene, GamePlayBench };
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench];
+        if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
+        {
+            // one scene per process, so its peak memory is its own
+            if (Array.IndexOf(all, cl.BenchFilter) < 0)
+            {
+                Console.Error.WriteLine($"propwash: bench child needs one scene name ({string.Join(", ", all)})");
+                return 2;
+            }
+
+            output.WriteLine(BenchRow.Measure(cl.BenchFilter!, cl.DataDir).Format());
+            return 0;
+        }
+
+        var scenes = new List<string>(all);
         if (cl.BenchFilter != null) scenes = scenes.FindAll(s => s.Contains(cl.BenchFilter, StringComparison.OrdinalIgnoreCase));
         if (scenes.Count == 0)
         {
-            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' (BenchIdle, {PhysicsBench}, {AppSetup.SandboxScene}, {GamePlayBench})");
+            Console.Error.WriteLine($"propwash: no benchmark matches '{cl.BenchFilter}' ({string.Join(", ", all)})");
             return 2;
         }
+
         bool window = Window.HasDisplay();
-        output.WriteLine($"{"scene",-14} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6} {"draws",6} {"tris",8}");
+        output.WriteLine($"{"scene",-19} {"headless fps",12} {"bytes/frame",11} {"win bytes/fr",12} {"window ms",9} {"sim ms",7} {"bare ms",8} {"ratio",6} {"draws",6} {"tris",8} {"peak MB",8}");
         string? surface = null;
+        using var nullAudio = NullAudioHome.Create();
+        var memory = new List<string>();
         foreach (var scene in scenes)
         {
-            var (fps, bytes) = Headless(scene);
-            string winBytes = "-", ms = "-", sim = "-", bare = "-", ratio = "-", draws = "-", tris = "-";
-            if (window)
+            var runs = new List<(string Label, string? Home)> { (scene, null) };
+            // A device that does not pace playback (ALSA's null device) must not slow the frame.
+            if (window && (scene == GamePlayBench || scene == CareerBench)) runs.Add((scene + " null-audio", nullAudio.Home));
+            foreach (var (label, home) in runs)
             {
-                var w = Windowed(scene, cl.DataDir);
-                winBytes = w.BytesPerFrame.ToString("0.0");
-                ms = w.FrameMs.ToString("0.00");
-                sim = w.SimMs.ToString("0.00");
-                bare = w.BareMs.ToString("0.00");
-                ratio = (w.FrameMs / w.BareMs).ToString("0.00");
-                draws = w.MeshDraws.ToString("0");
-                tris = w.Triangles.ToString("0");
-                surface = $"{w.Width}x{w.Height}, MSAA {(w.Msaa ? "4x" : "off")}";
+                var row = BenchChild.Run(scene, cl.DataDir, home);
+                if (row is null)
+                {
+                    output.WriteLine($"{label,-19} (the measuring process failed; run 'PROPWASH_BENCH_CHILD=1 propwash bench {scene}' to see why)");
+                    continue;
+                }
+
+                output.WriteLine(row.Value.Table(label));
+                memory.Add($"{label,-19} MB at the end: {row.Value.Memory}");
+                if (row.Value.Window) surface = row.Value.Surface;
             }
-            output.WriteLine($"{scene,-14} {fps,12:0} {bytes,11:0.0} {winBytes,12} {ms,9} {sim,7} {bare,8} {ratio,6} {draws,6} {tris,8}");
         }
+
         if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
-        else if (surface != null) output.WriteLine($"(window {surface})");
+        else if (surface != null) output.WriteLine($"(window {surface}; peak MB is the measuring process's peak resident set)");
+        foreach (var m in memory) output.WriteLine(m);
         return 0;
     }
+
+    internal static WindowFigures? MeasureWindow(string scene, string? dataDir) => Window.HasDisplay() ? Windowed(scene, dataDir) : null;
+
+    internal static (double fps, double bytesPerFrame) MeasureHeadless(string scene) => Headless(scene);
 
     private static HostSetup Setup(string? dataDir) => new()
     {
@@ -137,16 +169,22 @@ public static class BenchCommand
 
     private static void Open(GameHost host, string scene, Action<double> frame)
     {
-        if (scene != GamePlayBench)
+        if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);
             return;
         }
-        var quick = CommandLine.Parse(["--mode", "AirRace", "--level", "1"]);
-        if (!QuickStart.Apply(host.Runtime, quick, Console.Error)) throw new InvalidOperationException("bench: the air race could not be set up");
-        host.Load(scene);
-        frame(1 / 60.0);
-        var skip = host.Runtime.Scenes.FindActive("SkipMsgBtn") ?? throw new InvalidOperationException("bench: no SkipMsgBtn in GamePlay");
+        var quick = scene == GamePlayBench ? CommandLine.Parse(["--mode", "AirRace", "--level", "1"]) : CommandLine.Parse(["--mode", "Career", "--level", "8"]);
+        if (!QuickStart.Apply(host.Runtime, quick, Console.Error)) throw new InvalidOperationException($"bench: {scene} could not be set up");
+        host.Load(GamePlayBench);
+        // the mission message comes up a few frames in for some modes
+        GameObject? skip = null;
+        for (int i = 0; i < 600 && skip is null; i++)
+        {
+            frame(1 / 60.0);
+            skip = host.Runtime.Scenes.FindActive("SkipMsgBtn");
+        }
+        if (skip is null) throw new InvalidOperationException($"bench: no SkipMsgBtn in {scene}");
         host.Runtime.MakeCurrent();
         UiAutomation.Click(skip);
     }
@@ -164,7 +202,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    private readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height);
+    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {

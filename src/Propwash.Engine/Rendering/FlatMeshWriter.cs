@@ -8,10 +8,25 @@ namespace Propwash.Engine.Rendering;
 /// </summary>
 public sealed class FlatMeshWriter
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _uvs = new();
+    private readonly List<Vector3> _vertices;
+    private readonly List<Vector3> _normals;
+    private readonly List<Color> _colors;
+    private readonly List<Vector2> _uvs;
+
+    public FlatMeshWriter()
+        : this(0)
+    {
+    }
+
+    /// <param name="expectedTriangles">Room to reserve: a large mesh built in one go (terrain) then leaves no trail of outgrown buffers.</param>
+    public FlatMeshWriter(int expectedTriangles)
+    {
+        var n = Math.Max(0, expectedTriangles) * 3;
+        _vertices = new List<Vector3>(n);
+        _normals = new List<Vector3>(n);
+        _colors = new List<Color>(n);
+        _uvs = new List<Vector2>(n);
+    }
 
     public int TriangleCount => _vertices.Count / 3;
 

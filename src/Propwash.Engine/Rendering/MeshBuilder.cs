@@ -236,45 +236,94 @@ public static class MeshBuilder
     /// </summary>
     public static MeshData Terrain(float width, float depth, int resX, int resZ, Func<float, float, float> height, TerrainPalette? palette = null)
     {
-        ArgumentNullException.ThrowIfNull(height);
         resX = Math.Max(1, resX);
         resZ = Math.Max(1, resZ);
-        var pal = palette ?? TerrainPalette.Default;
-        var grid = new Vector3[(resX + 1) * (resZ + 1)];
-        for (var k = 0; k <= resZ; k++)
+        return TerrainPatch(new TerrainGrid(width, depth, resX, resZ), 0, 0, resX, resZ, 1, 0f, height, palette);
+    }
+
+    /// <summary>
+    /// One piece of a height-field terrain laid out by <paramref name="grid"/>: the cells
+    /// <paramref name="fromX"/>.. and <paramref name="fromZ"/>.. (<paramref name="cellsX"/> by
+    /// <paramref name="cellsZ"/>), sampled every <paramref name="step"/> cells, in the terrain's own
+    /// coordinates. At step 1 the triangles are those <see cref="Terrain"/> makes for those cells, so
+    /// pieces side by side look like the whole. With <paramref name="skirtDepth"/> above 0 a wall
+    /// hangs that far down from every edge, facing out, and hides the cracks where a coarser
+    /// neighbour's edge runs straight past this one's finer corners.
+    /// </summary>
+    public static MeshData TerrainPatch(TerrainGrid grid, int fromX, int fromZ, int cellsX, int cellsZ, int step, float skirtDepth,
+        Func<float, float, float> height, TerrainPalette? palette = null)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        if (step < 1 || cellsX % step != 0 || cellsZ % step != 0)
         {
-            for (var i = 0; i <= resX; i++)
+            throw new ArgumentException($"terrain patch: step {step} must divide its {cellsX} x {cellsZ} cells");
+        }
+
+        var pal = palette ?? TerrainPalette.Default;
+        int nx = cellsX / step, nz = cellsZ / step;
+        var pts = new Vector3[(nx + 1) * (nz + 1)];
+        for (var k = 0; k <= nz; k++)
+        {
+            for (var i = 0; i <= nx; i++)
             {
-                var x = (((float)i / resX) - 0.5f) * width;
-                var z = (((float)k / resZ) - 0.5f) * depth;
-                grid[(k * (resX + 1)) + i] = new Vector3(x, height(x, z), z);
+                var (x, z) = grid.At(fromX + (i * step), fromZ + (k * step));
+                pts[(k * (nx + 1)) + i] = new Vector3(x, height(x, z), z);
             }
         }
 
-        var w = new FlatMeshWriter();
-        for (var k = 0; k < resZ; k++)
+        var w = new FlatMeshWriter((nx * nz * 2) + (skirtDepth > 0f ? 4 * (nx + nz) : 0));
+        for (var k = 0; k < nz; k++)
         {
-            for (var i = 0; i < resX; i++)
+            for (var i = 0; i < nx; i++)
             {
-                var a = grid[(k * (resX + 1)) + i];
-                var b = grid[(k * (resX + 1)) + i + 1];
-                var c = grid[((k + 1) * (resX + 1)) + i + 1];
-                var d = grid[((k + 1) * (resX + 1)) + i];
+                var a = pts[(k * (nx + 1)) + i];
+                var b = pts[(k * (nx + 1)) + i + 1];
+                var c = pts[((k + 1) * (nx + 1)) + i + 1];
+                var d = pts[((k + 1) * (nx + 1)) + i];
+                // cell indices in the coarse grid, so the diagonals alternate and colours vary at every step
+                int gi = (fromX / step) + i, gk = (fromZ / step) + k;
                 // alternate the diagonal so ridges do not all run one way
-                if (((i + k) & 1) == 0)
+                if (((gi + gk) & 1) == 0)
                 {
-                    TerrainTriangle(w, a, b, c, pal, i, k, 0);
-                    TerrainTriangle(w, a, c, d, pal, i, k, 1);
+                    TerrainTriangle(w, a, b, c, pal, gi, gk, 0);
+                    TerrainTriangle(w, a, c, d, pal, gi, gk, 1);
                 }
                 else
                 {
-                    TerrainTriangle(w, a, b, d, pal, i, k, 0);
-                    TerrainTriangle(w, b, c, d, pal, i, k, 1);
+                    TerrainTriangle(w, a, b, d, pal, gi, gk, 0);
+                    TerrainTriangle(w, b, c, d, pal, gi, gk, 1);
                 }
             }
         }
 
-        return w.Build("terrain");
+        if (skirtDepth > 0f)
+        {
+            var down = new Vector3(0f, skirtDepth, 0f);
+            int row = nx + 1;
+            for (var i = 0; i < nx; i++)
+            {
+                Skirt(w, pts[i], pts[i + 1], pts[row + i], -Vector3.UnitZ, down, pal);
+                Skirt(w, pts[(nz * row) + i], pts[(nz * row) + i + 1], pts[((nz - 1) * row) + i], Vector3.UnitZ, down, pal);
+            }
+
+            for (var k = 0; k < nz; k++)
+            {
+                Skirt(w, pts[k * row], pts[(k + 1) * row], pts[(k * row) + 1], -Vector3.UnitX, down, pal);
+                Skirt(w, pts[(k * row) + nx], pts[((k + 1) * row) + nx], pts[(k * row) + nx - 1], Vector3.UnitX, down, pal);
+            }
+        }
+
+        return w.Build(step == 1 && skirtDepth <= 0f && cellsX == grid.ResX && cellsZ == grid.ResZ ? "terrain" : $"terrain[{fromX},{fromZ}]/{step}");
+    }
+
+    /// <summary>A wall from edge a-b down, coloured as the ground just inside it (toward <paramref name="inner"/>), so where it shows it reads as ground.</summary>
+    private static void Skirt(FlatMeshWriter w, Vector3 a, Vector3 b, Vector3 inner, Vector3 outward, Vector3 down, TerrainPalette pal)
+    {
+        var n = Vector3.Cross(b - a, inner - a);
+        var len = n.Length();
+        var up = len > 0f ? MathF.Abs(n.Y) / len : 1f;
+        var colour = pal.ColorAt((a.Y + b.Y + inner.Y) / 3f, 1f - up, 0.5f);
+        w.QuadFacing(a, b, b - down, a - down, outward, colour);
     }
 
     private static void TerrainTriangle(FlatMeshWriter w, Vector3 a, Vector3 b, Vector3 c, TerrainPalette pal, int i, int k, int half)

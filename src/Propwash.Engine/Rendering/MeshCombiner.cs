@@ -17,6 +17,11 @@ public sealed class MeshCombiner
     public MeshCombiner Add(MeshData mesh, Matrix4x4 transform, Color? tint = null)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        if (!mesh.HasCpuCopy)
+        {
+            throw new ArgumentException($"mesh '{mesh.Name}' has no arrays left to combine (freed after upload)", nameof(mesh));
+        }
+
         _parts.Add((mesh, transform, tint));
         return this;
     }

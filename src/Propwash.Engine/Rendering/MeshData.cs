@@ -47,6 +47,8 @@ public sealed class MeshData
         Colors = colors;
         Uvs = uvs;
         Indices = indices;
+        VertexCount = vertices.Length;
+        TriangleCount = indices.Length / 3;
         Name = name;
         Id = Interlocked.Increment(ref s_nextId);
     }
@@ -56,22 +58,50 @@ public sealed class MeshData
 
     public string Name { get; set; }
 
-    public Vector3[] Vertices { get; }
+    public Vector3[] Vertices { get; private set; }
 
-    public Vector3[] Normals { get; }
+    public Vector3[] Normals { get; private set; }
 
-    public Color[] Colors { get; }
+    public Color[] Colors { get; private set; }
 
-    public Vector2[] Uvs { get; }
+    public Vector2[] Uvs { get; private set; }
 
-    public int[] Indices { get; }
+    public int[] Indices { get; private set; }
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; a backend re-uploads when it differs from its copy.</summary>
     public int Version { get; private set; }
 
-    public int VertexCount => Vertices.Length;
+    public int VertexCount { get; private set; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount { get; private set; }
+
+    /// <summary>
+    /// False for static geometry built with its scene (terrain, forests, town blocks): a backend
+    /// that keeps its own copy on the GPU frees the arrays once the mesh is uploaded. The mesh then
+    /// keeps its counts and bounds but reads as empty; it cannot be uploaded again after the
+    /// backend releases its copy (a scene load, when such meshes are built anew anyway).
+    /// </summary>
+    public bool KeepCpuCopy { get; set; } = true;
+
+    /// <summary>False once <see cref="DropCpuCopy"/> has freed the arrays.</summary>
+    public bool HasCpuCopy { get; private set; } = true;
+
+    /// <summary>Frees the arrays (see <see cref="KeepCpuCopy"/>); counts and bounds stay.</summary>
+    public void DropCpuCopy()
+    {
+        if (!HasCpuCopy)
+        {
+            return;
+        }
+
+        EnsureBounds();
+        HasCpuCopy = false;
+        Vertices = [];
+        Normals = [];
+        Colors = [];
+        Uvs = [];
+        Indices = [];
+    }
 
     /// <summary>Centre of a sphere that encloses every vertex (local space).</summary>
     public Vector3 BoundsCenter
@@ -95,6 +125,11 @@ public sealed class MeshData
 
     public void MarkChanged()
     {
+        if (!HasCpuCopy)
+        {
+            throw new InvalidOperationException($"mesh '{Name}': its arrays were freed after upload (KeepCpuCopy is false), so it cannot change");
+        }
+
         Version++;
         _boundsRadius = -1f;
     }

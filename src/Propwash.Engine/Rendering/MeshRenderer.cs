@@ -10,6 +10,27 @@ public sealed class MeshRenderer : Behaviour, IRegistered
 
     public Material Material { get; set; } = new();
 
+    /// <summary>
+    /// Cheaper versions by distance, nearest first (<see cref="MeshLod.FromDistance"/> rising);
+    /// empty: <see cref="Mesh"/> at every distance.
+    /// </summary>
+    public MeshLod[] Lods { get; set; } = [];
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> metres from the bounds' surface.</summary>
+    public MeshData? MeshAt(float distance)
+    {
+        var lods = Lods;
+        for (var i = lods.Length - 1; i >= 0; i--)
+        {
+            if (distance >= lods[i].FromDistance)
+            {
+                return lods[i].Mesh;
+            }
+        }
+
+        return Mesh;
+    }
+
     /// <summary>Not drawn beyond this distance from the camera (metres; 0: up to the far plane).</summary>
     public float MaxDrawDistance { get; set; }
 

@@ -41,6 +41,12 @@ public sealed class RenderSystem : IRenderPhase
         {
             _chunks.Clear();
             Backend.ReleaseAll();
+            if (Backend is not NullRenderBackend)
+            {
+                // Building a world leaves tens of MB of short-lived buffers behind; hand them back
+                // now, before the first frames upload its meshes on top (once per load, not per frame).
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         };
     }
 
@@ -167,10 +173,17 @@ public sealed class RenderSystem : IRenderPhase
             }
 
             var opaque = r.Material.Color.A >= 0.999f;
-            if (opaque && r.Mesh.TriangleCount > MeshChunks.Threshold)
+            var mesh = r.Mesh;
+            if (r.Lods.Length > 0)
+            {
+                var distance = MathF.Max(0f, Vector3.Distance(centre, view.Position) - WorldRadius(r.Mesh, world));
+                mesh = r.MeshAt(distance) ?? r.Mesh;
+            }
+
+            if (opaque && mesh.TriangleCount > MeshChunks.Threshold)
             {
                 // a large mesh draws only its pieces in view
-                var pieces = ChunksOf(r.Mesh).Pieces;
+                var pieces = ChunksOf(mesh).Pieces;
                 for (var p = 0; p < pieces.Length; p++)
                 {
                     var piece = pieces[p];
@@ -192,7 +205,7 @@ public sealed class RenderSystem : IRenderPhase
                 continue;
             }
 
-            AddOpaque(r.Mesh, world, r.Material, Vector3.DistanceSquared(centre, view.Position));
+            AddOpaque(mesh, world, r.Material, Vector3.DistanceSquared(centre, view.Position));
         }
 
         // near to far, so the depth test spares the pixels of what lies behind (a software
@@ -267,13 +280,18 @@ public sealed class RenderSystem : IRenderPhase
         return c;
     }
 
-    private bool Visible(MeshRenderer r, MeshData mesh, in Matrix4x4 world, Vector3 centre, in ViewVolume v)
+    /// <summary>The mesh's bounding radius in world units: the longest scaled axis bounds it under any rotation and scale.</summary>
+    private static float WorldRadius(MeshData mesh, in Matrix4x4 world)
     {
-        // the longest scaled axis bounds the sphere's radius under any rotation and scale
         var sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
         var sy = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
         var sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-        var radius = mesh.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        return mesh.BoundsRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+    }
+
+    private bool Visible(MeshRenderer r, MeshData mesh, in Matrix4x4 world, Vector3 centre, in ViewVolume v)
+    {
+        var radius = WorldRadius(mesh, world);
         var max = r.MaxDrawDistance > 0f ? MathF.Min(r.MaxDrawDistance, v.Far) : v.Far;
         if (!v.Contains(centre, radius, max))
         {

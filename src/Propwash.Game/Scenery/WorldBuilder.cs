@@ -12,10 +12,6 @@ namespace Propwash.Game.Scenery;
 /// </summary>
 public static class WorldBuilder
 {
-    private static readonly Color WindowColour = Color.FromHex("#33404d");
-    private static readonly Color[] Walls = [Color.FromHex("#e8d9c0"), Color.FromHex("#c9b79c"), Color.FromHex("#d7dde3"), Color.FromHex("#b9a38f"), Color.FromHex("#efe7da")];
-    private static readonly Color[] Roofs = [Color.FromHex("#a5462f"), Color.FromHex("#6d4c41"), Color.FromHex("#54606b")];
-
     public const float RunwayWidth = 40f;
     public const float MainRunwayLength = 1400f;
 
@@ -34,7 +30,7 @@ public static class WorldBuilder
         BuildAirports(root, info);
         BuildWater(root, info);
         BuildRocks(root);
-        BuildTown(root);
+        TownBuilder.Build(root);
         BuildTrees(root);
         return info;
     }
@@ -71,7 +67,41 @@ public static class WorldBuilder
             Grass = Color.FromHex("#7DAF52"),
             DarkGrass = Color.FromHex("#5C9443"),
         };
-        terrain.AddComponent<MeshRenderer>().Mesh = MeshBuilder.Terrain(Terrain.Size, Terrain.Size, 220, 220, Terrain.Height, palette);
+        foreach (var piece in TerrainPieces(palette))
+        {
+            var go = new GameObject("TerrainPiece", terrain.Transform);
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = piece.Full;
+                r.Lods = [new MeshLod(piece.Half, TerrainHalfFrom), new MeshLod(piece.Quarter, TerrainQuarterFrom)];
+            });
+        }
+    }
+
+    /// <summary>Cells of the drawn terrain along each side, and of one piece.</summary>
+    internal const int TerrainCells = 220, TerrainPieceCells = 20;
+
+    // Past fog start the half-detail pieces are a few pixels per triangle; the quarter-detail ones
+    // stand deep in the haze. Distances to a piece's bounding sphere, so a piece under the camera is always full.
+    internal const float TerrainHalfFrom = 500f, TerrainQuarterFrom = 1400f;
+
+    /// <summary>Deeper than the largest step between a fine edge and its coarse neighbour on the rim's slopes.</summary>
+    internal const float TerrainSkirt = 40f;
+
+    internal readonly record struct TerrainPiece(MeshData Full, MeshData Half, MeshData Quarter);
+
+    /// <summary>The drawn terrain as 11 x 11 pieces, each at full, half and quarter detail, with skirts.</summary>
+    internal static List<TerrainPiece> TerrainPieces(TerrainPalette palette)
+    {
+        var grid = new TerrainGrid(Terrain.Size, Terrain.Size, TerrainCells, TerrainCells);
+        var pieces = new List<TerrainPiece>();
+        for (int pz = 0; pz < TerrainCells; pz += TerrainPieceCells)
+        for (int px = 0; px < TerrainCells; px += TerrainPieceCells)
+        {
+            MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, px, pz, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
+            pieces.Add(new TerrainPiece(At(1), At(2), At(4)));
+        }
+        return pieces;
     }
 
     private static void BuildAirports(Transform root, WorldInfo info)
@@ -88,7 +118,7 @@ public static class WorldBuilder
             info.RunwayStarts.Add(new Pose(threshold, rot));
             var airport = new GameObject(a.Name, root) { Tag = "Airport" };
             airport.Transform.SetPositionAndRotation(a.Position, rot);
-            airport.AddComponent<MeshRenderer>().Mesh = AirportMesh(a.RunwayLength, a.RunwayWidth);
+            airport.AddComponent<MeshRenderer>().Mesh = Static(AirportMesh(a.RunwayLength, a.RunwayWidth));
         }
     }
 
@@ -193,6 +223,7 @@ public static class WorldBuilder
                 rock.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = RockMesh;
+                    r.Lods = [new MeshLod(FarRockMesh, FarRockFrom)];
                     r.MaxDrawDistance = RockDrawDistance;
                 });
             }
@@ -204,11 +235,19 @@ public static class WorldBuilder
 
     private static readonly MeshData RockMesh = MeshBuilder.Sphere(0.5f, Color.FromHex("#7c756d"), 7, 4);
 
+    /// <summary>A rock a few pixels across: a lumpy eight-sided stone reads the same as the round one.</summary>
+    private static readonly MeshData FarRockMesh = MeshBuilder.Sphere(0.5f, Color.FromHex("#7c756d"), 4, 2);
+
+    internal const float FarRockFrom = 400f;
+
     // Fog (700 m to 3200 m) leaves a 10 m tree a few pale pixels by here; drawing the forest to the
     // far plane cost the software renderer thousands of sub-pixel triangles a frame.
     internal const float TreeDrawDistance = 2400f;
     internal const float RockDrawDistance = 2000f;
     private const float TreeCell = 650f;
+
+    /// <summary>Trees of a ground cell this far off (to the cell's bounds) lose their trunks and half their faces.</summary>
+    internal const float FarTreesFrom = 600f;
 
     private static void BuildTrees(Transform root)
     {
@@ -218,6 +257,10 @@ public static class WorldBuilder
         var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
         var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
         var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
+        // far off a tree is a green spike: three faces, no trunk
+        var farCrown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 3);
+        var farCrown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 3);
+        var far = new MeshCombiner?[cells * cells];
         int placed = 0;
         for (int tries = 0; tries < 6000 && placed < 1400; tries++)
         {
@@ -232,13 +275,17 @@ public static class WorldBuilder
             int cz = Math.Clamp((int)((z + 2600f) / TreeCell), 0, cells - 1);
             var m = groups[cz * cells + cx] ??= new MeshCombiner();
             m.Add(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 2f * s, 0f)));
-            m.Add(placed % 2 == 0 ? crown : crown2, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 9f * s, 0f)));
+            var crownAt = Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 9f * s, 0f));
+            m.Add(placed % 2 == 0 ? crown : crown2, crownAt);
+            (far[cz * cells + cx] ??= new MeshCombiner()).Add(placed % 2 == 0 ? farCrown : farCrown2, crownAt);
             placed++;
         }
-        foreach (var m in groups)
+        for (int g = 0; g < groups.Length; g++)
         {
-            if (m is null) continue;
-            AddStatic(root, "Trees", m.Build("trees")).MaxDrawDistance = TreeDrawDistance;
+            if (groups[g] is not { } m) continue;
+            var r = AddStatic(root, "Trees", m.Build("trees"));
+            r.MaxDrawDistance = TreeDrawDistance;
+            r.Lods = [new MeshLod(Static(far[g]!.Build("far trees")), FarTreesFrom)];
         }
     }
 
@@ -246,43 +293,14 @@ public static class WorldBuilder
     {
         var go = new GameObject(name, root);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = Static(mesh);
         return r;
     }
 
-    private static void BuildTown(Transform root)
+    /// <summary>World geometry is built anew with each scene, so once on the GPU its arrays can go.</summary>
+    internal static MeshData Static(MeshData mesh)
     {
-        var town = new GameObject("Town", root);
-        var rng = new Random(11);
-        for (int gx = -4; gx <= 4; gx++)
-        for (int gz = -4; gz <= 4; gz++)
-        {
-            if (rng.NextDouble() < 0.25) continue;
-            float x = Terrain.Town.X + gx * 70f + (float)(rng.NextDouble() - 0.5) * 20f;
-            float z = Terrain.Town.Z + gz * 70f + (float)(rng.NextDouble() - 0.5) * 20f;
-            float w = 18f + (float)rng.NextDouble() * 20f, d = 18f + (float)rng.NextDouble() * 20f;
-            float h = 8f + (float)(rng.NextDouble() * rng.NextDouble()) * 70f;
-            var b = new GameObject("Building", town.Transform) { Tag = "Building" };
-            b.Transform.Position = new Vector3(x, h * 0.5f, z);
-            b.AddComponent<BoxCollider>().Size = new Vector3(w, h, d);
-            var wall = Walls[rng.Next(Walls.Length)];
-            var bm = new MeshCombiner();
-            bm.Add(MeshBuilder.Box(w, h, d, wall), Vector3.Zero);
-            for (float wy = -h * 0.5f + 3f; wy < h * 0.5f - 1.5f; wy += 3.5f)
-            {
-                bm.Add(MeshBuilder.Box(w * 0.86f, 1.2f, d + 0.1f, WindowColour), new Vector3(0f, wy, 0f));
-                bm.Add(MeshBuilder.Box(w + 0.1f, 1.2f, d * 0.86f, WindowColour), new Vector3(0f, wy, 0f));
-            }
-            if (h < 22f) bm.Add(MeshBuilder.Wedge(new Vector3(w, 5f, d), Roofs[rng.Next(Roofs.Length)]), new Vector3(0f, h * 0.5f + 2.5f, 0f));
-            b.AddComponent<MeshRenderer>().Mesh = bm.Build("building");
-        }
-        // streets
-        var streets = new MeshCombiner();
-        for (int i = -4; i <= 4; i++)
-        {
-            streets.Add(MeshBuilder.Box(8f, 0.06f, 620f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X + i * 70f + 35f, 0.03f, Terrain.Town.Z));
-            streets.Add(MeshBuilder.Box(620f, 0.06f, 8f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X, 0.03f, Terrain.Town.Z + i * 70f + 35f));
-        }
-        AddStatic(town.Transform, "Streets", streets.Build("streets"));
+        mesh.KeepCpuCopy = false;
+        return mesh;
     }
 }

@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -48,6 +50,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private Vector2 _lastScale = new(float.NaN);
     private DrawRecording? _rec;
     private Vector2 _fogRange = new(float.NaN);
+
+    // render scale: the 3D view into a smaller texture, stretched over the window before the HUD
+    private const int ScaleSampleEvery = 4;
+    private readonly DynamicRenderScale _dynamicScale = new();
+    private RenderTexture2D _sceneTarget;
+    private bool _hasSceneTarget;
+    private bool _inSceneTarget;
+    private RlColor _clearColour = RlColor.Black;
+    private long _frameStart;
+    private int _frameNumber;
+    private static bool s_glFinishMissing;
 
     public RaylibRenderBackend(string? fontPath = DefaultFontPath, Action<string>? warn = null)
     {
@@ -137,8 +150,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return rec;
     }
 
+    /// <summary>The render-scale setting (default: dynamic, up to the full window).</summary>
+    public RenderScaleSetting RenderScale { get; set; } = new();
+
+    /// <summary>The scale the 3D view is drawn at now (1: the window's resolution).</summary>
+    public float CurrentRenderScale => RenderScale.Mode switch
+    {
+        RenderScaleMode.Full => 1f,
+        RenderScaleMode.Fixed => RenderScale.Scale,
+        _ => MathF.Min(_dynamicScale.Scale, RenderScale.Scale),
+    };
+
     public void BeginFrame()
     {
+        _frameStart = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _clipDepth = 0;
     }
@@ -146,6 +171,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     public void Clear(Color color)
     {
         var c = ToRl(color);
+        _clearColour = c;
         _rec?.Add(new DrawCommand { Op = DrawOp.Clear, Color = c });
         RL.ClearBackground(c);
     }
@@ -155,6 +181,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         while (_clipDepth > 0)
         {
             PopClip();
+        }
+
+        if (RenderScale.Mode == RenderScaleMode.Dynamic && ++_frameNumber % ScaleSampleEvery == 0)
+        {
+            SampleFrameTime();
         }
 
         RL.EndDrawing();
@@ -180,6 +211,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Begin3D(in CameraState camera)
     {
+        BeginSceneTarget();
         _cameraState = camera;
         _camera = ToRaylibCamera(camera);
         // true camera up in raylib space, so billboards stay square when looking straight down
@@ -245,7 +277,78 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         _rec?.Add(new DrawCommand { Op = DrawOp.End3D });
         RL.EndMode3D();
+        EndSceneTarget();
     }
+
+    private void BeginSceneTarget()
+    {
+        var scale = CurrentRenderScale;
+        if (scale >= 0.999f)
+        {
+            return;
+        }
+
+        int w = Math.Max(1, (int)(RL.GetScreenWidth() * scale)), h = Math.Max(1, (int)(RL.GetScreenHeight() * scale));
+        if (!_hasSceneTarget || _sceneTarget.Texture.Width != w || _sceneTarget.Texture.Height != h)
+        {
+            // only when the scale or the window changes, not per frame
+            if (_hasSceneTarget)
+            {
+                RL.UnloadRenderTexture(_sceneTarget);
+            }
+
+            _sceneTarget = RL.LoadRenderTexture(w, h);
+            _hasSceneTarget = RL.IsRenderTextureValid(_sceneTarget);
+            if (!_hasSceneTarget)
+            {
+                return;
+            }
+
+            RL.SetTextureFilter(_sceneTarget.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+
+        RL.BeginTextureMode(_sceneTarget);
+        RL.ClearBackground(_clearColour);
+        _inSceneTarget = true;
+    }
+
+    private void EndSceneTarget()
+    {
+        if (!_inSceneTarget)
+        {
+            return;
+        }
+
+        _inSceneTarget = false;
+        RL.EndTextureMode();
+        var t = _sceneTarget.Texture;
+        RL.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>
+    /// Times this frame's drawing to the end: the software rasteriser works when the batch is
+    /// flushed, so the GPU is made to finish first. Only every few frames, as that waits.
+    /// </summary>
+    private void SampleFrameTime()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!s_glFinishMissing)
+        {
+            try
+            {
+                GlFinish();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                s_glFinishMissing = true;
+            }
+        }
+
+        _dynamicScale.Update(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, RenderScale.BudgetMs, RenderScale.Scale);
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void GlFinish();
 
     public void DrawSky()
     {
@@ -265,7 +368,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        if (mesh.Indices.Length == 0)
+        if (mesh.TriangleCount == 0 || (!mesh.HasCpuCopy && !_meshes.ContainsKey(mesh.Id)))
         {
             return;
         }
@@ -638,6 +741,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         ReleaseAll();
+        if (_hasSceneTarget)
+        {
+            RL.UnloadRenderTexture(_sceneTarget);
+        }
+
         RL.UnloadTexture(_softDot);
         foreach (var (font, owned, _) in _fonts)
         {
@@ -697,6 +805,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         var mesh = UploadMesh(data);
         _meshes[data.Id] = new GpuMesh(mesh, data.Version);
+        if (!data.KeepCpuCopy)
+        {
+            data.DropCpuCopy();
+        }
+
         return mesh;
     }
 
