@@ -19,7 +19,7 @@ public sealed class WindowPresentation : IPresentation
     {
         _dataDir = dataDir;
         _window = new Window(title, dataDir, options);
-        _backend = new RaylibRenderBackend();
+        _backend = new RaylibRenderBackend { RenderScale = _window.Settings.ToRenderScale() };
         _last = _clock.Seconds;
     }
 

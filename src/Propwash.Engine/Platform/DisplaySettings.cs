@@ -37,6 +37,15 @@ public sealed record DisplaySettings
     /// <summary>While the window is in the background after losing focus, the sound is off.</summary>
     public bool MuteOnFocusLoss { get; init; } = true;
 
+    /// <summary>How the 3D view's resolution is chosen: dynamic (default, follows the frame time), fixed or full.</summary>
+    public Rendering.RenderScaleMode RenderScaleMode { get; init; } = Rendering.RenderScaleMode.Dynamic;
+
+    /// <summary>Share of the window the 3D view is drawn at (0.5..1): the fixed scale, or the dynamic mode's ceiling.</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>The render scale these settings ask of the renderer.</summary>
+    public Rendering.RenderScaleSetting ToRenderScale() => new() { Mode = RenderScaleMode, Scale = RenderScale };
+
     /// <summary>Largest settings file read; a display.json is a few hundred bytes.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
@@ -97,5 +106,7 @@ public sealed record DisplaySettings
         FullscreenKind = FullscreenKind == DisplayMode.Fullscreen ? DisplayMode.Fullscreen : DisplayMode.Borderless,
         Width = Math.Clamp(Width, MinWidth, MaxSide),
         Height = Math.Clamp(Height, MinHeight, MaxSide),
+        RenderScaleMode = Enum.IsDefined(RenderScaleMode) ? RenderScaleMode : Rendering.RenderScaleMode.Dynamic,
+        RenderScale = float.IsFinite(RenderScale) ? Math.Clamp(RenderScale, Rendering.RenderScaleSetting.MinScale, 1f) : 1f,
     };
 }

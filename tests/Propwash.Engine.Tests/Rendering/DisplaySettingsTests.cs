@@ -52,6 +52,22 @@ public sealed class DisplaySettingsTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, DisplaySettings.FileName), "{ \"Mode\": \"Borderless\", \"Width\": 1600, \"Height\": 900 }");
         var s = DisplaySettings.Load(_folder);
         Assert.Equal((DisplayMode.Borderless, true, true), (s.Mode, s.PauseOnFocusLoss, s.MuteOnFocusLoss));
+        // and an older file draws the 3D view at the dynamic render scale
+        Assert.Equal(new Propwash.Engine.Rendering.RenderScaleSetting(), s.ToRenderScale());
+    }
+
+    [Theory]
+    [InlineData("Fixed", 0.7f, 0.7f)]
+    [InlineData("Dynamic", 5f, 1f)]
+    [InlineData("Full", 0.1f, 0.5f)]
+    public void The_render_scale_is_read_and_kept_in_range(string mode, float scale, float expected)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, DisplaySettings.FileName),
+            "{ \"RenderScaleMode\": \"" + mode + "\", \"RenderScale\": " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " }");
+        var r = DisplaySettings.Load(_folder).ToRenderScale();
+        Assert.Equal(Enum.Parse<Propwash.Engine.Rendering.RenderScaleMode>(mode), r.Mode);
+        Assert.Equal(expected, r.Scale, 3);
     }
 
     [Fact]
