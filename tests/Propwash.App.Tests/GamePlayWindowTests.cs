@@ -8,6 +8,39 @@ namespace Propwash.App.Tests;
 public class GamePlayWindowTests
 {
     [DisplayFact]
+    public void FromHighUpTheGroundStaysReadableInsteadOfFadingIntoTheSky()
+    {
+        var dir = Directory.CreateTempSubdirectory("pw-altitude-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "altitude.scn");
+            File.WriteAllText(script, """
+                key set _Mode 0
+                key set _Level 3
+                key set _LevelUnlock 2
+                load GamePlay
+                frames 2
+                until active SkipMsgBtn true within 20
+                click SkipMsgBtn
+                slider planeSlider 1
+                call GamePlayDebug.TeleportPlayer 0 700 -600 0 70
+                hold Vertical 0.6 1.5
+                run 1
+                """);
+            string shot = Path.Combine(dir, "altitude.png");
+            var (code, output) = RunApp(dir, "scenario", script, "--screenshot", shot);
+            Assert.True(code == 0, output);
+            // the far ground, a band just below the horizon, 650 m up: it was about 8 % green under the haze
+            var (_, green) = Inspect(shot, c => c.G > c.R + 25 && c.G > c.B + 25, (0, 0.35, 1, 0.28));
+            Assert.True(green > 0.16, $"the far ground melts into the haze ({green:P0} green)");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [DisplayFact]
     public void CareerLevelInFlightShowsSkyTerrainPlaneHudAndRadar()
     {
         var dir = Directory.CreateTempSubdirectory("pw-gameplay-").FullName;

@@ -74,7 +74,10 @@ internal static class Shaders
                 lit += lightColor * specular * pow(max(dot(n, h), 0.0), 80.0);
             }
             lit = mix(lit, base.rgb, unlit);
-            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // Looking down from altitude the air between is thinner than along the ground: the
+            // steeper the view down onto a point, the less haze, so the ground stays readable from high up.
+            float down = clamp(toEye.y / max(d, 0.0001), 0.0, 1.0);
+            float f = clamp((d * mix(1.0, 0.35, down) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fragHaze, f), base.a);
         }
         """;
