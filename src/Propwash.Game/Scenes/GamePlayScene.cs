@@ -171,7 +171,9 @@ public static class GamePlayScene
         rig.AddComponent<Animator>();
         var cam = new GameObject("MainCamera", rig.Transform) { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0f, 20f, -380f);
-        cam.AddComponent<Camera>(c => { c.FarClipPlane = 4000f; c.Depth = 0f; });
+        // a near plane of 0.5 m (not 0.1) keeps depth fine enough that runways and roads laid 0.1 m over
+        // the ground do not flicker through it a kilometre away
+        cam.AddComponent<Camera>(c => { c.NearClipPlane = 0.5f; c.FarClipPlane = 4000f; c.Depth = 0f; });
         cam.AddComponent<AudioListener>();
         cam.AddComponent<FollowCamera>(f => { f.Distance = 22f; f.Height = 6f; });
         cam.AddComponent<Menus.CameraSensitivitySetting>();
