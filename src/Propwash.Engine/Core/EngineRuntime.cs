@@ -104,6 +104,18 @@ public sealed class EngineRuntime
         return created;
     }
 
+    /// <summary>
+    /// Returns the system of type T, creating it with <paramref name="create"/> (given this runtime) on
+    /// first use. A static lambda allocates nothing per call, so hot paths can look systems up this way.
+    /// </summary>
+    public T GetSystem<T>(Func<EngineRuntime, T> create) where T : class
+    {
+        if (_systems.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = create(this);
+        AddSystem(created);
+        return created;
+    }
+
     public T? FindSystem<T>() where T : class => _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Registers a system in every phase it implements.</summary>

@@ -74,7 +74,7 @@ public sealed class RenderSystem : IRenderPhase
     /// <summary>The render system of the current runtime.</summary>
     public static RenderSystem Current => For(EngineRuntime.Current);
 
-    public static RenderSystem For(EngineRuntime runtime) => runtime.GetSystem(() => new RenderSystem(runtime));
+    public static RenderSystem For(EngineRuntime runtime) => runtime.GetSystem(static rt => new RenderSystem(rt));
 
     /// <summary>The enabled camera with the highest depth (ties: enabled first); null when none.</summary>
     public Camera? ActiveCamera

@@ -21,7 +21,7 @@ public sealed class SpriteRenderSystem : IRenderPhase
 
     public SpriteRenderSystem(EngineRuntime runtime) => _runtime = runtime;
 
-    public static SpriteRenderSystem For(EngineRuntime runtime) => runtime.GetSystem(() => new SpriteRenderSystem(runtime));
+    public static SpriteRenderSystem For(EngineRuntime runtime) => runtime.GetSystem(static rt => new SpriteRenderSystem(rt));
 
     /// <summary>After the world (0) and minimaps, before the UI (100).</summary>
     public int RenderOrder => 50;

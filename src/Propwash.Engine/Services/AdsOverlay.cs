@@ -31,7 +31,7 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
     }
 
     /// <summary>Adds the overlay to a runtime once; later calls return the same one.</summary>
-    public static AdsOverlay Install(EngineRuntime runtime) => runtime.GetSystem(() => new AdsOverlay(runtime));
+    public static AdsOverlay Install(EngineRuntime runtime) => runtime.GetSystem(static rt => new AdsOverlay(rt));
 
     /// <summary>The service shown; null: the runtime's <see cref="IAdsService"/>.</summary>
     public IAdsService? Ads { get; set; }

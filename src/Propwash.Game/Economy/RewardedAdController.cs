@@ -17,7 +17,7 @@ public sealed class RewardedAdController
 
     /// <summary>The controller of <paramref name="runtime"/>, created (and hooked to its ads service) on first use.</summary>
     public static RewardedAdController For(EngineRuntime runtime) =>
-        runtime.GetSystem(() => new RewardedAdController(runtime)).Hook();
+        runtime.GetSystem(static rt => new RewardedAdController(rt)).Hook();
 
     /// <summary>The component that asked for the last video.</summary>
     public RewardedVideo? Requester { get; private set; }

@@ -18,7 +18,7 @@ public sealed class Wallet
     public static Wallet Current => For(EngineRuntime.Current);
 
     /// <summary>The wallet of <paramref name="runtime"/>.</summary>
-    public static Wallet For(EngineRuntime runtime) => runtime.GetSystem(() => new Wallet(runtime));
+    public static Wallet For(EngineRuntime runtime) => runtime.GetSystem(static rt => new Wallet(rt));
 
     /// <summary>Coins the player holds.</summary>
     public int Balance => Record.score;

@@ -12,7 +12,7 @@ public sealed class RubyBalance
 
     public static RubyBalance Current => For(EngineRuntime.Current);
 
-    public static RubyBalance For(EngineRuntime runtime) => runtime.GetSystem(() => new RubyBalance(runtime));
+    public static RubyBalance For(EngineRuntime runtime) => runtime.GetSystem(static rt => new RubyBalance(rt));
 
     public int Balance => PrefKeys.RiseUpRubies.Get(_runtime.Store);
 
