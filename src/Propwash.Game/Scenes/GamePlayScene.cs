@@ -399,29 +399,29 @@ public static class GamePlayScene
     /// </summary>
     private static void BuildBracket(GameManager gm, GameObject canvas)
     {
-        var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1760, 960);
+        var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1640, 900);
         gm.tounamentTiesPanel = ties;
         var box = ties.transformChild("Box");
         var m = box.AddComponent<Tournament.TournamentManager>();
         m.anim = box.AddComponent<Animator>();
         m.availableFlags = Tournament.TournamentFlags.Create();
 
-        float[] columnX = { -600f, -170f, 230f, 600f };
+        float[] columnX = { -520f, -140f, 220f, 560f };
         string[] headers = { "QUARTER-FINALS", "SEMI-FINALS", "FINAL", "CHAMPION" };
-        var lit = UiFactory.Panel(box, "TransHighlight", Place.Center(330, 740, columnX[0], -10), new Color(1f, 0.8f, 0.15f, 0.16f));
+        var lit = UiFactory.Panel(box, "TransHighlight", Place.Center(300, 610, columnX[0], 25), new Color(1f, 0.8f, 0.15f, 0.16f));
         lit.GetComponent<Image>()!.RaycastTarget = false;
         lit.SetActive(false);
         m.anim.OnInteger("Trans", v =>
         {
             if (v < 1 || v > 3) return;
             lit.SetActive(true);
-            lit.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(columnX[v - 1], -10f);
+            lit.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(columnX[v - 1], 25f);
         });
         for (int c = 0; c < headers.Length; c++)
-            Label(box, "Header" + c, headers[c], Place.Center(330, 50, columnX[c], 330), 28, colour: Yellow);
+            Label(box, "Header" + c, headers[c], Place.Center(300, 50, columnX[c], 310), 28, colour: Yellow);
 
         // slot n of a column of `count` sits between the two slots that feed it
-        float Row(int count, int n) => 265f - (n + 0.5f) * (640f / count) + 40f;
+        float Row(int count, int n) => 280f - (n + 0.5f) * (560f / count);
         var flagColour = new Color(1f, 1f, 1f, 1f);
         for (int c = 0; c < 3; c++)
         {
@@ -432,47 +432,49 @@ public static class GamePlayScene
             {
                 float y = Row(count, n);
                 // a slot's frame stays, so the empty bracket still shows where the flags will go
-                var frame = UiFactory.Panel(box, field + "Slot" + n, Place.Center(124, 84, columnX[c], y), new Color(1f, 1f, 1f, 0.12f));
+                var frame = UiFactory.Panel(box, field + "Slot" + n, Place.Center(98, 66, columnX[c], y), new Color(1f, 1f, 1f, 0.12f));
                 frame.GetComponent<Image>()!.RaycastTarget = false;
-                var img = UiFactory.Image(box, field + "[" + n + "]", Place.Center(112, 74, columnX[c], y), null, flagColour);
+                var img = UiFactory.Image(box, field + "[" + n + "]", Place.Center(88, 58, columnX[c], y), null, flagColour);
                 img.GameObject.SetActive(false);
                 list.Add(img);
                 if (c == 0)
-                    m.LevelANames.Add(Label(box, "LevelANames[" + n + "]", "", Place.Center(230, 40, columnX[0] - 190f, y), 24, TextAnchor.MiddleRight));
+                    m.LevelANames.Add(Label(box, "LevelANames[" + n + "]", "", Place.Center(230, 40, columnX[0] - 180f, y), 24, TextAnchor.MiddleRight));
                 if (n % 2 == 1 && c < 2)
                 {
                     // the pair's bracket line toward the next column
                     float top = Row(count, n - 1), bottom = y, mid = (top + bottom) / 2f;
-                    Line(box, field + "Pair" + n, columnX[c] + 62f, columnX[c] + 150f, top, bottom, mid, columnX[c + 1] - 62f);
+                    Line(box, field + "Pair" + n, columnX[c] + 50f, columnX[c] + 130f, top, bottom, mid, columnX[c + 1] - 50f);
                 }
             }
         }
-        Line(box, "FinalPair", columnX[2] + 62f, columnX[2] + 120f, Row(2, 0), Row(2, 1), (Row(2, 0) + Row(2, 1)) / 2f, columnX[3] - 95f);
+        Line(box, "FinalPair", columnX[2] + 50f, columnX[2] + 120f, Row(2, 0), Row(2, 1), (Row(2, 0) + Row(2, 1)) / 2f, columnX[3] - 95f);
+        var championSlot = UiFactory.Panel(box, "LevelDTeamsSlot0", Place.Center(190, 130, columnX[3], 0f), new Color(1f, 0.8f, 0.15f, 0.2f));
+        championSlot.GetComponent<Image>()!.RaycastTarget = false;
         var champion = UiFactory.Image(box, "LevelDTeams[0]", Place.Center(180, 120, columnX[3], 0f), null, flagColour);
         champion.GameObject.SetActive(false);
         m.LevelDTeams.Add(champion);
         UiFactory.Icon(box, "Trophy", Place.Center(120, 120, columnX[3], 150f), IconShape.Trophy, Yellow);
         gm.TornamentRewardText = Label(box, "TornamentRewardText", "", Place.Center(420, 70, columnX[3], -120f), 40, colour: Yellow);
 
-        m.statusText = Label(box, "statusText", "", Place.Bottom(-160, 150, 1300, 60), 36);
-        m.stakesText = Label(box, "stakesText", "", Place.Bottom(-160, 95, 1300, 50), 26, colour: new Color(0.85f, 0.9f, 1f));
+        m.statusText = Label(box, "statusText", "", Place.Bottom(-170, 115, 1150, 60), 36);
+        m.stakesText = Label(box, "stakesText", "", Place.Bottom(-170, 60, 1150, 50), 26, colour: new Color(0.85f, 0.9f, 1f));
         var coins = UiFactory.Panel(box, "Coins", Place.TopRight(-30, -30, 300, 70), Dark);
         UiFactory.Icon(coins, "CoinIcon", Place.Left(10, 0, 50, 50), IconShape.Coin, Yellow);
         Label(coins, "userCash", "0", Place.Stretch(70, 0, 10, 0), 38, TextAnchor.MiddleRight).GameObject.AddComponent<Economy.CoinReadout>();
 
         m.playBtn = Btn(box, "playBtn", "PLAY", Place.BottomRight(-40, 40, 320, 110), () => m.processStart(m.tier), new Color(0.2f, 0.75f, 0.3f));
-        m.exitBtn = Btn(box, "exitBtn", "EXIT", Place.BottomRight(-40, 40, 320, 110), () => m.OnExit(m.tier), Yellow);
+        m.exitBtn = Btn(box, "exitBtn", "EXIT", Place.BottomRight(-40, 40, 320, 110), () => m.OnExit(m.tier), new Color(0.2f, 0.75f, 0.3f));
         m.exitBtn.SetActive(false);
         gm.Keys.defaults.Add(m.playBtn.GetComponent<Selectable>());
         gm.Keys.defaults.Add(m.exitBtn.GetComponent<Selectable>());
 
         var confetti = UiFactory.Element(box, "confetti", Place.Stretch());
         var fall = confetti.AddComponent<Tournament.BracketConfetti>();
-        fall.height = 960f;
+        fall.height = 900f;
         Color[] paper = { Yellow, new(0.3f, 0.85f, 1f), new(1f, 0.4f, 0.6f), new(0.5f, 1f, 0.4f), new(1f, 1f, 1f) };
         for (int i = 0; i < 48; i++)
         {
-            var piece = UiFactory.Image(confetti, "piece" + i, Place.Center(14 + (i % 3) * 4, 22 - (i % 4) * 3, -840f + (i * 37f) % 1680f, 600f), Sprite.Solid, paper[i % paper.Length]);
+            var piece = UiFactory.Image(confetti, "piece" + i, Place.Center(14 + (i % 3) * 4, 22 - (i % 4) * 3, -800f + (i * 37f) % 1600f, 600f), Sprite.Solid, paper[i % paper.Length]);
             fall.pieces.Add(piece.GameObject.GetComponent<RectTransform>()!);
         }
         confetti.SetActive(false);

@@ -126,10 +126,8 @@ public sealed class TournamentManager : Behaviour
 
     private void SetUpResult()
     {
-        // the first stage keeps the visibility the panel gave it
-        for (int n = 0; n < LevelATeams.Count; n++)
-            if (At(LevelATeams, n) is { } img) img.Sprite = Flag(TournamentBracket.Team(Store, n));
-        ShowNames(visible: true);
+        // the whole bracket stays readable under the champion
+        ShowFirstStage(visible: true);
         for (int k = 0; k < LevelBTeams.Count; k++) Show(At(LevelBTeams, k), TournamentBracket.SemiFinalist(Store, k), visible: true);
         for (int k = 0; k < LevelCTeams.Count; k++) Show(At(LevelCTeams, k), TournamentBracket.Finalist(Store, k), visible: true);
         int champion = TournamentBracket.Champion(Store);
