@@ -13,6 +13,10 @@ public sealed class LevelCatalog
     public const string CareerFile = "career.json";
     public const string AirRaceFile = "airrace.json";
     public const string GameplayFile = "gameplay.json";
+    public const string TournamentFile = "tournament.json";
+
+    /// <summary>Stages of a tournament: quarter-final, semi-final, final, each a race on its own course.</summary>
+    public const int TournamentStages = 3;
 
     /// <summary>Levels the Career level list offers.</summary>
     public const int CareerLevels = 20;
@@ -38,8 +42,9 @@ public sealed class LevelCatalog
     private static LevelCatalog? _default;
 
     private LevelCatalog(IReadOnlyList<CareerLevelData> career, IReadOnlyList<AirRaceLevelData> airRace,
-        IReadOnlyList<PoseData> slots, GameplaySettings settings)
+        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament)
     {
+        Tournament = tournament;
         Career = career;
         AirRace = airRace;
         AirRaceStartSlots = slots;
@@ -48,6 +53,9 @@ public sealed class LevelCatalog
 
     public IReadOnlyList<CareerLevelData> Career { get; }
     public IReadOnlyList<AirRaceLevelData> AirRace { get; }
+
+    /// <summary>The tournament's stage races in stage order (index = stage 0 … 2); empty when the content has none.</summary>
+    public IReadOnlyList<AirRaceLevelData> Tournament { get; }
 
     /// <summary>Start pose per selected plane (`airraceObj`[`carId`].`playerPosition`).</summary>
     public IReadOnlyList<PoseData> AirRaceStartSlots { get; }
@@ -71,6 +79,7 @@ public sealed class LevelCatalog
     {
         State.GameMode.Career => Career.Count,
         State.GameMode.AirRace => AirRace.Count,
+        State.GameMode.Tournament => Tournament.Count,
         _ => 0,
     };
 
@@ -106,16 +115,17 @@ public sealed class LevelCatalog
                 throw new ContentException(name, "(file)", "(file)", $"cannot be read from {path}: {e.Message}", e);
             }
         }
-        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile));
+        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile));
     }
 
-    /// <summary>Checks content given as text (tests and tools).</summary>
-    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson)
+    /// <summary>Checks content given as text (tests and tools); without <paramref name="tournamentJson"/> the tournament has no stages.</summary>
+    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null)
     {
         var settings = ParseSettings(Root(GameplayFile, gameplayJson));
         var career = ParseCareer(Root(CareerFile, careerJson));
         var (slots, races) = ParseAirRace(Root(AirRaceFile, airRaceJson));
-        return new LevelCatalog(career, races, slots, settings);
+        var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
+        return new LevelCatalog(career, races, slots, settings, stages);
     }
 
     public CareerLevelData CareerLevel(int level) => Career[level - 1];
@@ -221,40 +231,43 @@ public sealed class LevelCatalog
         var slots = new List<PoseData>();
         for (int i = 0; i < slotList.Count; i++) slots.Add(ParsePose(new JsonFields(root.File, $"startSlots[{i}]", slotList[i])));
 
-        var result = ParseLevels(root, AirRaceLevels, (f, n) =>
-        {
-            var course = ParseCourse(f.Object("course"));
-            int laps = f.Int("targetLaps", min: 1, max: 10);
-            course = course with { Laps = laps };
-            var cps = course.Checkpoints;
-            int points = cps.Count(c => c.Tag == CheckpointTags.Point);
-            int ends = cps.Count(c => c.Tag == CheckpointTags.End);
-            if (ends != 1 || cps[^1].Tag != CheckpointTags.End) throw f.Fail("course.checkpoints", "a race course ends with exactly one \"End\" (the finish line)");
-            int target = f.Int("targetCheckPoints", min: 1, max: 100);
-            if (target != points) throw f.Fail("targetCheckPoints", $"{target} but one lap has {points} \"point\" gates");
-            course = course with { TargetCheckPoints = target };
-
-            var opp = f.Array("opponents", optional: true);
-            if (opp.Count > MaxOpponents) throw f.Fail("opponents", $"at most {MaxOpponents} computer planes, found {opp.Count}");
-            var opponents = new List<OpponentData>();
-            for (int k = 0; k < opp.Count; k++)
-            {
-                var of = new JsonFields(root.File, $"{f.Entry}.opponents[{k}]", opp[k]);
-                opponents.Add(ParseOpponent(of, course) with { Laps = laps });
-            }
-            return new AirRaceLevelData
-            {
-                Level = n,
-                Title = f.Text("title"),
-                Objective = f.Text("objective"),
-                TargetCheckPoints = target,
-                TargetLaps = laps,
-                RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
-                Course = course,
-                Opponents = opponents,
-            };
-        });
+        var result = ParseLevels(root, AirRaceLevels, ParseRace);
         return (slots, result);
+    }
+
+    /// <summary>One race of a level list: its course with exactly one finish line, its gate count, laps and computer planes.</summary>
+    private static AirRaceLevelData ParseRace(JsonFields f, int n)
+    {
+        var course = ParseCourse(f.Object("course"));
+        int laps = f.Int("targetLaps", min: 1, max: 10);
+        course = course with { Laps = laps };
+        var cps = course.Checkpoints;
+        int points = cps.Count(c => c.Tag == CheckpointTags.Point);
+        int ends = cps.Count(c => c.Tag == CheckpointTags.End);
+        if (ends != 1 || cps[^1].Tag != CheckpointTags.End) throw f.Fail("course.checkpoints", "a race course ends with exactly one \"End\" (the finish line)");
+        int target = f.Int("targetCheckPoints", min: 1, max: 100);
+        if (target != points) throw f.Fail("targetCheckPoints", $"{target} but one lap has {points} \"point\" gates");
+        course = course with { TargetCheckPoints = target };
+
+        var opp = f.Array("opponents", optional: true);
+        if (opp.Count > MaxOpponents) throw f.Fail("opponents", $"at most {MaxOpponents} computer planes, found {opp.Count}");
+        var opponents = new List<OpponentData>();
+        for (int k = 0; k < opp.Count; k++)
+        {
+            var of = new JsonFields(f.File, $"{f.Entry}.opponents[{k}]", opp[k]);
+            opponents.Add(ParseOpponent(of, course) with { Laps = laps });
+        }
+        return new AirRaceLevelData
+        {
+            Level = n,
+            Title = f.Text("title"),
+            Objective = f.Text("objective"),
+            TargetCheckPoints = target,
+            TargetLaps = laps,
+            RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
+            Course = course,
+            Opponents = opponents,
+        };
     }
 
     private static CourseData ParseCourse(JsonFields f)

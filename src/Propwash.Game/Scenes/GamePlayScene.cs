@@ -91,7 +91,7 @@ public static class GamePlayScene
         hurdle.AddComponent<LevelManagerMissions>();
         airFight.AddComponent<LevelManagerMissions>();
         gm.openWorldMode1 = Child(free, "openWorldMode1", active: false);
-        _ = tournament;
+        BuildTournament(gm, tournament, content);
 
         var hud = BuildHud(gm);
         gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
@@ -366,6 +366,137 @@ public static class GamePlayScene
         // Tournament keeps one record per start slot; its message and laps come from the last one.
         var last = gm.tournamentObj[^1];
         last.tournamentObjective = "Tournament race: 2 laps. Cross the finish line first to win the match!";
+    }
+
+    // ------------------------------------------------------------------ Tournament
+    /// <summary>The three stage races under the tournament's root, each with its course and its rival, switched on by the bracket.</summary>
+    private static void BuildTournament(GameManager gm, GameObject root, LevelCatalog content)
+    {
+        var handler = root.AddComponent<Tournament.TournamentHandler>();
+        foreach (var stage in content.Tournament)
+        {
+            var obj = new GameObject("Levels[" + (stage.Level - 1) + "]", root.Transform);
+            obj.SetActive(false);
+            var built = Course(stage.Course, obj);
+            var setup = obj.AddComponent<Tournament.TournamentStage>();
+            setup.firstPoint = built.FirstOrDefault(b => b.CompareTag(CheckpointTags.Point));
+            setup.targetLaps = stage.TargetLaps;
+            setup.objective = stage.Objective;
+            if (stage.Opponents.Count > 0)
+            {
+                var rival = ComputerPlane(obj.Transform, "rival", new Color(0.85f, 0.25f, 0.6f), (stage.Level * 4 + 2) % LevelCatalog.PlayerPlanes);
+                rival.AddComponent<OpponentPlaneHandler>();
+                rival.SetActive(false);
+                setup.opponent = rival;
+                setup.opponentData = stage.Opponents[0];
+            }
+            handler.Levels.Add(obj);
+        }
+    }
+
+    /// <summary>
+    /// The bracket panel (`tounamentTiesPanel`): eight flags in the quarter-final column, then the
+    /// semi-finalists, the finalists and the champion, the stage's column lit by the "Trans" animation,
+    /// where the player stands, the fee and prize, the player's coins, Play and Exit.
+    /// </summary>
+    private static void BuildBracket(GameManager gm, GameObject canvas)
+    {
+        var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1640, 900);
+        gm.tounamentTiesPanel = ties;
+        var box = ties.transformChild("Box");
+        var m = box.AddComponent<Tournament.TournamentManager>();
+        m.anim = box.AddComponent<Animator>();
+        m.availableFlags = Tournament.TournamentFlags.Create();
+
+        float[] columnX = { -520f, -140f, 220f, 560f };
+        string[] headers = { "QUARTER-FINALS", "SEMI-FINALS", "FINAL", "CHAMPION" };
+        var lit = UiFactory.Panel(box, "TransHighlight", Place.Center(300, 610, columnX[0], 25), new Color(1f, 0.8f, 0.15f, 0.16f));
+        lit.GetComponent<Image>()!.RaycastTarget = false;
+        lit.SetActive(false);
+        m.anim.OnInteger("Trans", v =>
+        {
+            if (v < 1 || v > 3) return;
+            lit.SetActive(true);
+            lit.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(columnX[v - 1], 25f);
+        });
+        for (int c = 0; c < headers.Length; c++)
+            Label(box, "Header" + c, headers[c], Place.Center(300, 50, columnX[c], 310), 28, colour: Yellow);
+
+        // slot n of a column of `count` sits between the two slots that feed it
+        float Row(int count, int n) => 280f - (n + 0.5f) * (560f / count);
+        var flagColour = new Color(1f, 1f, 1f, 1f);
+        for (int c = 0; c < 3; c++)
+        {
+            int count = 8 >> c;
+            var list = c == 0 ? m.LevelATeams : c == 1 ? m.LevelBTeams : m.LevelCTeams;
+            string field = c == 0 ? "LevelATeams" : c == 1 ? "LevelBTeams" : "LevelCTeams";
+            for (int n = 0; n < count; n++)
+            {
+                float y = Row(count, n);
+                // a slot's frame stays, so the empty bracket still shows where the flags will go
+                var frame = UiFactory.Panel(box, field + "Slot" + n, Place.Center(98, 66, columnX[c], y), new Color(1f, 1f, 1f, 0.12f));
+                frame.GetComponent<Image>()!.RaycastTarget = false;
+                var img = UiFactory.Image(box, field + "[" + n + "]", Place.Center(88, 58, columnX[c], y), null, flagColour);
+                img.GameObject.SetActive(false);
+                list.Add(img);
+                if (c == 0)
+                    m.LevelANames.Add(Label(box, "LevelANames[" + n + "]", "", Place.Center(230, 40, columnX[0] - 180f, y), 24, TextAnchor.MiddleRight));
+                if (n % 2 == 1 && c < 2)
+                {
+                    // the pair's bracket line toward the next column
+                    float top = Row(count, n - 1), bottom = y, mid = (top + bottom) / 2f;
+                    Line(box, field + "Pair" + n, columnX[c] + 50f, columnX[c] + 130f, top, bottom, mid, columnX[c + 1] - 50f);
+                }
+            }
+        }
+        Line(box, "FinalPair", columnX[2] + 50f, columnX[2] + 120f, Row(2, 0), Row(2, 1), (Row(2, 0) + Row(2, 1)) / 2f, columnX[3] - 95f);
+        var championSlot = UiFactory.Panel(box, "LevelDTeamsSlot0", Place.Center(190, 130, columnX[3], 0f), new Color(1f, 0.8f, 0.15f, 0.2f));
+        championSlot.GetComponent<Image>()!.RaycastTarget = false;
+        var champion = UiFactory.Image(box, "LevelDTeams[0]", Place.Center(180, 120, columnX[3], 0f), null, flagColour);
+        champion.GameObject.SetActive(false);
+        m.LevelDTeams.Add(champion);
+        UiFactory.Icon(box, "Trophy", Place.Center(120, 120, columnX[3], 150f), IconShape.Trophy, Yellow);
+        gm.TornamentRewardText = Label(box, "TornamentRewardText", "", Place.Center(420, 70, columnX[3], -120f), 40, colour: Yellow);
+
+        m.statusText = Label(box, "statusText", "", Place.Bottom(-170, 115, 1150, 60), 36);
+        m.stakesText = Label(box, "stakesText", "", Place.Bottom(-170, 60, 1150, 50), 26, colour: new Color(0.85f, 0.9f, 1f));
+        var coins = UiFactory.Panel(box, "Coins", Place.TopRight(-30, -30, 300, 70), Dark);
+        UiFactory.Icon(coins, "CoinIcon", Place.Left(10, 0, 50, 50), IconShape.Coin, Yellow);
+        Label(coins, "userCash", "0", Place.Stretch(70, 0, 10, 0), 38, TextAnchor.MiddleRight).GameObject.AddComponent<Economy.CoinReadout>();
+
+        m.playBtn = Btn(box, "playBtn", "PLAY", Place.BottomRight(-40, 40, 320, 110), () => m.processStart(m.tier), new Color(0.2f, 0.75f, 0.3f));
+        m.exitBtn = Btn(box, "exitBtn", "EXIT", Place.BottomRight(-40, 40, 320, 110), () => m.OnExit(m.tier), new Color(0.2f, 0.75f, 0.3f));
+        m.exitBtn.SetActive(false);
+        gm.Keys.defaults.Add(m.playBtn.GetComponent<Selectable>());
+        gm.Keys.defaults.Add(m.exitBtn.GetComponent<Selectable>());
+
+        var confetti = UiFactory.Element(box, "confetti", Place.Stretch());
+        var fall = confetti.AddComponent<Tournament.BracketConfetti>();
+        fall.height = 900f;
+        Color[] paper = { Yellow, new(0.3f, 0.85f, 1f), new(1f, 0.4f, 0.6f), new(0.5f, 1f, 0.4f), new(1f, 1f, 1f) };
+        for (int i = 0; i < 48; i++)
+        {
+            var piece = UiFactory.Image(confetti, "piece" + i, Place.Center(14 + (i % 3) * 4, 22 - (i % 4) * 3, -800f + (i * 37f) % 1600f, 600f), Sprite.Solid, paper[i % paper.Length]);
+            fall.pieces.Add(piece.GameObject.GetComponent<RectTransform>()!);
+        }
+        confetti.SetActive(false);
+        m.confetti = confetti;
+    }
+
+    /// <summary>A bracket connector: two stubs from a pair's slots joined by an upright, and a stub on to the next column.</summary>
+    private static void Line(GameObject box, string name, float x0, float x1, float top, float bottom, float mid, float x2)
+    {
+        var colour = new Color(1f, 1f, 1f, 0.35f);
+        const float w = 4f;
+        void Bar(string part, float cx, float cy, float bw, float bh)
+        {
+            var bar = UiFactory.Panel(box, name + part, Place.Center(bw, bh, cx, cy), colour, Sprite.Solid);
+            bar.GetComponent<Image>()!.RaycastTarget = false;
+        }
+        Bar("A", (x0 + x1) / 2f, top, x1 - x0, w);
+        Bar("B", (x0 + x1) / 2f, bottom, x1 - x0, w);
+        Bar("C", x1, mid, w, top - bottom + w);
+        Bar("D", (x1 + x2) / 2f, mid, x2 - x1, w);
     }
 
     // ------------------------------------------------------------------ HUD and panels
@@ -674,9 +805,7 @@ public static class GamePlayScene
         gm.Completion.progressonPanel = progress;
         Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.Completion.completePanelAfterProgression));
 
-        var ties = Dialog(canvas, "tounamentTiesPanel", "TOURNAMENT", 1200, 700);
-        gm.tounamentTiesPanel = ties;
-        gm.TornamentRewardText = Label(ties.transformChild("Box"), "TornamentRewardText", "", Place.Center(800, 80), 36);
+        BuildBracket(gm, canvas);
 
         var ow = Dialog(canvas, "levelcompleteOW", "WELL FLOWN!", 900, 500);
         gm.levelcompleteOW = ow;

@@ -453,11 +453,39 @@ public static class MainMenuScene
 
     private static void BuildTournamentEntry(GameObject panel, ModeSelection mode)
     {
-        MenuKit.BackButton(panel, "TournamentBack", mode.TournamentBack);
-        UiFactory.Back(panel, mode.TournamentBack);
-        UiFactory.Icon(panel, "Trophy", Place.Center(200, 200, 0, 120), IconShape.Trophy, MenuKit.Gold);
-        UiFactory.Label(panel, "Info", "Eight flags, one cup: the tournament bracket opens here.", Place.Center(1400, 100, 0, -60), 44);
-        UiFactory.Label(panel, "Soon", "Registration comes with the tournament update.", Place.Center(1400, 80, 0, -150), 36, TextAnchor.MiddleCenter, MenuKit.Muted);
+        var reg = panel.AddComponent<Tournament.TournmentSelection>();
+        reg.TournmentRegisterPanel = panel;
+        reg.ModeSelectionPanel = mode.ModeSelectionPanel;
+        reg.PlayerSelectionPanel = mode.PlayerSelectionPanel;
+        reg.planesObj = mode.planesObj;
+        MenuKit.BackButton(panel, "TournamentBack", reg.Back);
+        UiFactory.Back(panel, reg.Back);
+        reg.userCash = MenuKit.CoinReadout(panel, "userCash");
+        UiFactory.Icon(panel, "Trophy", Place.Top(0, -190, 130, 130), IconShape.Trophy, MenuKit.Gold);
+        reg.cupText = UiFactory.Label(panel, "cupText", "", Place.Top(0, -340, 1600, 70), 40, TextAnchor.MiddleCenter, MenuKit.Muted);
+
+        var row = UiFactory.Element(panel, "tiersRow", Place.Center(1720, 440, 0, -90));
+        reg.tiersRow = row;
+        Color[] faces = { new(0.55f, 0.33f, 0.15f), new(0.45f, 0.5f, 0.58f), new(0.62f, 0.5f, 0.1f), new(0.35f, 0.2f, 0.55f) };
+        for (int t = 1; t <= Tournament.TournamentTiers.Count; t++)
+        {
+            int tier = t;
+            float x = -645f + (t - 1) * 430f;
+            var card = UiFactory.Button(row, "tierButtons[" + (t - 1) + "]", "", Place.Center(400, 420, x, 0), () => reg.SelectTier(tier), faces[t - 1]);
+            reg.tierButtons.Add(card);
+            UiFactory.Label(card.GameObject, "Name", Tournament.TournmentSelection.TierNames[t - 1], Place.Top(0, -30, 380, 70), 46);
+            UiFactory.Label(card.GameObject, "Fee", "Entry fee " + MenuKit.D(Tournament.TournamentTiers.Fee(t)), Place.Center(380, 60, 0, 40), 38);
+            UiFactory.Icon(card.GameObject, "Coin", Place.Center(70, 70, 0, -50), IconShape.Coin, MenuKit.Gold);
+            UiFactory.Label(card.GameObject, "Prize", "Prize " + MenuKit.D(Tournament.TournamentTiers.Prize(t)), Place.Bottom(0, 40, 380, 70), 46, TextAnchor.MiddleCenter, MenuKit.Gold);
+        }
+        reg.continueBtn = UiFactory.Button(panel, "continueBtn", "CONTINUE THE CUP", Place.Center(700, 150, 0, -90), reg.ContinueCup, MenuKit.Good, 52).GameObject;
+        reg.continueBtn.SetActive(false);
+
+        var poor = MenuKit.Dialog(panel, "InsufficientPanel", "Not enough coins.", out var poorBox, out var poorText);
+        reg.insufficientText = poorText;
+        UiFactory.Button(poorBox, "InsufficientOk", "OK", Place.Bottom(0, 50, 300, 110), reg.InsufficientOk);
+        UiFactory.Back(poor, reg.InsufficientOk);
+        reg.InsufficientPanel = poor;
     }
 
     // ---------------------------------------------------------------- level lists

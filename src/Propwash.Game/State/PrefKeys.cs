@@ -145,6 +145,12 @@ public static class PrefKeys
     public static readonly IntKey Avatar = new("avatar");
     public static readonly IntKey Coins = new("Coins");
 
+    /// <summary>The entry tier (1 … 4) of the cup: chosen at registration, fixed once its fee is paid; its prize is paid from it. Kept by the reset.</summary>
+    public static readonly IntKey TournamentTier = new("TournamentTier");
+
+    /// <summary>Developer setting: 1 lets W and L record a win or a loss on the bracket screen. Off (0) for players.</summary>
+    public static readonly IntKey TournamentTestKeys = new("devTournamentKeys");
+
     // ---- rise-up mini-game
     /// <summary>Balloon icon chosen on the rise-up home screen (index into its icons).</summary>
     public static readonly IntKey PlayerType = new("player_type");

@@ -145,27 +145,30 @@ public class LevelRulesTests
     }
 
     [Fact]
-    public void The_race_clock_runs_twice_as_fast_in_AirRace_only()
+    public void The_race_clock_runs_twice_as_fast_in_AirRace_and_a_tournament_race_has_none()
     {
         var race = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 1; });
         var tour = new ControllerFixture(p => { p.Mode = GameMode.Tournament; p.LevelAirRace = 1; });
         foreach (var f in new[] { race, tour })
         {
             f.Runtime.MakeCurrent();
-            Assert.Equal(100f, f.Gm.Clock.m_leftTime);
             f.Gm.StartGame();
             f.Seconds(10);
         }
         Assert.InRange(race.Gm.Clock.m_leftTime, 79.9f, 80.1f);
         Assert.Equal("01:19", race.Gm.Clock.m_text!.Value);
+        // the rival is a tournament race's only limit, whatever AirRace level is stored
         tour.Runtime.MakeCurrent();
-        Assert.InRange(tour.Gm.Clock.m_leftTime, 89.9f, 90.1f);
+        Assert.Equal(0f, tour.Gm.Clock.m_leftTime);
 
         race.Runtime.MakeCurrent();
         race.Seconds(40.5);
         Assert.True(race.Gm.Failure.fail);
         Assert.True(race.Analytics.HasEvent("Air Race Mode Level 1 Fail"));
         Assert.True(race.Gm.Failure.dailGameOver!.ActiveSelf);
+        tour.Runtime.MakeCurrent();
+        tour.Seconds(120);
+        Assert.False(tour.Gm.Failure.fail);
     }
 
     [Fact]

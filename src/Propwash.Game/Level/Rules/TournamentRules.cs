@@ -17,6 +17,10 @@ public sealed class TournamentRules : RaceRules
 
     public override float CompleteDelay(float sceneValue) => 0f;
 
+    // The rival is the race's only limit: a clock counted from the AirRace level would run out on
+    // the longer stage courses however well they are flown.
+    public override float TimeLimit => 0f;
+
     public override string? EventName(string outcome) => outcome == "Start" ? "Tournament Mode Level " + N(Level) + " Start" : null;
 
     public override void Start(GameManager gm) => On(gm.tounamentTiesPanel);
@@ -36,5 +40,7 @@ public sealed class TournamentRules : RaceRules
         LevelMessages.SetText(m.LevelNo, "Tournament");
         // every record is read in turn; the last one's message and laps stand
         foreach (var r in gm.tournamentObj) RaceMessage(m, r.targetLaps, r.tournamentObjective);
+        // each stage races its own laps on its own course
+        if (Tournament.TournamentHandler.instance?.CurrentStage is { } stage) RaceMessage(m, stage.targetLaps, stage.objective);
     }
 }
