@@ -27,9 +27,7 @@ public class GamePlayWindowTests
                 hold Vertical 0.6 1.5
                 run 1
                 """);
-            string shot = Path.Combine(dir, "altitude.png");
-            var (code, output) = RunApp(dir, "scenario", script, "--screenshot", shot);
-            Assert.True(code == 0, output);
+            string shot = Shoot(dir, script);
             // the far ground, a band just below the horizon, 650 m up: it was about 8 % green under the haze
             var (_, green) = Inspect(shot, c => c.G > c.R + 25 && c.G > c.B + 25, (0, 0.35, 1, 0.28));
             Assert.True(green > 0.16, $"the far ground melts into the haze ({green:P0} green)");
@@ -38,6 +36,16 @@ public class GamePlayWindowTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    /// <summary>Plays <paramref name="script"/> in the window and returns its last frame's PNG.</summary>
+    private static string Shoot(string dir, string script)
+    {
+        string shot = Path.ChangeExtension(script, ".png");
+        var (code, output) = RunApp(dir, "scenario", script, "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), "no screenshot: " + output);
+        return shot;
     }
 
     [DisplayFact]
@@ -61,10 +69,7 @@ public class GamePlayWindowTests
                 expect active msnPanel false
                 expect active Player[3] true
                 """);
-            string shot = Path.Combine(dir, "career-flight.png");
-            var (code, output) = RunApp(dir, "scenario", script, "--screenshot", shot);
-            Assert.True(code == 0, output);
-            Assert.True(File.Exists(shot), "no screenshot: " + output);
+            string shot = Shoot(dir, script);
 
             var (distinct, _) = Inspect(shot);
             Assert.True(distinct > 60, $"the picture is nearly flat ({distinct} colours)");
