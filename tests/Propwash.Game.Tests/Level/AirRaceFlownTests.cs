@@ -9,9 +9,9 @@ using Xunit.Abstractions;
 namespace Propwash.Game.Tests.Level;
 
 /// <summary>
-/// Every AirRace level won by a plane flown through the stick and throttle axes, ahead of its
-/// rivals: the courses follow the plane's turns and the rivals can be beaten. Only long straight
-/// legs are skipped, by moving the plane on along its own line.
+/// Every AirRace level won by a plane flown through the stick and throttle axes at a player's
+/// pace, ahead of its rivals: the courses follow the plane's turns and the rivals can be beaten.
+/// The whole course is flown, no leg skipped, so the race time is the one a player would fly.
 /// </summary>
 [Collection("GamePlay")]
 public class AirRaceFlownTests(ITestOutputHelper output)
@@ -35,54 +35,45 @@ public class AirRaceFlownTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Races))]
-    public void AirRace_level_is_won_flown_through_the_axes(int level)
+    public void AirRace_level_is_won_flown_through_the_axes_at_a_cruise_of_62_m_s(int level)
     {
+        const float Cruise = 62f;
         var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => s.SetInt("_score", 0));
         f.StartPlay();
         for (int i = 0; i < 60 * 8 && !f.Active("planeControls"); i++) f.Frames(1);
         var gm = f.Gm;
         var plane = gm.FlownVehicle!;
         var pilot = new TestPilot(f.Runtime, plane);
-        int skips = 0;
-        float slowest = float.MaxValue, fastest = 0f;
+        Transform? firstGate = null;
+        float flown = 0f;
+        var last = pilot.Position;
         for (int frame = 0; frame < 60 * 600 && !gm.Completion.isLC && !gm.Failure.fail; frame++)
         {
             f.Frames(1);
             if (!plane.ActiveInHierarchy) continue;
-            pilot.Throttle(1f);
+            flown += Vector3.Distance(last, pilot.Position);
+            last = pilot.Position;
+            var gate = NextCheckpoint.From(plane);
+            firstGate ??= gate;
+            // full power off the ground and through the first gate, then the throttle worked toward the cruise
+            pilot.Throttle(gate == firstGate ? 1f : Math.Clamp(0.7f + (Cruise - pilot.Speed) * 0.08f, 0.3f, 1f));
             pilot.Brakes(false);
             if (pilot.Position.Y < 20f && pilot.Speed < 55f)
             {
                 pilot.Stick(0f, pilot.Speed > 45f ? 8f : 0f);
                 continue;
             }
-            if (NextCheckpoint.From(plane) is not { } gate) continue;
+            if (gate is null) continue;
             var to = gate.Position - pilot.Position;
-            float bearing = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
-            float flat = new Vector2(to.X, to.Z).Length();
-            // a long straight leg: the plane moves on along its line, as it would have flown
-            if (flat > 450f && MathF.Abs(Mathx.DeltaAngle(pilot.Heading, bearing)) < 4f && MathF.Abs(pilot.Controller.RollAngle) < 0.1f)
-            {
-                var dir = Vector3.Normalize(new Vector3(to.X, 0f, to.Z));
-                var at = pilot.Position + dir * (flat - 250f) + new Vector3(0f, to.Y * (flat - 250f) / flat, 0f);
-                gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(at.X, at.Y, at.Z, bearing, pilot.Speed);
-                skips++;
-                continue;
-            }
-            if (pilot.Position.Y > 30f)
-            {
-                slowest = MathF.Min(slowest, pilot.Speed);
-                fastest = MathF.Max(fastest, pilot.Speed);
-            }
-            pilot.Steer(bearing, gate.Position.Y, maxBank: 50f);
+            pilot.Steer(MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg, gate.Position.Y, maxBank: 50f);
         }
         pilot.Release();
         var race = LevelCatalog.Default.AirRace[level - 1];
         float rival = FastestRival(race);
-        Assert.False(gm.Failure.fail, $"race {level} lost: {gm.Failure.reason} at {pilot.Position}, lap {checkPointSc.instance?.Lapcounter}, gate {NextCheckpoint.From(plane)?.Position}, speed {pilot.Speed:0}, active {plane.ActiveInHierarchy}, skips {skips}");
-        Assert.True(gm.Completion.isLC, $"race {level} not finished: gates {gm.Messages.killEnemise}/{gm.Messages.totalEnemies}");
+        Assert.False(gm.Failure.fail, $"race {level} lost: {gm.Failure.reason} at {pilot.Position}, lap {checkPointSc.instance?.Lapcounter}, next gate {NextCheckpoint.From(plane)?.Position}");
+        Assert.True(gm.Completion.isLC, $"race {level} not finished: lap {checkPointSc.instance?.Lapcounter}");
         float time = gm.lapTime;
-        output.WriteLine($"race {level}: {time:0.0} s against the fastest rival's {rival:0.0} s, {skips} skips, speeds {slowest:0}..{fastest:0} m/s");
+        output.WriteLine($"race {level}: {time:0.0} s ({flown:0} m flown, {flown / time:0.0} m/s on average) against the fastest rival's {rival:0.0} s");
         Assert.True(time < rival, $"race {level}: {time:0.0} s, the rival needs only {rival:0.0} s");
     }
 }
