@@ -14,7 +14,8 @@ namespace Propwash.Game.Tests.Level;
 /// <summary>
 /// A player with a keyboard and nothing else: from the main menu into Career 1, flown through its
 /// checkpoints with W S A D and Shift to the level-complete panel and back; and into AirRace 1, off
-/// the start line at GO, and back through the pause panel.
+/// the start line at GO, through the pause panel, round its gates ahead of the rival to the
+/// complete panel and back.
 /// </summary>
 [Collection("GamePlay")]
 public class KeyboardOnlyRunTests
@@ -105,7 +106,7 @@ public class KeyboardOnlyRunTests
     }
 
     [Fact]
-    public void AirRace_1_from_the_main_menu_to_the_start_line_into_the_race_and_back_with_keys_only()
+    public void AirRace_1_from_the_main_menu_off_the_start_line_to_its_complete_panel_and_back_with_keys_only()
     {
         ToModePanel();
         Tap(Key.Right); // Air Race
@@ -139,31 +140,62 @@ public class KeyboardOnlyRunTests
         Seconds(4);
         Assert.True(Vector3.Distance(start, plane.Transform.Position) > 30f, "the plane did not roll on Shift");
 
-        // Esc pauses; the arrows reach MAIN MENU and Enter takes the player home
+        // Esc pauses and the arrows reach MAIN MENU; Esc again flies on
         Tap(Key.Escape);
         Assert.True(gm.Pause.paused);
         for (int i = 0; i < 4 && NavFocus() != "BtnMainMenu"; i++) Tap(Key.Down);
-        Tap(Key.Enter);
+        Assert.Equal("BtnMainMenu", NavFocus());
+        Tap(Key.Escape);
+        Assert.False(gm.Pause.paused);
+
+        // the race flown gate by gate to the finish line, ahead of the rival and inside the clock
+        FlyTheCourse(gm, maxBank: 50f, cruise: 65f);
+        Assert.True(checkPointSc.instance!.isPlayerReached);
+        for (int i = 0; i < 60 * 10 && !gm.Completion.completionDone; i++) Frames(1);
+        Frames(2);
+        Assert.True(gm.Completion.dialLevelComplete!.ActiveInHierarchy);
+        Assert.Equal(1, Preferences.Instance.LevelUnlockRace);
+
+        // Esc backs out of the complete panel to the menu
+        Tap(Key.Escape);
         for (int i = 0; i < 60 * 8 && Scene != GameScenes.MainMenu; i++) Frames(1);
         Assert.Equal(GameScenes.MainMenu, Scene);
     }
 
-    /// <summary>Opens the throttle, takes off and flies from checkpoint to checkpoint until the level is won or lost.</summary>
-    private void FlyTheCourse(GameManager gm)
+    /// <summary>
+    /// Opens the throttle, takes off and flies from checkpoint to checkpoint until the level is won
+    /// or lost. With a cruise speed, once through the first gate Shift and Ctrl work the throttle
+    /// toward it, and the banks go up to <paramref name="maxBank"/>.
+    /// </summary>
+    private void FlyTheCourse(GameManager gm, float maxBank = 35f, float? cruise = null)
     {
         var plane = gm.FlownVehicle!;
         var body = plane.GetComponent<Rigidbody>()!;
+        var controller = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        var lever = plane.GetComponent<Propwash.Game.Flight.AeroplaneUserControl4Axis>()!;
         _keys.HoldKey(Key.LeftShift, 2f);
+        Transform? firstGate = null;
         for (int frame = 0; frame < 60 * 150 && !gm.Completion.isLC && !gm.Failure.fail; frame++)
         {
             Frames(1);
+            if (gm.Completion.isLC || gm.Failure.fail) break;
             if (frame % 3 != 0) continue;
             var target = NextCheckpoint.From(plane);
             Vector3 aim = target?.Position ?? plane.Transform.Position + plane.Transform.Forward * 100f;
-            Steer(plane, body, aim);
+            Steer(plane, body, aim, maxBank);
+            firstGate ??= target;
+            // off the ground and through the first gate on full power, then cruise
+            if (cruise is float c && target != firstGate)
+            {
+                float speed = body.Velocity.Length();
+                // the lever sets how fast the throttle moves: forward of the middle opens it, back closes it
+                float wanted = Math.Clamp(0.7f + (c - speed) * 0.08f, 0.3f, 1f);
+                float slider = Math.Clamp((wanted - controller.Throttle) * 5f, -1f, 1f);
+                Hold(lever.SliderValue < slider - 0.1f ? Key.LeftShift : lever.SliderValue > slider + 0.1f ? Key.LeftControl : (Key?)null, Key.LeftShift, Key.LeftControl);
+            }
         }
         _keys.ReleaseAll();
-        Assert.False(gm.Failure.fail, "the plane was lost: " + gm.Failure.reason + $" at lap {checkPointSc.instance?.Lapcounter}, t={_rt.Time.GameTime - gm.startTime:0.0} s");
+        Assert.False(gm.Failure.fail, "the plane was lost: " + gm.Failure.reason + $" at {plane.Transform.Position}, {body.Velocity.Length():0} m/s, gates {gm.Messages.killEnemise}, lap {checkPointSc.instance?.Lapcounter}, t={_rt.Time.GameTime - gm.startTime:0.0} s");
         Assert.True(gm.Completion.isLC, $"checkpoints {gm.Messages.killEnemise}/{gm.Messages.totalEnemies}");
     }
 
@@ -171,7 +203,7 @@ public class KeyboardOnlyRunTests
     /// Bank toward the target and climb or dive toward its height, with key presses only: a key is
     /// held while the plane's attitude is short of the one wanted, as a player taps the keys.
     /// </summary>
-    private void Steer(GameObject plane, Rigidbody body, Vector3 aim)
+    private void Steer(GameObject plane, Rigidbody body, Vector3 aim, float maxBank)
     {
         var to = aim - plane.Transform.Position;
         var fwd = plane.Transform.Forward;
@@ -181,7 +213,7 @@ public class KeyboardOnlyRunTests
         float bankRight = -MathF.Asin(Math.Clamp(plane.Transform.Right.Y, -1f, 1f)) * Mathx.Rad2Deg;
         // as the README says: let it roll to flying speed, then hold S a little to climb
         bool flying = body.Velocity.Length() > 35f;
-        float wantedBank = flying ? Math.Clamp(turn * 1.2f, -35f, 35f) : 0f;
+        float wantedBank = flying ? Math.Clamp(turn * 1.2f, -maxBank, maxBank) : 0f;
         // keep clear of the ground: below 30 m the nose comes up whatever the target
         float clearance = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!.Altitude;
         float wantedPitch = flying ? Math.Clamp((to.Y * 0.25f) - (body.Velocity.Y * 0.5f) + Math.Max(0f, (30f - clearance) * 0.4f), -10f, 12f) : 0f;
