@@ -22,6 +22,9 @@ public sealed class ScreenMarker : Behaviour
     /// <summary>Written before the distance ("RIVAL ").</summary>
     public string prefix = "";
 
+    /// <summary>How far above the object the tag's foot sits, reference pixels (tags of different objects use different heights so they do not cover each other).</summary>
+    public float lift = 24f;
+
     /// <summary>Closer than this the object speaks for itself: no tag.</summary>
     public float minDistance = 80f;
 
@@ -64,7 +67,7 @@ public sealed class ScreenMarker : Behaviour
         _canvas ??= tag.GameObject.GetComponentInParent<Canvas>();
         float scale = _canvas?.ScaleFactor ?? 1f;
         // the tag's bottom centre a little above the object
-        tag.AnchoredPosition = new Vector2(screen.X / scale, -screen.Y / scale + 24f);
+        tag.AnchoredPosition = new Vector2(screen.X / scale, -screen.Y / scale + lift);
 
         int steps = Math.Min(999, (int)(distance / 10f));
         int cue = !heightCue || MathF.Abs(d.Y) <= heightBand ? 0 : d.Y > 0f ? 1 : -1;

@@ -568,8 +568,9 @@ public static class GamePlayScene
         readout.speedText = Pill(hud, "SpeedReadout", "SPEED", Place.Top(-400, -88, 260, 48));
         readout.altitudeText = Pill(hud, "AltitudeReadout", "HEIGHT", Place.Top(400, -88, 260, 48));
         Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => NextCheckpoint.From(gm.FlownVehicle));
+        // the rival's tag floats higher than the checkpoint's, so the two never cover each other
         Tag(hud, "RivalTag", "RIVAL ", new Color(1f, 0.45f, 0.45f), heightCue: false,
-            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null);
+            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, lift: 72f);
         var finalLap = Shadowed(Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow));
         finalLap.GameObject.SetActive(false);
         finalLap.GameObject.AddComponent<HideAfter>(h => h.seconds = 2.5f);
@@ -675,7 +676,7 @@ public static class GamePlayScene
     }
 
     /// <summary>A tag that follows a world object on screen with its distance.</summary>
-    private static void Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target)
+    private static void Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, float lift = 24f)
     {
         var holder = new GameObject(name, hud.Transform);
         var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
@@ -689,6 +690,7 @@ public static class GamePlayScene
             m.label = text;
             m.prefix = prefix;
             m.heightCue = heightCue;
+            m.lift = lift;
         });
     }
 
