@@ -24,7 +24,8 @@ public static class CrashEffects
     private static bool SoundOn => Preferences.Instance.sound != 2;
 
     // Emitters point along their +Z: this turns them to the sky.
-    private static readonly Quaternion Upward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+    /// <summary>Straight up: fire, smoke and spray rise whatever attitude the wreck died in.</summary>
+    internal static readonly Quaternion Upward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
 
     private static GameObject BuildExplosion()
     {
@@ -66,17 +67,4 @@ public static class CrashEffects
             s.Clip = clip;
             s.PlayOnAwake = SoundOn; // the sound setting is read when the effect goes off
         });
-
-    /// <summary>A burst at the first frame, on top of the emitter's own rate.</summary>
-    private sealed class EmitOnStart : Behaviour
-    {
-        public int count;
-
-        protected override void Start()
-        {
-            // spawned with the wreck's rotation: fire and spray rise whatever attitude it died in
-            Transform.Rotation = Upward;
-            GetComponent<ParticleEmitter>()?.Emit(count);
-        }
-    }
 }

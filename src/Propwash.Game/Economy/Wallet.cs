@@ -29,14 +29,7 @@ public sealed class Wallet
     /// <summary>Raised with the new balance after every change.</summary>
     public event Action<int>? Changed;
 
-    private Preferences Record
-    {
-        get
-        {
-            _runtime.MakeCurrent();
-            return Preferences.Instance;
-        }
-    }
+    private Preferences Record => Preferences.For(_runtime);
 
     /// <summary>Adds <paramref name="amount"/> coins (0 or more) for <paramref name="reason"/>.</summary>
     public void Credit(int amount, string reason)

@@ -1,4 +1,5 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.UI;
 
 namespace Propwash.Game.Flight;
 
@@ -17,13 +18,7 @@ public sealed class LandingGear : Behaviour
     public string AltitudeLabel { get; private set; } = "0";
 
     // Whole metres change many times a second in a climb; each label is made once and kept.
-    private static readonly string?[] Labels = new string?[4096];
-
-    private static string Label(int metres)
-    {
-        if ((uint)metres >= (uint)Labels.Length) return metres.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Labels[metres] ??= metres.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static readonly CachedLabels Labels = new("", "");
 
     protected override void Start()
     {
@@ -41,7 +36,7 @@ public sealed class LandingGear : Behaviour
         if (whole != _shown)
         {
             _shown = whole;
-            AltitudeLabel = Label(whole);
+            AltitudeLabel = Labels.For(whole);
             altitudeText?.SendMessage("SetText", AltitudeLabel);
         }
         if (altitude > 130f)

@@ -844,7 +844,7 @@ public static class GamePlayScene
         keys.panels.AddRange([gm.Pause.dailPause, gm.Pause.pnSetting, gm.Completion.progressonPanel, gm.Completion.dialLevelComplete,
             gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg]);
         Selectable? Button(GameObject? panel, string name) =>
-            panel is null ? null : FindChild(panel, name)?.GetComponent<Selectable>();
+            panel?.Transform.Find("Box/" + name)?.GameObject.GetComponent<Selectable>();
         keys.defaults.AddRange([
             Button(gm.Pause.dailPause, "BtnResume"), Button(gm.Pause.pnSetting, "Steering"),
             Button(gm.Completion.progressonPanel, "completePanelAfterProgression"),
@@ -860,17 +860,6 @@ public static class GamePlayScene
         var nav = Menus.MenuKit.Navigator(hud.canvas);
         nav.active = () => keys.PanelOpen;
         nav.defaultControl = keys.DefaultControl;
-    }
-
-    private static GameObject? FindChild(GameObject root, string name)
-    {
-        for (int i = 0; i < root.Transform.ChildCount; i++)
-        {
-            var c = root.Transform.GetChild(i).GameObject;
-            if (c.Name == name) return c;
-            if (FindChild(c, name) is { } deeper) return deeper;
-        }
-        return null;
     }
 
     private static GameObject transformChild(this GameObject go, string name)

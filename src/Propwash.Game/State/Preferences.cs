@@ -47,19 +47,18 @@ public sealed class Preferences
     /// The record of the running game, loaded from its store on first use; kept per runtime, so two
     /// runtimes side by side each have their own, and one whose store is replaced loads it afresh.
     /// </summary>
-    public static Preferences Instance
+    public static Preferences Instance => For(EngineRuntime.Current);
+
+    /// <summary>The record of <paramref name="runtime"/>, loaded from its store on first use.</summary>
+    public static Preferences For(EngineRuntime runtime)
     {
-        get
+        var record = runtime.Instances.Get<Preferences>();
+        if (record is null || !ReferenceEquals(record._store, runtime.Store))
         {
-            var runtime = EngineRuntime.Current;
-            var record = runtime.Instances.Get<Preferences>();
-            if (record is null || !ReferenceEquals(record._store, runtime.Store))
-            {
-                record = new Preferences(runtime.Store);
-                runtime.Instances.Publish(record);
-            }
-            return record;
+            record = new Preferences(runtime.Store);
+            runtime.Instances.Publish(record);
         }
+        return record;
     }
 
     /// <summary>Forgets the record so the next <see cref="Instance"/> loads it again from the store.</summary>

@@ -49,7 +49,7 @@ public sealed class AirFightRules : MissionRules
 
     public override void InitMessage(GameManager gm, LevelMessages m)
     {
-        LevelMessages.SetText(m.LevelNo, "Level No :" + N(Level));
+        LevelMessages.SetText(m.LevelNo, "Level No :" + D(Level));
         var r = At(gm.airFightObj, Level - 1);
         if (r is null) return;
         LevelMessages.SetText(m.Objective, r.MissionLevelObje);

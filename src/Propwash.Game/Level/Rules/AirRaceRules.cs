@@ -28,7 +28,7 @@ public sealed class AirRaceRules : RaceRules
 
     public override string KillCounterPrefix => "Reward ";
 
-    public override string? EventName(string outcome) => "Air Race Mode Level " + N(Level) + " " + outcome;
+    public override string? EventName(string outcome) => "Air Race Mode Level " + D(Level) + " " + outcome;
 
     public override void Start(GameManager gm)
     {
@@ -40,7 +40,7 @@ public sealed class AirRaceRules : RaceRules
 
     public override void InitMessage(GameManager gm, LevelMessages m)
     {
-        LevelMessages.SetText(m.LevelNo, "Level No :" + N(Level));
+        LevelMessages.SetText(m.LevelNo, "Level No :" + D(Level));
         var r = At(gm.airraceObj, Level - 1);
         if (r is null) return;
         m.totalEnemies = r.targetCheckPoints;

@@ -30,8 +30,8 @@ public sealed class CareerRules : LevelRules
 
     public override string? EventName(string outcome) => outcome switch
     {
-        "Start" => "Level " + N(Level) + " Start",
-        _ => "Level Career Mode " + N(Level) + " " + outcome,
+        "Start" => "Level " + D(Level) + " Start",
+        _ => "Level Career Mode " + D(Level) + " " + outcome,
     };
 
     public override void OnEnabled(GameManager gm) => Off(gm.ObjectiveBox);
@@ -117,7 +117,7 @@ public sealed class CareerRules : LevelRules
 
     public override void InitMessage(GameManager gm, LevelMessages m)
     {
-        LevelMessages.SetText(m.LevelNo, "Level No :" + N(Level));
+        LevelMessages.SetText(m.LevelNo, "Level No :" + D(Level));
         var r = At(gm.simpleObj, Level - 1);
         if (r is null) return;
         if (r.targetCheckPoints > 1)

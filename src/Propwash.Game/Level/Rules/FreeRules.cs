@@ -2,6 +2,7 @@ using System.Collections;
 using Propwash.Engine.Audio;
 using Propwash.Engine.Core;
 using Propwash.Game.State;
+using static Propwash.Game.Level.LevelMode;
 
 namespace Propwash.Game.Level.Rules;
 
@@ -19,9 +20,9 @@ public sealed class FreeRules : LevelRules
         var store = gm.Store;
         On(gm.openWorldMode1);
         On(gm.airPortVisited);
-        LevelMessages.SetText(gm.airPortVisitedNum, "airport Visited: " + N(PrefKeys.AirPortVisitedNum1.Get(store, PrefKeys.AirPortVisitedHudDefault)) + "/4");
+        LevelMessages.SetText(gm.airPortVisitedNum, "airport Visited: " + D(PrefKeys.AirPortVisitedNum1.Get(store, PrefKeys.AirPortVisitedHudDefault)) + "/4");
         On(gm.drivedPlanesCounter);
-        LevelMessages.SetText(gm.drivedPlanesCounterNum, "drived planes: " + N(PrefKeys.DrivedPlanesCounterNum1.Get(store)) + "/28");
+        LevelMessages.SetText(gm.drivedPlanesCounterNum, "drived planes: " + D(PrefKeys.DrivedPlanesCounterNum1.Get(store)) + "/28");
     }
 
     public override void Start(GameManager gm) { }

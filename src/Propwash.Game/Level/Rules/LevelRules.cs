@@ -189,5 +189,4 @@ public abstract class LevelRules
 
     protected static void Off(GameObject? o) => o?.SetActive(false);
 
-    protected static string N(int n) => D(n);
 }

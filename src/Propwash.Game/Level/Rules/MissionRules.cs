@@ -19,8 +19,8 @@ public abstract class MissionRules : LevelRules
 
     // every mission mode and tier starts under the same name
     public override string? EventName(string outcome) => outcome == "Start"
-        ? "Challenge Mode Level " + N(EventLevel) + " Start"
-        : OutcomeEventPrefix + N(EventLevel) + " " + outcome;
+        ? "Challenge Mode Level " + D(EventLevel) + " Start"
+        : OutcomeEventPrefix + D(EventLevel) + " " + outcome;
 
     public override void Start(GameManager gm)
     {
@@ -63,7 +63,7 @@ public abstract class MissionRules : LevelRules
     /// <summary>The mission message of one tier: caption, objective, counter and the message to type.</summary>
     protected static void MissionMessage(LevelMessages m, int level, List<MissionLevelObjective> list)
     {
-        LevelMessages.SetText(m.LevelNo, "Level No :" + N(level));
+        LevelMessages.SetText(m.LevelNo, "Level No :" + D(level));
         var r = At(list, level - 1);
         if (r is null) return;
         LevelMessages.SetText(m.Objective, r.MissionLevelObje);

@@ -62,7 +62,7 @@ public abstract class RaceRules : LevelRules
     {
         m.targetLaps = laps;
         On(m.target_Shown);
-        LevelMessages.SetText(m.targetShown, "Lap " + N(1) + " / " + N(laps));
+        LevelMessages.SetText(m.targetShown, "Lap " + D(1) + " / " + D(laps));
         m.Arm(objective);
         On(m.SkipMsgBtn);
     }

@@ -21,7 +21,7 @@ public sealed class TournamentRules : RaceRules
     // the longer stage courses however well they are flown.
     public override float TimeLimit => 0f;
 
-    public override string? EventName(string outcome) => outcome == "Start" ? "Tournament Mode Level " + N(Level) + " Start" : null;
+    public override string? EventName(string outcome) => outcome == "Start" ? "Tournament Mode Level " + D(Level) + " Start" : null;
 
     public override void Start(GameManager gm) => On(gm.tounamentTiesPanel);
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Propwash.Game.Level;
+namespace Propwash.Engine.UI;
 
 /// <summary>
 /// Read-out texts made once per value and kept, so a figure that changes every frame (speed, height,
