@@ -23,7 +23,7 @@ namespace Propwash.Game.Scenes;
 /// vehicles, the level controller with its HUD and panels. Objects a field refers to are named after
 /// the field; buttons not held in a field after their handler.
 /// </summary>
-public static class GamePlayScene
+public static partial class GamePlayScene
 {
     public const string Name = "GamePlay";
 
@@ -87,10 +87,6 @@ public static class GamePlayScene
         var tournament = ModeRoot(gm, 5, "Tournament");
         var hurdle = ModeRoot(gm, 6, "Hurdle");
         var airFight = ModeRoot(gm, 7, "AirFight");
-        challenge.AddComponent<LevelManagerMissions>();
-        hurdle.AddComponent<LevelManagerMissions>();
-        airFight.AddComponent<LevelManagerMissions>();
-        gm.openWorldMode1 = Child(free, "openWorldMode1", active: false);
         BuildTournament(gm, tournament, content);
 
         var hud = BuildHud(gm);
@@ -106,7 +102,11 @@ public static class GamePlayScene
         }
         BuildCareer(gm, career, content, hud);
         BuildAirRace(gm, airRace, content);
+        BuildMissions(gm, challenge, hurdle, content, hud);
+        BuildAirFight(gm, airFight, content, hud);
+        BuildFree(gm, free, content, hud);
         BuildPanels(gm, hud);
+        BuildCockpit(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
         WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
@@ -214,74 +214,6 @@ public static class GamePlayScene
 
     private static LevelPose ToPose(PoseData p, float clearance = 0f) =>
         new(p.Position + new Vector3(0f, p.Speed <= 0f ? MathF.Max(0f, clearance - p.Position.Y) : 0f, 0f), p.Rotation, p.Speed);
-
-    // ------------------------------------------------------------------ Career
-    private static void BuildCareer(GameManager gm, GameObject root, LevelCatalog content, Hud hud)
-    {
-        var manager = root.AddComponent<LevelManager>();
-        var cuts = new GameObject("CutScenes");
-        foreach (var level in content.Career)
-        {
-            var obj = new GameObject("Levels[" + (level.Level - 1) + "]", root.Transform);
-            obj.SetActive(false);
-            var d = obj.AddComponent<levelsBasicThings>();
-            d.requiredAvatar = level.RequiredAvatar;
-            d.male = level.Male;
-            d.cutOnStart = level.CutOnStart;
-            d.cutOnEnd = level.CutOnEnd;
-            d.secondMsg = level.SecondMessage.Length > 0;
-            d.msgText = hud.avatarText;
-            d.textEnterd = level.AvatarMessage;
-            d.displayDelay = content.Settings.AvatarDisplayDelay;
-            d.skipBtn = hud.avatarClose;
-            d.typer = obj.AddComponent<SingleCharactorDisplay>(t => t.typeOnStart = false);
-            // Career has no cockpit view to bring up the flight controls: the level shows them.
-            d.Onthings.Add(gm.planeControls);
-            var second = obj.AddComponent<SingleCharactorDisplay>();
-            d.secondTyper = second;
-            second.msgText = hud.avatarText;
-            second.textEnterd = level.SecondMessage;
-            second.displayDelay = content.Settings.AvatarDisplayDelay;
-            second.Enabled = false;
-            Course(level.Course, obj);
-            manager.Levels.Add(obj);
-            gm.simpleLevelsObjects.Add(obj);
-            gm.simpleObj.Add(new SimpleLevelObjective
-            {
-                SimpleLevObje = level.Objective,
-                targetCheckPoints = level.TargetCheckPoints,
-                playerPosition = ToPose(level.Start, AircraftFactory.GroundClearance),
-                PlayerToSpawn = LevelModeAt(gm.Player, level.Plane),
-            });
-
-            d.engineStartSound = level.EngineStartSound;
-            if (level.CutOnStart)
-            {
-                var cut = CutScene(cuts, "L" + level.Level + "CutStart", level.Start.Position, level.CutSceneSeconds);
-                cut.AddComponent<cutScenesHandlerSc>(c => { c.delay = level.CutSceneSeconds; c.LateStartOn = true; });
-                d.startCut = cut;
-            }
-            if (level.CutOnEnd)
-            {
-                var last = level.Course.Checkpoints[^1].Position;
-                var cut = CutScene(cuts, "L" + level.Level + "CutEnd", last, level.CutSceneSeconds);
-                cut.AddComponent<cutSceneCompleteSc>(c => c.delay = level.CutSceneSeconds);
-                d.endCut = cut;
-            }
-            if (level.Wingman is { } w)
-            {
-                var plane = ComputerPlane(null, "L" + level.Level + "RPlane", new Color(0.95f, 0.85f, 0.2f), (level.Plane + 1) % LevelCatalog.PlayerPlanes);
-                plane.SetActive(false);
-                PlaneAccess.Place(plane, new LevelPose(w.Start.Position, w.Start.Rotation));
-                var path = plane.GetComponent<PathFollower>()!;
-                path.SetPath(w.Path);
-                path.Speed = w.Speed;
-                path.Loop = false;
-                path.Enabled = false; // sets off with the player (StartGame)
-                d.wingman = plane;
-            }
-        }
-    }
 
     private static GameObject? LevelModeAt(List<GameObject?> list, int i) => i >= 0 && i < list.Count ? list[i] : null;
 
