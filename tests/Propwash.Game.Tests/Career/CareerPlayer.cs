@@ -35,6 +35,15 @@ internal sealed class CareerPlayer
 
     public string Log => string.Join("; ", _log);
 
+    /// <summary>The coins held on the frame the level was won (before the reward is paid), or −1.</summary>
+    public int CoinsAtFinish { get; private set; } = -1;
+
+    private void Step()
+    {
+        _f.Frames(1);
+        if (CoinsAtFinish < 0 && Gm.Completion.isLC) CoinsAtFinish = _f.P.score;
+    }
+
     private bool Over => Gm.Completion.isLC || Gm.Failure.fail;
 
     /// <summary>The opening messages closed with their buttons until play runs.</summary>
@@ -42,7 +51,7 @@ internal sealed class CareerPlayer
     {
         for (int frame = 0; frame < 60 * 40 && !Gm.gameStart; frame++)
         {
-            _f.Frames(1);
+            Step();
             if (frame % 10 != 0) continue;
             foreach (var name in new[] { "skipBtn", "SkipMsgBtn" })
                 if (_f.Find(name) is { ActiveInHierarchy: true } b && UiAutomation.WhyNotClickable(b) == null) UiAutomation.Click(b);
@@ -61,7 +70,7 @@ internal sealed class CareerPlayer
             pilot.Throttle(1f);
             if (pilot.Speed < 32f) pilot.Stick(0f, 0f);
             else pilot.Steer(heading, plane.Transform.Position.Y + 30f);
-            _f.Frames(1);
+            Step();
         }
         _log.Add($"took off at {pilot.Position}");
     }
@@ -149,7 +158,7 @@ internal sealed class CareerPlayer
                 pilot.Throttle(inside ? 0f : pilot.Speed < 10f ? 0.5f : 0f);
                 pilot.Brakes(inside || pilot.Speed > 14f);
             }
-            _f.Frames(1);
+            Step();
         }
         pilot.Release();
     }
@@ -161,7 +170,7 @@ internal sealed class CareerPlayer
             var to = target.Position - pilot.Position;
             pilot.Steer(Heading(to), target.Position.Y, 45f);
             pilot.Throttle(pilot.Speed < 55f ? 1f : 0.6f);
-            _f.Frames(1);
+            Step();
         }
     }
 
@@ -177,7 +186,7 @@ internal sealed class CareerPlayer
         {
             pilot.Steer(Heading(centre - pilot.Position), 35f);
             pilot.Throttle(0.8f);
-            _f.Frames(1);
+            Step();
         }
         pilot.Release();
         if (!zone.Used) throw new InvalidOperationException("the plane never entered the hand-over zone: " + pilot.Position);
@@ -199,7 +208,7 @@ internal sealed class CareerPlayer
             float wanted = to.Length() < 40f ? 6f : 13f;
             _input.HoldAxis("Horizontal", Mathx.Clamp(error / 20f, -1f, 1f), 0.1f);
             _input.HoldAxis("Vertical", car.ForwardSpeed < wanted ? 1f : car.ForwardSpeed > wanted + 2f ? -0.6f : 0f, 0.1f);
-            _f.Frames(1);
+            Step();
         }
         _input.ReleaseAxis("Horizontal");
         _input.ReleaseAxis("Vertical");
@@ -221,7 +230,7 @@ internal sealed class CareerPlayer
             float glide = MathF.Max(1.2f, (togo - 80f) * 0.045f);
             pilot.Steer(Heading(fwd) + Mathx.Clamp(Vector3.Dot(at - pilot.Position, stand.Transform.Right) * 0.5f, -10f, 10f), glide, 10f);
             pilot.Throttle(pilot.Speed < 34f ? 0.7f : pilot.Speed < 38f ? 0.3f : 0f);
-            _f.Frames(1);
+            Step();
         }
         pilot.Release();
         _log.Add($"on the stand: {stand.parkChk} at {pilot.Position}, {pilot.Speed:0} m/s");
@@ -230,7 +239,7 @@ internal sealed class CareerPlayer
     /// <summary>Runs on until the level is won, lost or <paramref name="seconds"/> pass.</summary>
     public void WaitForTheEnd(double seconds)
     {
-        for (int frame = 0; frame < seconds * 60 && !Gm.Completion.completionDone && !Gm.Failure.fail; frame++) _f.Frames(1);
+        for (int frame = 0; frame < seconds * 60 && !Gm.Completion.completionDone && !Gm.Failure.fail; frame++) Step();
     }
 
     private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;

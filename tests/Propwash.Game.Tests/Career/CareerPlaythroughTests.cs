@@ -63,8 +63,13 @@ public class CareerPlaythroughTests
         Assert.True(f.Gm.Completion.completionDone, $"level {level} not completed (checkpoints {f.Gm.Messages.killEnemise}/{f.Gm.Messages.totalEnemies}); {player.Log}");
         Assert.True(f.Sent("Level Career Mode " + level + " Complete"));
         Assert.Equal(level, f.P.LevelUnlock);
+        Assert.True(player.CoinsAtFinish >= 0);
+        Assert.Equal(player.CoinsAtFinish + f.Gm.Completion.RewardCash + 1000, f.P.score);
         f.Frames(2);
         Assert.True(f.Active("dialLevelComplete"));
+        // the last level hides Next and heads back to the menu
+        Assert.Equal(level < 20, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
+        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.Pause.pendingScene);
         _out.WriteLine($"level {level}: {player.Log}");
     }
 }
