@@ -29,6 +29,7 @@ public static partial class GamePlayScene
         var manager = root.AddComponent<LevelManager>();
         var cuts = new GameObject("CutScenes");
         var groundHud = CareerGroundHud(hud);
+        var groundDebug = gm.GameObject.AddComponent<GroundEndingDebug>();
         foreach (var level in content.Career)
         {
             var obj = new GameObject("Levels[" + (level.Level - 1) + "]", root.Transform);
@@ -77,7 +78,7 @@ public static partial class GamePlayScene
                 cut.AddComponent<cutSceneCompleteSc>(c => c.delay = level.CutSceneSeconds);
                 d.endCut = cut;
             }
-            if (level.Ground is { } ground) CareerGround(gm, obj, d, level, ground, groundHud);
+            if (level.Ground is { } ground) groundDebug.sites.Add(CareerGround(gm, obj, d, level, ground, groundHud));
             if (level.Stand is { } stand) CareerStand(obj, stand, groundHud);
             if (level.Wingman is { } w)
             {
@@ -109,7 +110,8 @@ public static partial class GamePlayScene
         ring.GameObject.SetActive(false);
         var panel = UiFactory.Panel(hud.canvas, "oilFilingParent", Place.Center(760, 120, 0, 300), Dark);
         Label(panel, "oilFillingText", "Filling fuel", Place.Center(740, 50, 0, 28), 34);
-        var bar = UiFactory.ProgressBar(panel, "oilFillingBar", Place.Center(700, 34, 0, -28), 0f, Yellow);
+        var track = UiFactory.Image(panel, "oilFillingTrack", Place.Center(700, 34, 0, -28), Sprite.Rounded(12), UiTheme.Track);
+        var bar = UiFactory.ImageFill(track.GameObject, "oilFillingBar", Place.Stretch(4, 4, 4, 4), FillMethod.Horizontal, 0f, Yellow, Sprite.Rounded(10));
         var anim = panel.AddComponent<Animator>();
         panel.SetActive(false);
         return new CareerGroundPieces { parkingImage = ring, oilFilingParent = panel, oilFillingBar = bar, oilFillinAnim = anim };
@@ -121,7 +123,7 @@ public static partial class GamePlayScene
     /// A level's truck ending: the truck parked at its start, the driving camera, the hand-over zone
     /// the plane passes through once the gates are flown, and the site the truck drives to.
     /// </summary>
-    private static void CareerGround(GameManager gm, GameObject obj, levelsBasicThings d, CareerLevelData level, CareerGroundData ground, CareerGroundPieces pieces)
+    private static GameObject CareerGround(GameManager gm, GameObject obj, levelsBasicThings d, CareerLevelData level, CareerGroundData ground, CareerGroundPieces pieces)
     {
         var kind = ground.IsFire ? TruckKind.FireTruck : TruckKind.FuelTruck;
         var truck = TruckFactory.Create(kind, "Vehicle", obj.Transform);
@@ -163,6 +165,7 @@ public static partial class GamePlayScene
         });
         d.handOver = handOver;
         _ = carCam;
+        return site;
     }
 
     private static GameObject CareerSiteCamera(GameObject site, CareerGroundData ground, Vector3 look)

@@ -28,6 +28,11 @@ internal static class VehicleAccess
         rb.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
+    public static void Unfreeze(GameObject? vehicle)
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { Constraints: RigidbodyConstraints.FreezeAll } rb) rb.Constraints = RigidbodyConstraints.None;
+    }
+
     public static void HideMarker(GameObject site)
     {
         if (site.GetComponent<MinimapMarker>() is { } m) m.Enabled = false;

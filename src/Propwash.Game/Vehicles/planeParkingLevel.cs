@@ -59,6 +59,9 @@ public sealed class planeParkingLevel : Behaviour
         if (!TriggerTags.Is(other, "Player")) return;
         if (!_inside.Exit(other)) return;
         CancelInvoke(nameof(Hold));
+        // a plane taken off the stand is no longer held by it
+        VehicleAccess.Unfreeze(temp);
+        temp = null;
         if (parkingImage is not null)
         {
             parkingImage.FillAmount = 0f;

@@ -141,7 +141,7 @@ public sealed class CareerRules : LevelRules
     }
 
     /// <summary>Shown when the gates of a level with a truck ending are all flown.</summary>
-    public const string HandOverPrompt = "Well flown! Now fly low through the marked zone at the airfield: the ground crew takes over";
+    public const string HandOverPrompt = "Now fly low through the blue zone at the airfield";
 
     /// <summary>
     /// The car camera's third-person height and distance on a Career level's hand-over: close
