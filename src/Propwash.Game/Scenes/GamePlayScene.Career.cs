@@ -65,6 +65,8 @@ public static partial class GamePlayScene
             });
 
             d.engineStartSound = level.EngineStartSound;
+            // the level opens in the cockpit: the checklist's engine start begins play
+            if (level.Cockpit) obj.AddComponent<Propwash.Game.Level.Cockpit.cokPitEnableHandler>(h => h.cokPitEnable = true);
             if (level.CutOnStart)
             {
                 var cut = CutScene(cuts, "L" + level.Level + "CutStart", level.Start.Position, level.CutSceneSeconds);

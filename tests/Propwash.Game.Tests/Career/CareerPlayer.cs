@@ -46,13 +46,30 @@ internal sealed class CareerPlayer
 
     private bool Over => Gm.Completion.isLC || Gm.Failure.fail;
 
-    /// <summary>The opening messages closed with their buttons until play runs.</summary>
+    /// <summary>The cockpit checklist was opened and worked through.</summary>
+    public bool CockpitDone { get; private set; }
+
+    /// <summary>The opening messages closed with their buttons, the cockpit checklist clicked through, until play runs.</summary>
     public void StartPlay()
     {
         for (int frame = 0; frame < 60 * 40 && !Gm.gameStart; frame++)
         {
             Step();
             if (frame % 10 != 0) continue;
+            if (Gm.cokPitView is { ActiveInHierarchy: true })
+            {
+                // the door also fastens the belt and turns the switch on
+                foreach (var name in new[] { "doorBtn", "pressureBtn", "EngineStartBtn" })
+                {
+                    var b = _f.Find(name)!;
+                    if (UiAutomation.WhyNotClickable(b) is { } why) throw new InvalidOperationException(name + ": " + why);
+                    UiAutomation.Click(b);
+                    Step();
+                }
+                CockpitDone = !Gm.cokPitView.ActiveInHierarchy;
+                _log.Add("cockpit " + (CockpitDone ? "done" : "still open"));
+                continue;
+            }
             foreach (var name in new[] { "skipBtn", "SkipMsgBtn" })
                 if (_f.Find(name) is { ActiveInHierarchy: true } b && UiAutomation.WhyNotClickable(b) == null) UiAutomation.Click(b);
         }
@@ -111,15 +128,27 @@ internal sealed class CareerPlayer
     /// </summary>
     private readonly HashSet<GameObject> _landed = new();
 
-    /// <summary>The nearest gate or landing zone still to do (a held landing zone stays switched on).</summary>
+    /// <summary>
+    /// The nearest gate or landing zone still to do (a held landing zone stays switched on): on the
+    /// ground a landing zone just ahead first, else the gates before any landing.
+    /// </summary>
     private Transform? NextTarget(GameObject plane)
+    {
+        bool airborne = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!.Altitude > 10f;
+        if (!airborne && Nearest(plane, "landing") is { } ahead && Vector3.Distance(ahead.Position, plane.Transform.Position) < 300f) return ahead;
+        return Nearest(plane, "point") ?? Nearest(plane, "landing");
+    }
+
+    private Transform? Nearest(GameObject plane, string first)
     {
         Transform? best = null;
         float bestD = float.MaxValue;
         foreach (var m in Propwash.Engine.Kits.Minimap.Markers)
         {
             var go = m.GameObject;
-            if (!go.ActiveInHierarchy || _landed.Contains(go) || !(go.CompareTag("point") || go.CompareTag("End") || go.CompareTag("landing"))) continue;
+            if (!go.ActiveInHierarchy || _landed.Contains(go)) continue;
+            bool wanted = first == "landing" ? go.CompareTag("landing") : go.CompareTag("point") || go.CompareTag("End");
+            if (!wanted) continue;
             float d = Vector3.DistanceSquared(go.Transform.Position, plane.Transform.Position);
             if (d < bestD)
             {

@@ -28,6 +28,7 @@ public class CareerPlaythroughTests
         var data = LevelCatalog.Default.CareerLevel(level);
         var levelObject = f.Gm.simpleLevelsObjects[level - 1]!;
         player.StartPlay();
+        Assert.Equal(data.Cockpit, player.CockpitDone);
         var plane = f.Gm.FlownVehicle!;
         player.FlyTheGates(plane);
 
@@ -38,6 +39,9 @@ public class CareerPlaythroughTests
             var truck = player.HandOver(plane, zone);
             Assert.False(plane.ActiveInHierarchy);
             Assert.Same(truck, f.Gm.PlaneObj);
+            // the car camera close behind the fire engine, further back from the long tanker
+            var cam = f.Find("drvCamera")!.GetComponent<Propwash.Engine.Vehicles.CarCamera>()!;
+            Assert.Equal(ground.IsFire ? (3f, 8f) : (3.5f, 15f), (cam.Height, cam.Distance));
             if (ground.IsFire)
             {
                 var site = levelObject.GetComponentInChildren<fireTruckParking>(true)!;
