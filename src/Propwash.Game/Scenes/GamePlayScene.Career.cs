@@ -108,7 +108,7 @@ public static partial class GamePlayScene
 
     private static CareerGroundPieces CareerGroundHud(Hud hud)
     {
-        var ring = UiFactory.ImageFill(hud.canvas, "parkingImage", Place.Center(220, 220, 0, 140), FillMethod.Radial360, 0f, Yellow);
+        var ring = UiFactory.ImageFill(hud.canvas, "parkingImage", Place.Center(150, 150, 0, 190), FillMethod.Radial360, 0f, Yellow, Sprite.Circle);
         ring.GameObject.SetActive(false);
         var panel = UiFactory.Panel(hud.canvas, "oilFilingParent", Place.Center(760, 120, 0, 300), Dark);
         Label(panel, "oilFillingText", "Filling fuel", Place.Center(740, 50, 0, 28), 34);
@@ -159,6 +159,9 @@ public static partial class GamePlayScene
             z.cameraNext = drv;
             z.disableThings.Add(plane);
             z.disableThings.Add(gm.planeControls);
+            // the plane's own switches mean nothing in a truck
+            foreach (var name in new[] { "EnginePowerBtn", "LightSwitchs", "ACBtn", "ApplyBoost", "SpeedUPFun" })
+                if (gm.dailGamePlay?.Transform.Find(name) is { } button) z.disableThings.Add(button.GameObject);
             z.next_Parking = site;
             z.parkingMsg = ground.Message;
             z.cameraHeight = framing?.Height;
