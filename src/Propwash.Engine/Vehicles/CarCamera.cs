@@ -28,8 +28,14 @@ public sealed class CarCamera : Behaviour
     /// <summary>How fast the camera's height follows the target's, 1/s.</summary>
     public float HeightDamping { get; set; } = 4f;
 
-    /// <summary>Point looked at, metres above the target.</summary>
+    /// <summary>Point looked at, metres above the pivot.</summary>
     public float LookHeight { get; set; } = 1.2f;
+
+    /// <summary>
+    /// Metres above the target's origin that height and look point are measured from: a tall
+    /// vehicle's roof, so the view goes over it rather than into its back.
+    /// </summary>
+    public float Pivot { get; set; }
 
     /// <summary>Jumps behind the target on the next step (a new target, a placed vehicle).</summary>
     public void SnapToTarget() => _placed = false;
@@ -45,7 +51,7 @@ public sealed class CarCamera : Behaviour
         if (target is null || !target.IsAlive) return;
         var fwd = target.Forward;
         float yaw = MathF.Atan2(fwd.X, fwd.Z) * Mathx.Rad2Deg;
-        float wantedHeight = target.Position.Y + Height;
+        float wantedHeight = target.Position.Y + Pivot + Height;
         if (!_placed)
         {
             _yaw = yaw;
@@ -60,7 +66,7 @@ public sealed class CarCamera : Behaviour
         float r = _yaw * Mathx.Deg2Rad;
         var behind = new Vector3(MathF.Sin(r), 0f, MathF.Cos(r)) * -Distance;
         var position = new Vector3(target.Position.X + behind.X, _height, target.Position.Z + behind.Z);
-        var look = target.Position + Vector3.UnitY * LookHeight - position;
+        var look = target.Position + Vector3.UnitY * (Pivot + LookHeight) - position;
         var rot = look.LengthSquared() > 1e-6f ? Mathx.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
         Transform.SetPositionAndRotation(position, rot);
     }

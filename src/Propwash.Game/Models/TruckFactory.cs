@@ -24,6 +24,9 @@ public static class TruckFactory
     /// <summary>Height of the truck's origin over flat ground when it rests on its springs.</summary>
     public const float RideHeight = 0.75f;
 
+    /// <summary>The roof line the driving camera's height and distance are measured from, metres above the origin.</summary>
+    public const float CameraPivot = 2.2f;
+
     public static GameObject Create(TruckKind kind, string name, Transform? parent)
     {
         var root = new GameObject(name) { Tag = "Player" };

@@ -137,7 +137,7 @@ public static partial class GamePlayScene
         var drv = new GameObject("drvCamera", obj.Transform);
         drv.SetActive(false);
         drv.AddComponent<Camera>(c => { c.Depth = 5f; c.NearClipPlane = 0.5f; c.FarClipPlane = 4000f; });
-        var carCam = drv.AddComponent<CarCamera>(c => c.Target = truck.Transform);
+        var carCam = drv.AddComponent<CarCamera>(c => { c.Target = truck.Transform; c.Pivot = TruckFactory.CameraPivot; });
 
         GameObject site = ground.IsFire ? CareerFireSite(obj, ground, truck, drv) : CareerFuelPoint(obj, ground, drv, pieces);
         site.SetActive(false);
