@@ -7,13 +7,6 @@ using Propwash.Engine.Vehicles;
 
 namespace Propwash.Game.Models;
 
-/// <summary>The two ground vehicles of the game: which one, and the parked copy shown at a filling point.</summary>
-public enum TruckKind
-{
-    FireTruck,
-    FuelTruck,
-}
-
 /// <summary>
 /// Builds a drivable truck: the model on a rigid body, a box around the bodywork and the car
 /// controller on six wheels, tuned heavy (slow to speed up, long to stop, little lock at speed).
