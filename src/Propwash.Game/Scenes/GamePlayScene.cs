@@ -738,6 +738,7 @@ public static partial class GamePlayScene
         var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
         gm.Completion.progressonPanel = progress;
         Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.Completion.completePanelAfterProgression));
+        Rewards.ProgressionPanel.Build(progress, gm);
 
         BuildBracket(gm, canvas);
 
