@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; a.IsMusic = true; });
         own.Enabled = false;
         gmObject.AddComponent<GamePlayDebug>();
+        gmObject.AddComponent<Weather.WeatherDebug>();
         gm.Failure.failDelay = content.Settings.FailDelay;
         gm.Messages.displayDelay = content.Settings.DisplayDelay;
         gm.completeDelay = content.Settings.CompleteDelay;
