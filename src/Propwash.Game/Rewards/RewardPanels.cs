@@ -53,23 +53,25 @@ public static class RewardPanels
         bg.Transform.Position = StandSpot;
         bg.SetActive(false);
         var cam = new GameObject("Camera", bg.Transform);
-        cam.Transform.LocalPosition = new Vector3(0f, 4.2f, -17f);
+        cam.Transform.LocalPosition = new Vector3(0f, 5.5f, -24f);
         cam.Transform.LookAt(StandSpot + new Vector3(0f, 1.4f, 0f));
         // the nearest cut-scene camera has depth 10; the far plane keeps everything but the stand out
         cam.AddComponent<Camera>(c => { c.Depth = 30f; c.FieldOfView = 50f; c.NearClipPlane = 0.3f; c.FarClipPlane = 120f; });
 
         var plinth = new GameObject("Plinth", bg.Transform);
-        plinth.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
+        plinth.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        var stone = new Color(0.55f, 0.6f, 0.68f);
         plinth.AddComponent<MeshRenderer>(m =>
         {
-            m.Mesh = MeshBuilder.Cylinder(8.5f, 0.5f, new Color(0.22f, 0.25f, 0.3f), 32);
-            m.Material = new Material(new Color(0.22f, 0.25f, 0.3f));
+            m.Mesh = MeshBuilder.Cylinder(7.5f, 0.5f, stone, 40);
+            m.Material = new Material(stone) { Unlit = true };
         });
         var rim = new GameObject("Rim", bg.Transform);
-        rim.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
+        rim.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        rim.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f); // lying flat round the plinth's edge
         rim.AddComponent<MeshRenderer>(m =>
         {
-            m.Mesh = MeshBuilder.Torus(8.5f, 0.18f, Gold, 48, 6);
+            m.Mesh = MeshBuilder.Torus(7.5f, 0.2f, Gold, 48, 6);
             m.Material = new Material(Gold) { Unlit = true };
         });
 

@@ -11,7 +11,7 @@ namespace Propwash.Game.Weather;
 public sealed class RainCurtain : Behaviour
 {
     /// <summary>Metres ahead of the camera (level with the ground) and above it.</summary>
-    public float ahead = 25f, above = 22f;
+    public float ahead = 50f, above = 22f;
 
     protected override void Awake() => Transform.Rotation = Mathx.Euler(90f, 0f, 0f); // emit straight down
 
@@ -36,11 +36,11 @@ public sealed class RainCurtain : Behaviour
         e.GravityModifier = 0.4f;
         e.StartLifetime = 1.5f;
         e.LifetimeVariation = 0.15f;
-        e.StartSize = 0.2f;
+        e.StartSize = 0.14f;
         e.EndSizeMultiplier = 1f;
         e.StartColor = colour;
         e.EndColor = colour.WithAlpha(colour.A * 0.6f);
-        e.ParticleShape = ParticleShape.Square;
+        e.ParticleShape = ParticleShape.Soft;
         e.Blend = ParticleBlend.Alpha;
         e.SimulationSpace = SimulationSpace.World;
         e.EmissionRate = perSecond;

@@ -48,23 +48,27 @@ public static class WeatherSetup
     private static GameObject BuildStorm(GameManager gm, GameObject level)
     {
         var root = new GameObject("Weather", level.Transform);
-        root.AddComponent<SkyboxChanger>().skies = new[] { SkyMaterial.Storm };
-        var look = root.AddComponent<WeatherLook>();
-        look.ambient = Color.FromHex("#565d6b");
-        (look.fogStart, look.fogEnd, look.lightScale) = (60f, 1100f, 0.5f);
-        look.stormAmbient = Color.FromHex("#30353f");
-        (look.stormFogStart, look.stormFogEnd, look.stormLightScale) = (20f, 480f, 0.28f);
-        look.storm = StormFront(gm);
+        // configured as they are added: on a level already up they start at once
+        var front = StormFront(gm);
+        root.AddComponent<SkyboxChanger>(c => c.skies = new[] { SkyMaterial.Storm });
+        root.AddComponent<WeatherLook>(look =>
+        {
+            look.ambient = Color.FromHex("#565d6b");
+            (look.fogStart, look.fogEnd, look.lightScale) = (60f, 1100f, 0.5f);
+            look.stormAmbient = Color.FromHex("#30353f");
+            (look.stormFogStart, look.stormFogEnd, look.stormLightScale) = (20f, 480f, 0.28f);
+            look.storm = front;
+        });
 
         var rain = new GameObject("Rain", root.Transform);
         rain.AddComponent<RainCurtain>();
-        RainCurtain.Rain(rain.AddComponent<ParticleEmitter>(), 260f, 40f, new Color(0.72f, 0.78f, 0.88f, 0.5f));
+        rain.AddComponent<ParticleEmitter>(e => RainCurtain.Rain(e, 320f, 36f, new Color(0.72f, 0.78f, 0.88f, 0.5f)));
         gm.Completion.RainAndThunder.Add(rain);
 
         // not among the objects switched off at the win: a cycle under way plays out
         var thunder = new GameObject("thunderEffect", root.Transform);
         var clap = thunder.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Clip = ClipLibrary.Thunder; a.Volume = 0.9f; });
-        thunder.AddComponent<thunderEffect>().thunderSound = clap;
+        thunder.AddComponent<thunderEffect>(t => t.thunderSound = clap);
 
         new GameObject("showStrom", root.Transform).AddComponent<showStrom>();
         return root;
@@ -76,8 +80,8 @@ public static class WeatherSetup
         if (gm.strom is { } made) return made;
         var strom = new GameObject("strom");
         strom.SetActive(false);
-        strom.AddComponent<RainCurtain>(r => { r.ahead = 18f; r.above = 18f; });
-        RainCurtain.Rain(strom.AddComponent<ParticleEmitter>(), 700f, 32f, new Color(0.62f, 0.68f, 0.8f, 0.6f));
+        strom.AddComponent<RainCurtain>(r => { r.ahead = 30f; r.above = 18f; });
+        strom.AddComponent<ParticleEmitter>(e => RainCurtain.Rain(e, 800f, 30f, new Color(0.62f, 0.68f, 0.8f, 0.6f)));
         gm.strom = strom;
         gm.Completion.RainAndThunder.Add(strom);
         return strom;
@@ -87,10 +91,12 @@ public static class WeatherSetup
     {
         var lightsOn = CollectLights(level);
         var root = new GameObject("Weather", level.Transform);
-        root.AddComponent<SkyboxChanger>().skies = new[] { SkyMaterial.Night };
-        var look = root.AddComponent<WeatherLook>();
-        look.ambient = Color.FromHex("#2a3552");
-        (look.fogStart, look.fogEnd, look.lightScale) = (120f, 1600f, 0.22f);
+        root.AddComponent<SkyboxChanger>(c => c.skies = new[] { SkyMaterial.Night });
+        root.AddComponent<WeatherLook>(look =>
+        {
+            look.ambient = Color.FromHex("#2a3552");
+            (look.fogStart, look.fogEnd, look.lightScale) = (120f, 1600f, 0.22f);
+        });
         root.AddComponent<lightsOnOff>(l => { l.delay = BlinkDelay; l.lights = lightsOn.ToArray(); });
         return root;
     }
@@ -109,14 +115,14 @@ public static class WeatherSetup
                 for (int i = 0; i <= 5; i++)
                 {
                     float at = -z + 2f * z * i / 5f;
-                    made.Add(Lamp(gate, "RunwayLight", new Vector3(-x, y, at), RunwayWhite, 0.6f));
-                    made.Add(Lamp(gate, "RunwayLight", new Vector3(x, y, at), RunwayWhite, 0.6f));
+                    made.Add(Lamp(gate, "RunwayLight", new Vector3(-x, y, at), RunwayWhite, 0.9f));
+                    made.Add(Lamp(gate, "RunwayLight", new Vector3(x, y, at), RunwayWhite, 0.9f));
                 }
             }
             else if (gate.GetComponent<SphereCollider>() is { } sphere)
             {
-                made.Add(Lamp(gate, "Beacon", new Vector3(-sphere.Radius * 1.05f, 0f, 0f), BeaconRed, 1.4f));
-                made.Add(Lamp(gate, "Beacon", new Vector3(sphere.Radius * 1.05f, 0f, 0f), BeaconRed, 1.4f));
+                made.Add(Lamp(gate, "Beacon", new Vector3(-sphere.Radius * 1.05f, 0f, 0f), BeaconRed, 2.2f));
+                made.Add(Lamp(gate, "Beacon", new Vector3(sphere.Radius * 1.05f, 0f, 0f), BeaconRed, 2.2f));
             }
         }
         return made;
