@@ -54,7 +54,7 @@ public static class RewardPanels
         bg.SetActive(false);
         var cam = new GameObject("Camera", bg.Transform);
         cam.Transform.LocalPosition = new Vector3(0f, 5.5f, -24f);
-        cam.Transform.LookAt(StandSpot + new Vector3(0f, 1.4f, 0f));
+        cam.Transform.LookAt(StandSpot + new Vector3(0f, 0.2f, 0f));
         // the nearest cut-scene camera has depth 10; the far plane keeps everything but the stand out
         cam.AddComponent<Camera>(c => { c.Depth = 30f; c.FieldOfView = 50f; c.NearClipPlane = 0.3f; c.FarClipPlane = 120f; });
 
@@ -95,7 +95,8 @@ public static class RewardPanels
         // the middle stays clear: the aircraft turns there, drawn by the stand's camera
         var top = UiFactory.Panel(panel, "Top", Place.Top(0, 0, 1920, 190), Strip, Sprite.Solid);
         UiFactory.Label(top, "Title", isJet ? "NEW JET UNLOCKED!" : "NEW AIRCRAFT UNLOCKED!", Place.Stretch(0, 20, 0, 10), 76, TextAnchor.MiddleCenter, Gold).Bold = true;
-        var bottom = UiFactory.Panel(panel, "Bottom", Place.Bottom(0, 0, 1920, 250), Strip, Sprite.Solid);
+        // clear of the ad banner's strip at the bottom, which must never cover a control
+        var bottom = UiFactory.Panel(panel, "Bottom", Place.Bottom(0, MenuKit.AboveBanner, 1920, 230), Strip, Sprite.Solid);
         UiFactory.Label(bottom, "AircraftName", AircraftFactory.Catalog.Get(aircraft, isJet).Name, Place.Left(120, 30, 1100, 90), 64, TextAnchor.MiddleLeft, Color.White).Bold = true;
         UiFactory.Label(bottom, "Owned", "Yours now, and ready to fly: it is your selected " + (isJet ? "jet." : "plane."), Place.Left(120, -55, 1100, 60), 34, TextAnchor.MiddleLeft, new Color(0.8f, 0.88f, 1f));
         var close = UiFactory.Button(bottom, "CloseButton", "CLOSE", Place.Right(-120, 0, 340, 120), reward.CloseButton, new Color(0.2f, 0.75f, 0.3f), 48);
