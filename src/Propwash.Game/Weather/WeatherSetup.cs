@@ -153,13 +153,25 @@ public static class WeatherSetup
         return new GameObject("lightsOnOff", parent.Transform).AddComponent<lightsOnOff>(l => { l.delay = delay; l.lights = lamps; });
     }
 
+    // every lamp of a size and colour shares one mesh (a night level has dozens)
+    private static readonly Dictionary<(float, Color), MeshData> LampMeshes = new();
+
+    private static MeshData LampMesh(float radius, Color colour)
+    {
+        lock (LampMeshes)
+        {
+            if (!LampMeshes.TryGetValue((radius, colour), out var mesh)) LampMeshes[(radius, colour)] = mesh = MeshBuilder.Sphere(radius, colour, 6, 4);
+            return mesh;
+        }
+    }
+
     private static GameObject Lamp(GameObject parent, string name, Vector3 at, Color colour, float radius)
     {
         var go = new GameObject(name, parent.Transform);
         go.Transform.LocalPosition = at;
         go.AddComponent<MeshRenderer>(m =>
         {
-            m.Mesh = MeshBuilder.Sphere(radius, colour, 6, 4);
+            m.Mesh = LampMesh(radius, colour);
             m.Material = new Material(colour) { Unlit = true };
         });
         return go;
