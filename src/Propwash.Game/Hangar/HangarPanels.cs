@@ -196,14 +196,16 @@ public static class HangarPanels
         MenuKit.BackButton(panel, "CustomizeBack", c.backBtn);
         UiFactory.Back(panel, c.backBtn);
 
+        SkinPainter? painter = null;
+        // built before the dialogs, which must cover it
+        c.paintBtn = UiFactory.Button(panel, "paintBtn", "Paint", Place.BottomRight(-470, MenuKit.AboveBanner, 380, 130), () => painter?.Open(), MenuKit.Warn, 56).GameObject;
         var poor = MenuKit.Dialog(panel, "NotEnoughCoins", "Not enough coins.", out var poorBox, out var poorText);
         c.notEnoughText = poorText;
         UiFactory.Button(poorBox, "NotEnoughOk", "OK", Place.Bottom(0, 50, 300, 110), c.NotEnoughOk);
         UiFactory.Back(poor, c.NotEnoughOk);
         c.NotEnoughCoins = poor;
 
-        var painter = BuildPaintPanel(panel, c);
-        c.paintBtn = UiFactory.Button(panel, "paintBtn", "Paint", Place.BottomRight(-60, MenuKit.AboveBanner, 380, 130), painter.Open, MenuKit.Warn, 56).GameObject;
+        painter = BuildPaintPanel(panel, c);
 
         c.rewardedVideo = panel.AddComponent<RewardedVideo>(r => r.CustomizationScript = c);
         panel.SetActive(false);
@@ -226,7 +228,7 @@ public static class HangarPanels
         var cover = MenuKit.Dialog(parent, "PaintPanel", "", out var box, out var msg, 1200, MenuKit.TallestDialog);
         msg.GameObject.SetActive(false);
         UiFactory.Label(box, "Title", "Paint your own", Place.Top(0, -20, 800, 70), 48);
-        var grid = UiFactory.Element(box, "mainGrid", Place.TopLeft(60, -110, 8 * 80, 8 * 80));
+        var grid = UiFactory.Element(box, "mainGrid", Place.TopLeft(80, -100, 8 * 70, 8 * 70));
         var manager = box.AddComponent<buttonManager>(m =>
         {
             m.mainGrid = grid;
@@ -242,7 +244,7 @@ public static class HangarPanels
         {
             for (int col = 0; col < n; col++)
             {
-                var cell = UiFactory.Button(grid, "cell[" + MenuKit.D((row * n) + col) + "]", "", Place.TopLeft(col * 80, -row * 80, 76, 76), null, Color.White);
+                var cell = UiFactory.Button(grid, "cell[" + MenuKit.D((row * n) + col) + "]", "", Place.TopLeft(col * 70, -row * 70, 66, 66), null, Color.White);
                 var img = cell.GetComponent<Image>()!;
                 cell.GameObject.AddComponent<buttonScript>(b => b.image = img);
                 painter.cells.Add(img);
@@ -251,7 +253,7 @@ public static class HangarPanels
         for (int i = 0; i < SkinCatalog.Palette.Count; i++)
         {
             int colour = i;
-            float x = 760 + (i % 2 * 190), y = -110 - (i / 2 * 130);
+            float x = 740 + (i % 2 * 200), y = -100 - (i / 2 * 135);
             var swatch = UiFactory.Button(box, "colorNew[" + MenuKit.D(i) + "]", "", Place.TopLeft(x, y, 170, 110), () => manager.setColor(colour), SkinCatalog.Palette[i]);
             var mark = MenuKit.Frame(swatch.GameObject, "mark", MenuKit.Highlight, 6, 6);
             mark.SetActive(false);
