@@ -23,9 +23,9 @@ public static class HangarPanels
     {
         var upgrades = BuildUpgradePanel(carouselPanel, slots, jets);
         var skins = BuildSkinPanel(carouselPanel, slots, models, jets);
-        var stats = carouselPanel.Transform.Find("StatsPanel")?.GameObject ?? carouselPanel;
-        UiFactory.Button(stats, "UpgradeBtn", "Upgrades", Place.BottomLeft(40, MenuKit.AboveBanner, 245, 110), () => Open(upgrades), MenuKit.Warn, 40);
-        UiFactory.Button(stats, "CustomizeBtn", "Skins", Place.BottomLeft(300, MenuKit.AboveBanner, 245, 110), () => Open(skins), MenuKit.Video, 40);
+        // Under the coin figure, far enough from the middle that the arrow keys still start on Select.
+        UiFactory.Button(carouselPanel, "UpgradeBtn", "Upgrades", Place.TopRight(-40, -150, 240, 95), () => Open(upgrades), MenuKit.Warn, 40);
+        UiFactory.Button(carouselPanel, "CustomizeBtn", "Skins", Place.TopRight(-40, -255, 240, 95), () => Open(skins), MenuKit.Video, 40);
     }
 
     private static void Open(GameObject panel)
@@ -246,7 +246,8 @@ public static class HangarPanels
             {
                 var cell = UiFactory.Button(grid, "cell[" + MenuKit.D((row * n) + col) + "]", "", Place.TopLeft(col * 70, -row * 70, 66, 66), null, Color.White);
                 var img = cell.GetComponent<Image>()!;
-                cell.GameObject.AddComponent<buttonScript>(b => b.image = img);
+                var script = cell.GameObject.AddComponent<buttonScript>(b => b.image = img);
+                cell.OnClick.AddListener(script.Paint);
                 painter.cells.Add(img);
             }
         }

@@ -3,18 +3,14 @@ using Propwash.Engine.UI;
 
 namespace Propwash.Game.Hangar;
 
-/// <summary>A cell of the painting grid: a press paints it the selected colour.</summary>
+/// <summary>A cell of the painting grid: its button's press (bound when the grid is built) paints it the selected colour.</summary>
 public sealed class buttonScript : Behaviour
 {
     public Image? image;
 
-    protected override void Start()
-    {
-        image ??= GetComponent<Image>();
-        GetComponent<Button>()?.OnClick.AddListener(Paint);
-    }
+    protected override void Awake() => image ??= GetComponent<Image>();
 
-    private void Paint()
+    public void Paint()
     {
         var manager = buttonManager.instance;
         if (manager != null && image) image!.Color = manager.getColor();

@@ -35,7 +35,7 @@ public class SkinPanelTests
     {
         var rig = Open(100_000, r => r.Store.SetInt(jets ? "_JetId" : "_carId", aircraft), jets);
         var carousel = jets ? "JetSelectionPanel" : "RobotSelectionPanel";
-        rig.Click(carousel + "/StatsPanel/CustomizeBtn");
+        rig.Click(carousel + "/CustomizeBtn");
         Assert.Equal(aircraft, rig.Int("ClickedWeapon"));
         rig.Click(P(jets) + "/SkinBox/skinButtons[1]");
         Assert.Equal(offered, rig.Active(P(jets) + "/BuyBtn"));
@@ -49,7 +49,7 @@ public class SkinPanelTests
     public void Short_of_coins_nothing_is_paid_or_owned_and_OK_brings_the_models_and_the_preview_back()
     {
         var rig = Open(10);
-        rig.Click("RobotSelectionPanel/StatsPanel/CustomizeBtn");
+        rig.Click("RobotSelectionPanel/CustomizeBtn");
         rig.Click(P(false) + "/SkinBox/skinButtons[3]");
         var model = rig.Find("planesObj/Robots[0]").GetComponentInChildren<ColorSetting>(true)!;
         var chequers = SkinTextures.Get(AircraftFactory.Catalog.Planes[0], 3, "");
@@ -68,7 +68,7 @@ public class SkinPanelTests
     public void Leaving_without_selecting_puts_the_worn_skin_back_on_the_model()
     {
         var rig = Open(0, r => r.Store.SetInt("Gun0Skin", 0));
-        rig.Click("RobotSelectionPanel/StatsPanel/CustomizeBtn");
+        rig.Click("RobotSelectionPanel/CustomizeBtn");
         rig.Click(P(false) + "/SkinBox/skinButtons[4]");
         rig.Click(P(false) + "/CustomizeBack");
         rig.Run(0.2);
@@ -81,7 +81,7 @@ public class SkinPanelTests
     public void The_painting_grid_paints_clears_and_saves_as_the_aircrafts_own_skin()
     {
         var rig = Open(0);
-        rig.Click("RobotSelectionPanel/StatsPanel/CustomizeBtn");
+        rig.Click("RobotSelectionPanel/CustomizeBtn");
         rig.Click(P(false) + "/SkinBox/skinButtons[6]");
         Assert.False(rig.Active(P(false) + "/BuyBtn"));
         rig.Click(P(false) + "/paintBtn");
@@ -106,7 +106,7 @@ public class SkinPanelTests
         Assert.Equal(6, rig.Int("Gun0Skin"));
 
         // reopened, the grid shows the stored painting
-        rig.Click("RobotSelectionPanel/StatsPanel/CustomizeBtn");
+        rig.Click("RobotSelectionPanel/CustomizeBtn");
         rig.Click(P(false) + "/paintBtn");
         Assert.Equal(SkinCatalog.Palette[2], rig.Find(grid + "/cell[63]").GetComponent<Image>()!.Color);
         Assert.Equal(Color.White, rig.Find(grid + "/cell[0]").GetComponent<Image>()!.Color);

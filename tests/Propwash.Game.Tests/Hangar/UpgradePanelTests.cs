@@ -20,7 +20,7 @@ public class UpgradePanelTests
         if (jets) rig.Click("AirFighterMode");
         else rig.Click("AirRaceMode");
         Assert.True(rig.Active(carousel), carousel + " did not open");
-        rig.Click(carousel + "/StatsPanel/UpgradeBtn");
+        rig.Click(carousel + "/UpgradeBtn");
         var panel = rig.Find(carousel + "/PowersUpgradePanel").GetComponent<PowersUpgradeScript>()!;
         return (rig, panel);
     }
@@ -39,7 +39,7 @@ public class UpgradePanelTests
         Assert.Equal(record.RangeUp, p.BarValue(2), 4);
         Assert.Equal(record.MagzineUp, p.BarValue(3), 4);
         rig.Click("UpgradeBack");
-        rig.Click("RobotSelectionPanel/StatsPanel/UpgradeBtn");
+        rig.Click("RobotSelectionPanel/UpgradeBtn");
         Assert.Equal(record.AccUp + 0.10f, p.BarValue(0), 4);
         Assert.Equal(record.DamageUp + 0.05f, p.BarValue(1), 4);
     }
