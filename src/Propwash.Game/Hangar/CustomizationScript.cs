@@ -32,7 +32,6 @@ public sealed class CustomizationScript : Behaviour
 
     /// <summary>The models' root of the carousel the panel was opened from.</summary>
     public GameObject? GunsModels;
-    public GameObject? PlaneModels, JetModels;
 
     /// <summary>Videos needed per skin index.</summary>
     public List<int> MaxWatchTimes = new();
@@ -59,15 +58,6 @@ public sealed class CustomizationScript : Behaviour
             int w = Aircraft;
             return w >= 0 && w < list.Count ? list[w] : null;
         }
-    }
-
-    /// <summary>Opens the panel over carousel models <paramref name="jets"/> (true: the jet carousel).</summary>
-    public void Open(bool jets)
-    {
-        showingJets = jets;
-        GunsModels = jets ? JetModels : PlaneModels;
-        CanvasMenu.instance?.BtnSound();
-        GameObject.SetActive(true);
     }
 
     protected override void OnEnable()

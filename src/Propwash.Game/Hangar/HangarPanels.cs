@@ -138,8 +138,6 @@ public static class HangarPanels
         var c = panel.AddComponent<CustomizationScript>();
         c.showingJets = jets;
         c.GunsModels = models;
-        if (jets) c.JetModels = models;
-        else c.PlaneModels = models;
         var records = jets ? c.JetWeaponSkin : c.WeaponSkin;
         foreach (var slot in slots)
         {
