@@ -133,19 +133,15 @@ public static class AircraftFactory
 
     private static readonly Dictionary<string, AircraftModel> ModelCache = new();
 
-    private static AircraftModel ModelFor(AircraftEntry entry)
-    {
-        string key = (entry.IsJet ? "j" : "p") + entry.Index + entry.Look.GetHashCode();
-        if (!ModelCache.TryGetValue(key, out var m)) ModelCache[key] = m = AircraftMeshes.Build(entry.Look);
-        return m;
-    }
-
-    /// <summary>The model painted by a skin texture instead of its vertex colours; made once per aircraft.</summary>
+    /// <summary>
+    /// The aircraft's model, painted by a skin texture instead of vertex colours; made once per
+    /// aircraft and shared by the player's aircraft (any skin) and the computer's (factory finish).
+    /// </summary>
     private static AircraftModel SkinnedModelFor(AircraftEntry entry)
     {
-        string key = (entry.IsJet ? "sj" : "sp") + entry.Index + entry.Look.GetHashCode();
+        string key = (entry.IsJet ? "j" : "p") + entry.Index + entry.Look.GetHashCode();
         if (!ModelCache.TryGetValue(key, out var m))
-            ModelCache[key] = m = SkinMesh.Convert(ModelFor(entry), Color.FromHex(entry.Look.Body), Color.FromHex(entry.Look.Accent));
+            ModelCache[key] = m = SkinMesh.Convert(AircraftMeshes.Build(entry.Look), Color.FromHex(entry.Look.Body), Color.FromHex(entry.Look.Accent));
         return m;
     }
 
@@ -237,8 +233,18 @@ public static class AircraftFactory
         var entry = Catalog.Get(index, isJet);
         var root = new GameObject(entry.Name);
         if (parent != null) root.Transform.SetParent(parent, false);
-        if (wearsPlayerSkin) AddColorSetting(root, entry, AddVisuals(root, SkinnedModelFor(entry), isJet, live: false));
-        else AddVisuals(root, ModelFor(entry), isJet, live: false);
+        var painted = AddVisuals(root, SkinnedModelFor(entry), isJet, live: false);
+        if (wearsPlayerSkin) AddColorSetting(root, entry, painted);
+        else
+        {
+            var factory = SkinTextures.Get(entry, SkinCatalog.Factory, "");
+            float gloss = SkinCatalog.For(entry)[SkinCatalog.Factory].Specular;
+            foreach (var r in painted)
+            {
+                r.Material.Texture = factory;
+                r.Material.Specular = gloss;
+            }
+        }
         root.Transform.LocalScale = new Vector3(DisplayScale(entry.Look.WingSpan));
         return root;
     }
