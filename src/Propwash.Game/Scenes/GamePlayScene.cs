@@ -264,7 +264,7 @@ public static partial class GamePlayScene
         var complete = finish.AddComponent<LevelCompleteSc>();
         for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
         {
-            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform);
+            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform, wearsPlayerSkin: true);
             model.Name = "animated_Planes[" + i + "]";
             model.AddComponent<FinishFlyBy>();
             model.SetActive(false);
