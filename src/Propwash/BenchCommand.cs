@@ -36,12 +36,15 @@ public static class BenchCommand
 
     public const string MenuBench = "MainMenu";
 
+    /// <summary>Free flight: the open world, flying the parked plane 0 out of the main airfield.</summary>
+    public const string FreeBench = "FreeWorld";
+
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench];
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench];
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
         {
             // one scene per process, so its peak memory is its own
@@ -169,6 +172,13 @@ public static class BenchCommand
 
     private static void Open(GameHost host, string scene, Action<double> frame)
     {
+        if (scene == FreeBench)
+        {
+            if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "Free"]), Console.Error)) throw new InvalidOperationException("bench: the free world could not be set up");
+            host.Runtime.Store.SetInt("FIRSTTIME", 1);
+            host.Load(GamePlayBench);
+            return;
+        }
         if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);
