@@ -177,6 +177,13 @@ public static class BenchCommand
             if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "Free"]), Console.Error)) throw new InvalidOperationException("bench: the free world could not be set up");
             host.Runtime.Store.SetInt("FIRSTTIME", 1);
             host.Load(GamePlayBench);
+            frame(1 / 60.0);
+            frame(1 / 60.0);
+            // in the air over the main airfield, heading north over the town's edge toward the hills
+            host.Runtime.MakeCurrent();
+            var debug = host.Runtime.Scenes.FindObjectOfType<Propwash.Game.Level.GamePlayDebug>(false) ?? throw new InvalidOperationException("bench: no GamePlayDebug in the free world");
+            debug.TeleportPlayer(-300f, 160f, -600f, 10f, 60f);
+            Propwash.Game.Level.PlaneAccess.SetAirStart(Propwash.Game.Level.GameManager.instance?.PlaneObj, true);
             return;
         }
         if (scene != GamePlayBench && scene != CareerBench)
