@@ -58,6 +58,8 @@ public sealed class openWorldMode : Behaviour
 
     private GameManager? Gm => GameManager.instance;
 
+    private Minimap? Radar => Gm?.Messages.MiniMapCanvasOn?.GetComponent<Minimap>() ?? Minimap.Instance;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -67,6 +69,12 @@ public sealed class openWorldMode : Behaviour
 
     protected override void OnEnable()
     {
+        // the flight HUD serves the open world without the level's mission message or target counter
+        if (Gm is { } gm)
+        {
+            gm.msnPanel?.SetActive(false);
+            gm.Messages.target_Shown?.SetActive(false);
+        }
         if (PrefKeys.FIRSTTIME.Get(Runtime.Store) == 0)
         {
             player?.SetActive(true);
@@ -107,7 +115,12 @@ public sealed class openWorldMode : Behaviour
         // with no intro the walker could never move, so they come on with the camera.
         if (PlayerControl is not null) PlayerControl.Enabled = true;
         foreach (var o in uiToEnabe) o?.SetActive(true);
-        if (player is not null) Minimap.Instance?.SetPlayer(player.Transform);
+        // the radar shows planes, airports and mission zones on foot too (the flight HUD takes it down with it)
+        if (Radar is { } radar)
+        {
+            radar.Enabled = true;
+            if (player is not null) radar.SetPlayer(player.Transform);
+        }
     }
 
     public void showControll() { }
@@ -138,6 +151,12 @@ public sealed class openWorldMode : Behaviour
         PlaneAccess.StartCameraIntro(plane, 0f);
         gm.dailGamePlay?.SetActive(true);
         gm.planeControls?.SetActive(true);
+        // the level's objective box and target counter: only a mission that counts targets shows one
+        gm.ObjectiveBox?.SetActive(false);
+        gm.msnPanel?.SetActive(false);
+        gm.Messages.target_Shown?.SetActive(MissionCounts);
+        // the plane's course handler puts the counter up as it starts, a frame on
+        if (IsActiveAndEnabled) StartCoroutine(CounterAfterStart());
         stuntButtons?.SetActive(true);
 
         int counted = gm.planeDroveId;
@@ -155,6 +174,24 @@ public sealed class openWorldMode : Behaviour
             o.SetActive(false);
         }
         gm.fireBtn?.SetActive(_plane == 7);
+    }
+
+    private IEnumerator CounterAfterStart()
+    {
+        yield return null;
+        Gm?.Messages.target_Shown?.SetActive(MissionCounts);
+    }
+
+    /// <summary>A running mission counts targets (rings, drones) on the HUD's counter.</summary>
+    private bool MissionCounts
+    {
+        get
+        {
+            if (Jeton) return true;
+            foreach (var l in OW_levels)
+                if (l is { ActiveSelf: true } && l.GetComponent<FreeMissionGoal>() is not null) return true;
+            return false;
+        }
     }
 
     /// <summary>Gets out of the flown plane (the airport zone's button).</summary>
@@ -183,6 +220,7 @@ public sealed class openWorldMode : Behaviour
         gm.dailGamePlay?.SetActive(false);
         stuntButtons?.SetActive(false);
         gm.fireBtn?.SetActive(false);
+        if (Radar is { } radar) radar.Enabled = true;
         foreach (var o in pickupObjects)
         {
             if (o is null) continue;

@@ -30,6 +30,8 @@ public static partial class GamePlayScene
         var ow = owRoot.AddComponent<openWorldMode>();
         var canvas = hud.canvas;
 
+        ow.stuntButtons = FreeStuntButtons(canvas);
+
         // ---- counters, start panel, fire button
         var counters = UiFactory.Element(canvas, "FreeCounters", Place.TopLeft(30, -180, 420, 110));
         var visited = UiFactory.Panel(counters, "airPortVisited", Place.TopLeft(0, 0, 420, 50), Dark);
@@ -102,7 +104,7 @@ public static partial class GamePlayScene
             p.AddComponent<MinimapMarker>(m => { m.Icon = "plane"; m.Color = new Vector4(0.3f, 0.9f, 1f, 1f); m.Size = CheckMapMarker.Size; });
             p.AddComponent<CheckMapMarker>();
             int plane = i;
-            var button = Btn(canvas, "pickUpButton[" + i + "]", "BOARD", Place.BottomRight(-320, 260, 300, 110), () => openWorldMode.Instance?.ridePlane(plane), new Color(0.2f, 0.75f, 0.3f));
+            var button = Btn(canvas, "pickUpButton[" + i + "]", "BOARD", Place.BottomRight(-220, 420, 300, 110), () => openWorldMode.Instance?.ridePlane(plane), new Color(0.2f, 0.75f, 0.3f));
             button.SetActive(false);
             var zone = new GameObject("onTriggerPlane", p.Transform);
             zone.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = 9f; s.Center = new Vector3(0f, 1f, 0f); });
@@ -111,7 +113,7 @@ public static partial class GamePlayScene
         }
 
         // ---- airport zones with the get-out button
-        var rideOut = Btn(canvas, "rideOutButton", "GET OUT", Place.BottomRight(-320, 260, 300, 110), () => openWorldMode.Instance?.rideOut(), new Color(0.9f, 0.55f, 0.15f));
+        var rideOut = Btn(canvas, "rideOutButton", "GET OUT", Place.BottomRight(-220, 420, 300, 110), () => openWorldMode.Instance?.rideOut(), new Color(0.9f, 0.55f, 0.15f));
         rideOut.SetActive(false);
         for (int i = 0; i < world.Airports.Count; i++)
         {
@@ -159,8 +161,7 @@ public static partial class GamePlayScene
         Label(loading, "Loading", "LOADING…", Place.Center(800, 120), 72, colour: Yellow);
         ow.loading = loading;
 
-        // ---- stunts: three buttons over the flight HUD, boost volumes in the sky, the show on each plane
-        ow.stuntButtons = FreeStuntButtons(canvas);
+        // ---- stunts: boost volumes in the sky, the show on each plane (the buttons are built first, under the panels)
         var boosts = new GameObject("BoostVolumes", owRoot.Transform);
         for (int i = 0; i < world.Boosts.Count; i++)
         {
@@ -256,14 +257,15 @@ public static partial class GamePlayScene
     /// <summary>The three stunt buttons with their counters and ad badges, shown while flying.</summary>
     private static GameObject FreeStuntButtons(GameObject canvas)
     {
-        var row = UiFactory.Element(canvas, "StuntButtons", Place.Left(40, 60, 170, 520));
+        // a row under the speed and height read-outs, clear of the counters, the radar and the stick
+        var row = UiFactory.Element(canvas, "StuntButtons", Place.Top(0, -220, 460, 140));
         row.SetActive(false);
         var manager = row.AddComponent<StuntManager>();
         string[] names = ["SPIRAL", "ROLLS", "NITRO"];
         for (int i = 0; i < 3; i++)
         {
             int index = i;
-            var b = Btn(row, "stunts[" + i + "]", names[i], Place.Top(0, -i * 170, 150, 150), () => manager.stunts(index), new Color(0.55f, 0.2f, 0.75f));
+            var b = Btn(row, "stunts[" + i + "]", names[i], Place.TopLeft(i * 165, 0, 130, 130), () => manager.stunts(index), new Color(0.55f, 0.2f, 0.75f));
             var parent = UiFactory.Panel(b, "textParent", Place.TopRight(10, 10, 56, 44), Dark);
             var text = Label(parent, "counterText", "0", Place.Stretch(), 28, colour: Yellow);
             var ad = UiFactory.Panel(b, "AdImg", Place.TopRight(10, 10, 64, 44), new Color(0.95f, 0.3f, 0.2f, 1f));
