@@ -16,7 +16,8 @@ public static class FreeWorldBuilder
 {
     private const int Cells = 320, PieceCells = 20;
     private const float HalfFrom = 600f, QuarterFrom = 1600f, Skirt = 40f;
-    private const int ColliderSamples = 241;
+    // 50 m cells, as fine as the level world's ground collider: the triangles cost memory by the hundred thousand
+    private const int ColliderSamples = 193;
 
     public static WorldInfo Build(Transform root) => Build(root, FreeWorldContent.Default);
 

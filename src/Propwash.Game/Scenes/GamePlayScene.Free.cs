@@ -177,6 +177,21 @@ public static partial class GamePlayScene
         }
         foreach (var plane in gm.Player) FreeStuntShow(plane);
 
+        // ---- the arrow to the next goal, its stripes scrolling along it
+        var pointer = new GameObject("FreeGoalArrow", owRoot.Transform);
+        var arrow = new GameObject("ArrowMover", pointer.Transform);
+        arrow.SetActive(false);
+        var shape = new MeshCombiner();
+        shape.Add(MeshBuilder.Box(2.2f, 0.5f, 8f, Color.White), new Vector3(0f, 0f, -2f));
+        shape.Add(MeshBuilder.Frustum(new Vector2(6.5f, 0.5f), new Vector2(0.1f, 0.5f), 5.5f, Color.White), new Vector3(0f, 0f, 4.7f));
+        arrow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = shape.Build("arrow");
+            r.Material = new Material(new Color(1f, 0.75f, 0.1f, 0.95f));
+        });
+        arrow.AddComponent<ArrowMover>();
+        pointer.AddComponent<FreeGoalArrow>().arrow = arrow;
+
         // ---- teleport pads
         var pads = new List<CustomTeleporter>();
         var padRoot = new GameObject("TeleportPads", owRoot.Transform);
