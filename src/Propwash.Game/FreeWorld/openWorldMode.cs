@@ -53,6 +53,10 @@ public sealed class openWorldMode : Behaviour
     /// <summary>Shown while flying: the stunt buttons.</summary>
     public GameObject? stuntButtons;
 
+    /// <summary>The objective shown again for a few seconds as a mission starts (it switches itself off).</summary>
+    public GameObject? missionBanner;
+    public Text? missionBannerText;
+
     /// <summary>Seconds of real time the zones stay off after a rejected offer.</summary>
     public float rejectPause = 2f;
 
@@ -270,6 +274,8 @@ public sealed class openWorldMode : Behaviour
         }
         At(OW_levels, levelid)?.SetActive(true);
         MissionPanel?.SetActive(false);
+        if (levelid >= 0 && levelid < Missionobj.Count) LevelMessages.SetText(missionBannerText, Missionobj[levelid]);
+        missionBanner?.SetActive(true);
         if (gm is null) return;
         int plane = Jeton ? Content.FreeWorldContent.JetPlane : Preferences.Instance.carId;
         if (Jeton) foreach (var p in gm.Player) p?.SetActive(false);

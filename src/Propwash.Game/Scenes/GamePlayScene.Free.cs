@@ -149,6 +149,14 @@ public static partial class GamePlayScene
             if (plane?.GetComponent<checkPointSc>() is { } cp) cp.missionOffer = (i, _) => openWorldMode.Instance?.MissionOffer(i);
         ow.ObjectstOff.Add(parked);
 
+        // the objective again as the mission starts, for a few seconds
+        var banner = UiFactory.Panel(canvas, "missionBanner", Place.Top(0, -390, 1100, 90), Dark);
+        banner.GetComponent<Image>()!.RaycastTarget = false;
+        ow.missionBannerText = Label(banner, "Text", "", Place.Stretch(20, 0, 20, 0), 34, colour: Yellow);
+        banner.AddComponent<disableThis>().DelayTime = 5;
+        banner.SetActive(false);
+        ow.missionBanner = banner;
+
         var offer = Dialog(canvas, "MissionPanel", "SIDE MISSION", 1100, 560);
         var offerBox = offer.transformChild("Box");
         ow.MissionPanel = offer;
