@@ -58,7 +58,15 @@ public static partial class GamePlayScene
         walker.SetActive(false);
         walker.AddComponent<Rigidbody>(rb => { rb.Mass = 80f; rb.Drag = 0f; rb.AngularDrag = 0f; rb.Interpolation = RigidbodyInterpolation.Interpolate; });
         walker.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.8f; c.Friction = 0f; });
-        var motor = walker.AddComponent<CharacterMotor>();
+        // the menu-navigation axes carry W A S D, the arrows and the left stick without the flight's
+        // pitch inversion (an inverted "Vertical" would walk the pilot backwards); the walk stick has its own
+        var motor = walker.AddComponent<CharacterMotor>(m =>
+        {
+            m.StrafeAxis = "Nav Horizontal";
+            m.ForwardAxis = "Nav Vertical";
+            m.StickXAxis = "Walk X";
+            m.StickYAxis = "Walk Y";
+        });
         var model = WalkerModel.Create(walker.Transform);
         walker.AddComponent<WalkerStride>(s =>
         {
@@ -85,7 +93,7 @@ public static partial class GamePlayScene
         walkUi.SetActive(false);
         new GameObject("WalkStick", walkUi.Transform).AddComponent<TouchControls>().Sticks.Add(new TouchStick
         {
-            Name = "WalkStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 260f),
+            Name = "WalkStick", AxisX = "Walk X", AxisY = "Walk Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 260f),
         });
         walkUi.AddComponent<offTouchPad>().Planes.AddRange(gm.Player);
         ow.uiToEnabe.Add(walkUi);

@@ -35,10 +35,10 @@ public class FreeMissionsFlownTests
         // walk: the pick-up volume of plane 0 is a few metres ahead of the start
         for (int i = 0; i < 60 * 8 && !f.Active("pickUpButton[0]"); i++)
         {
-            input.HoldAxis("Vertical", 1f, 0.1f);
+            input.HoldAxis("Nav Vertical", 1f, 0.1f);
             f.Frames(1);
         }
-        input.ReleaseAxis("Vertical");
+        input.ReleaseAxis("Nav Vertical");
         Assert.True(f.Active("pickUpButton[0]"), "the walker never reached the parked plane");
         Click(f, "pickUpButton[0]");
         var plane = f.Find("Player[0]")!;
