@@ -114,6 +114,7 @@ public static class FreeWorldBuilder
             {
                 var p = new GameObject("Point[" + i + "]", go.Transform);
                 p.Transform.Position = road.Points[i];
+                p.AddComponent<Markers.Waypoint>();
             }
             for (int i = 0; i + 1 < road.Points.Count; i++)
             {

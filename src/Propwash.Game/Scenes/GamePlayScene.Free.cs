@@ -28,6 +28,8 @@ public static partial class GamePlayScene
         if (!Level.Rules.LevelRules.For(State.Preferences.Instance.Mode).PlaysOpenWorld) return;
         var world = FreeWorldContent.Default;
         var ow = owRoot.AddComponent<openWorldMode>();
+        // the radar of a world kilometres wide: the airfield and its neighbours, not a race's next gate
+        owRoot.AddComponent<MapRadarDistance>().radarDistance = 1500f;
         var canvas = hud.canvas;
 
         ow.stuntButtons = FreeStuntButtons(canvas);
