@@ -46,8 +46,10 @@ public class StuntTests
         manager.stunts(-1);
         Assert.False(f.Gm.Effects.boostBusy);
         Assert.False(f.Store.HasKey("Power1"));
+        Assert.Equal(0, ads.InterstitialRequestCount);
         manager.stunts(2);
         Assert.False(f.Gm.Effects.boostBusy); // the ad, no stunt
+        Assert.Equal(1, ads.InterstitialRequestCount);
         Assert.Equal(2, f.Store.GetInt("Power1"));
     }
 
