@@ -36,12 +36,15 @@ public static class BenchCommand
 
     public const string MenuBench = "MainMenu";
 
+    /// <summary>Free flight: the open world, flying the parked plane 0 out of the main airfield.</summary>
+    public const string FreeBench = "FreeWorld";
+
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench];
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench];
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
         {
             // one scene per process, so its peak memory is its own
@@ -169,6 +172,20 @@ public static class BenchCommand
 
     private static void Open(GameHost host, string scene, Action<double> frame)
     {
+        if (scene == FreeBench)
+        {
+            if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "Free"]), Console.Error)) throw new InvalidOperationException("bench: the free world could not be set up");
+            host.Runtime.Store.SetInt("FIRSTTIME", 1);
+            host.Load(GamePlayBench);
+            frame(1 / 60.0);
+            frame(1 / 60.0);
+            // in the air over the main airfield, heading north over the town's edge toward the hills
+            host.Runtime.MakeCurrent();
+            var debug = host.Runtime.Scenes.FindObjectOfType<Propwash.Game.Level.GamePlayDebug>(false) ?? throw new InvalidOperationException("bench: no GamePlayDebug in the free world");
+            debug.TeleportPlayer(-300f, 160f, -600f, 10f, 60f);
+            Propwash.Game.Level.PlaneAccess.SetAirStart(Propwash.Game.Level.GameManager.instance?.PlaneObj, true);
+            return;
+        }
         if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);

@@ -80,6 +80,7 @@ public sealed class LevelCatalog
         State.GameMode.Career => Career.Count,
         State.GameMode.AirRace => AirRace.Count,
         State.GameMode.Tournament => Tournament.Count,
+        State.GameMode.Free => 1, // one open world
         _ => 0,
     };
 

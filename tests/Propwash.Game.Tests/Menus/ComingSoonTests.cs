@@ -4,7 +4,7 @@ namespace Propwash.Game.Tests.Menus;
 
 public class ComingSoonTests
 {
-    private static readonly string[] Unbuilt = ["MissionSelectionFun", "HurdleModebtn", "AirFighterMode", "FreeMode"];
+    private static readonly string[] Unbuilt = ["MissionSelectionFun", "HurdleModebtn", "AirFighterMode"];
 
     private static readonly string[] NextPanels =
         ["ChallengeSelectionPanel", "RobotSelectionPanel", "JetSelectionPanel", "TournmentRegisterPanel", "dailLevelSelection", "loading"];

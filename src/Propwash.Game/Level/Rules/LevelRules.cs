@@ -57,6 +57,9 @@ public abstract class LevelRules
     /// <summary>The mode plays numbered levels (Free flight has one open world).</summary>
     public virtual bool HasNumberedLevels => true;
 
+    /// <summary>The mode is played in the open world (built in place of the level world).</summary>
+    public virtual bool PlaysOpenWorld => false;
+
     /// <summary>Vehicles the player can pick for the mode.</summary>
     public virtual int Vehicles => LevelCatalog.PlayerPlanes;
 
