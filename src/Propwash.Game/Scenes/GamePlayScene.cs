@@ -74,6 +74,7 @@ public static partial class GamePlayScene
         for (int i = 0; i < LevelCatalog.Jets; i++)
         {
             var jet = AircraftFactory.Create(i, true, vehicles.Transform);
+            jet.AddComponent<jetStaticOn>();
             jet.SetActive(false);
             gm.JetPlayer.Add(jet);
         }
@@ -774,7 +775,7 @@ public static partial class GamePlayScene
     {
         var keys = gm.Keys;
         keys.panels.AddRange([gm.Pause.dailPause, gm.Pause.pnSetting, gm.Completion.progressonPanel, gm.Completion.dialLevelComplete,
-            gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg]);
+            gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg, gm.cokPitView]);
         Selectable? Button(GameObject? panel, string name) =>
             panel?.Transform.Find("Box/" + name)?.GameObject.GetComponent<Selectable>();
         keys.defaults.AddRange([
@@ -783,6 +784,7 @@ public static partial class GamePlayScene
             gm.Completion.nextBtn?.GetComponent<Selectable>(), Button(gm.Completion.dialLevelComplete, "BtnMainMenu"),
             Button(gm.Failure.dailGameOver, "BtnReplay"), Button(gm.levelcompleteOW, "BtnMainMenu"), Button(gm.Failure.RewardPanel, "rewardback"),
             gm.Messages.SkipMsgBtn?.GetComponent<Selectable>(), hud.avatarClose.GetComponent<Selectable>(),
+            gm.cokPitView?.Transform.Find("doorBtn")?.GameObject.GetComponent<Selectable>(),
         ]);
         if (gm.Effects.MainCamera?.GetComponent<FollowCamera>() is { } follow)
         {

@@ -16,6 +16,9 @@ public sealed class AirFightRules : MissionRules
 
     public override float CompleteDelay(float sceneValue) => 0f;
 
+    // the level starts from the calls that follow the self-run checklist, not from its engine step
+    public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.ReleaseOnly;
+
     public override int Vehicles => LevelCatalog.Jets;
 
     public override void SelectVehicle(IPrefStore store, int vehicle) => PrefKeys.JetId.Set(store, vehicle);

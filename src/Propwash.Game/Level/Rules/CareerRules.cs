@@ -13,6 +13,9 @@ public sealed class CareerRules : LevelRules
 
     public override int Level => P.Level;
 
+    public override Cockpit.CockpitEngineStart CockpitEngine =>
+        Level == 1 ? Cockpit.CockpitEngineStart.ReleaseOnly : Cockpit.CockpitEngineStart.CareerLateStart;
+
     public override void Select(IPrefStore store, int level) => Track(store, PrefKeys.Level, PrefKeys.LevelUnlock, level);
 
     public override int RewardCash(LevelCatalog content, int sceneValue) =>

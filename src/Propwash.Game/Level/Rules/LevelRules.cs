@@ -107,6 +107,12 @@ public abstract class LevelRules
     /// <summary>Extra steps once the player may fly.</summary>
     public virtual void OnPlayStarts(GameManager gm) { }
 
+    /// <summary>The cockpit checklist runs itself as soon as its view opens.</summary>
+    public virtual bool CockpitSelfCompletes => false;
+
+    /// <summary>What the cockpit's engine start does for the level.</summary>
+    public virtual Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.ReleaseOnly;
+
     /// <summary>The cockpit view brings up the flight controls (races show them after their countdown).</summary>
     public virtual bool CockpitShowsPlaneControls => true;
 
