@@ -15,6 +15,9 @@ public sealed class CameraViews : Behaviour
     public GameObject? cockpitCamera;
     public GameObject? orbitCamera;
 
+    /// <summary>The cockpit start-up view: while it is up the cockpit camera shows the world through the windscreen.</summary>
+    public GameObject? interiorView;
+
     /// <summary>The view chosen, read from the store when the level starts.</summary>
     public CameraView chosen;
 
@@ -47,7 +50,8 @@ public sealed class CameraViews : Behaviour
         var vehicle = _gm?.FlownVehicle;
         bool inFlight = _gm is { gameStart: true } gm && !gm.Decided && vehicle is { ActiveInHierarchy: true }
                         && playerCameraAnimSc.instance is not { playing: true };
-        shown = inFlight ? chosen : CameraView.Follow;
+        shown = interiorView is { ActiveInHierarchy: true } && vehicle is { ActiveInHierarchy: true } ? CameraView.Cockpit
+            : inFlight ? chosen : CameraView.Follow;
         Show(cockpitCamera, shown == CameraView.Cockpit, vehicle);
         Show(orbitCamera, shown == CameraView.Orbit, vehicle);
     }

@@ -31,6 +31,7 @@ public static class HelicopterLevel
             p.heli = heli.GetComponent<HeliController1>();
             p.padTop = top;
         });
+        Cameras.GamePlayCameraPieces.AddIntro(heli, gm, null);
         heli.AddComponent<HeliControlsHud>(h =>
         {
             h.heliControls = Controls(gm);
