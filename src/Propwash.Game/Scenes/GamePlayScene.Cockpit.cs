@@ -93,6 +93,10 @@ public static partial class GamePlayScene
         sc.landingVoice = voice;
 
         GamePlayCameraPieces.AddTo(gm);
+
+        // the planes fall silent under the pause and settings panels and in the cockpit, and play on after
+        foreach (var panel in new[] { gm.Pause.dailPause, gm.Pause.pnSetting, view })
+            panel?.AddComponent<Sound.planeSoundOffOnPanels>(p => p.Planes.AddRange(gm.Player.Concat(gm.JetPlayer)));
     }
 
     /// <summary>The canopy: top bow, side pillars, centre post and the sliding side door.</summary>
