@@ -62,7 +62,7 @@ public sealed class LevelKeys : Behaviour
         }
         if (pause.paused || PanelOpen) return;
         if (Input.GetButtonDown("Boost") && gm.gameStart && !gm.Decided) gm.Effects.ApplyBoost();
-        if (Input.GetButtonDown("Camera") && views is not null) views.Next();
+        if (Input.GetButtonDown("Camera") && views is not null && gm.gameStart && !gm.Decided) views.Next();
     }
 
     private static bool EndPanelOpen(GameManager gm) =>
