@@ -26,6 +26,10 @@ public static class HelicopterLevel
         var heli = HelicopterFactory.Create(level.Transform, "Helicopter");
         heli.SetActive(false);
         var (pad, top) = HelicopterFactory.CreatePad(level.Transform, padPosition + new Vector3(0f, 0.15f, 0f), padYaw);
+        // the level's landing target where a helicopter stands on the pad (the play-testing helper flies to it)
+        var spot = new GameObject("LevelCompleteSc", pad.Transform);
+        spot.Transform.LocalPosition = new Vector3(0f, 0.15f + HelicopterFactory.GroundClearance, 0f);
+        spot.AddComponent<LevelCompleteSc>();
         pad.AddComponent<HeliLandingPad>(p =>
         {
             p.heli = heli.GetComponent<HeliController1>();
