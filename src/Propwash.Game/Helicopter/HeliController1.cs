@@ -85,6 +85,9 @@ public sealed class HeliController1 : Behaviour
         _rb.AngularVelocity = av;
     }
 
+    /// <summary>Sets the engine force to <paramref name="share"/> of the full force (0..1): a level or scene event that starts with the rotor turning.</summary>
+    public void StartEngineAt(float share) => CurEngineForce = Mathx.Clamp01(share) * MaxEngineForce;
+
     /// <summary>The helicopter takes no damage.</summary>
     public void ReduceEnemyHealth(float damage) { }
 

@@ -117,7 +117,7 @@ public class CameraBehaviourTests
         Assert.True(f.Active("OrbitCamera"));
 
         Assert.Equal((int)CameraView.Orbit, PrefKeys.CameraView.Get(f.Store));
-        var next = new GamePlayFixture("Career", 4, keys: s => s.SetInt("CameraView", PrefKeys.CameraView.Get(f.Store)));
+        var next = new GamePlayFixture("Career", 5, keys: s => s.SetInt("CameraView", PrefKeys.CameraView.Get(f.Store)));
         var again = next.Gm.Keys.views!;
         Assert.Equal(CameraView.Orbit, again.chosen);
         next.Frames(2);
