@@ -12,7 +12,7 @@ public sealed class VehicleViewCamera : Behaviour
     public bool orbit;
 
     /// <summary>The pilot's eye in the vehicle's space.</summary>
-    public Vector3 eye = new(0f, 1.15f, 0.4f);
+    public Vector3 eye = new(0f, 1.4f, 0.6f);
 
     public float orbitDistance = 28f;
     public float orbitHeight = 7f;

@@ -41,7 +41,6 @@ public sealed class playerCameraAnimSc : Behaviour
     public bool playing;
 
     private float _elapsed, _length;
-    private Vector3 _from;
     private Transform? _target;
 
     protected override void Awake()
@@ -65,7 +64,6 @@ public sealed class playerCameraAnimSc : Behaviour
         // the level's opening message is brought up by the level start itself, once, for every mode
         camera?.SetActive(!(offCamera && p.Level == 1));
         SetPlayer(false);
-        _from = CameraPosition?.Position ?? Transform.Position;
         _target = Transform;
         _elapsed = 0f;
         _length = MathF.Max(OffTime, 0.01f);
@@ -104,9 +102,11 @@ public sealed class playerCameraAnimSc : Behaviour
         _elapsed += Time.DeltaTime;
         float t = Mathx.Clamp01(_elapsed / _length);
         t = t * t * (3f - 2f * t);
-        // ends where the player's camera is, so the hand-back is no cut
+        // starts from the spot on the vehicle (it is placed after the introduction begins) and ends
+        // where the player's camera is, so the hand-back is no cut
+        var from = CameraPosition != null ? CameraPosition.Position : _target.Position;
         var to = playerCam != null ? playerCam.Transform.Position : _target.Position - _target.Forward * 20f + Vector3.UnitY * 6f;
-        var pos = Vector3.Lerp(_from, to, t);
+        var pos = Vector3.Lerp(from, to, t);
         var look = _target.Position + Vector3.UnitY * 1.5f - pos;
         var rot = look.LengthSquared() > 1e-4f ? Mathx.LookRotation(look, Vector3.UnitY) : camera.Transform.Rotation;
         camera.Transform.SetPositionAndRotation(pos, rot);
