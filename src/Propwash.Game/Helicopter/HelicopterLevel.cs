@@ -16,6 +16,9 @@ public static class HelicopterLevel
 {
     public const string ControlsName = "HeliControls";
 
+    /// <summary>The HUD's plane buttons and read-outs that a helicopter has no use for.</summary>
+    private static readonly string[] PlaneOnlyHud = ["EnginePowerBtn", "ApplyBoost", "SpeedUPFun", "EnginePower"];
+
     /// <summary>
     /// Builds the helicopter and its pad under <paramref name="level"/> (the level's object) and
     /// returns the helicopter, for the level's record as the vehicle to spawn. The pad's centre is
@@ -40,6 +43,8 @@ public static class HelicopterLevel
         {
             h.heliControls = Controls(gm);
             h.planeControls = gm.planeControls;
+            h.hud = gm.dailGamePlay;
+            h.planeOnlyNames = PlaneOnlyHud;
         });
         return heli;
     }

@@ -102,15 +102,15 @@ public static partial class GamePlayScene
     /// <summary>The canopy: top bow, side pillars, centre post and the sliding side door.</summary>
     private static void CockpitCanopy(GameObject view, cockPitViewSc sc)
     {
-        Deco(view, "CanopyBow", Place.Top(0, 0, 1920, 64), CockpitFrame);
-        Deco(view, "LeftPillar", Place.Stretch(0, 0, 1840, 0), CockpitFrame);
-        Deco(view, "RightPillar", Place.Stretch(1840, 0, 0, 0), CockpitFrame);
-        Deco(view, "CentrePost", Place.Top(0, -60, 22, 440), CockpitFrame);
+        CockpitDeco(view, "CanopyBow", Place.Top(0, 0, 1920, 64), CockpitFrame);
+        CockpitDeco(view, "LeftPillar", Place.Stretch(0, 0, 1840, 0), CockpitFrame);
+        CockpitDeco(view, "RightPillar", Place.Stretch(1840, 0, 0, 0), CockpitFrame);
+        CockpitDeco(view, "CentrePost", Place.Top(0, -60, 22, 440), CockpitFrame);
         // the door closes across the left side window
         var door = UiFactory.Panel(view, "Door", Place.Left(0, 120, 420, 560), new Color(0.22f, 0.24f, 0.27f, 1f), Sprite.Rounded(24));
         door.GetComponent<Image>()!.RaycastTarget = false;
-        Deco(door, "DoorWindow", Place.Stretch(40, 220, 40, 40), new Color(0.45f, 0.6f, 0.75f, 0.35f));
-        Deco(door, "DoorHandle", Place.Right(-60, -40, 90, 24), new Color(0.6f, 0.62f, 0.66f, 1f));
+        CockpitDeco(door, "DoorWindow", Place.Stretch(40, 220, 40, 40), new Color(0.45f, 0.6f, 0.75f, 0.35f));
+        CockpitDeco(door, "DoorHandle", Place.Right(-60, -40, 90, 24), new Color(0.6f, 0.62f, 0.66f, 1f));
         var anim = door.AddComponent<Animator>();
         sc.doAnim.Add(anim);
         door.AddComponent<CockpitDoor>(d => { d.view = sc; d.openX = -440f; d.shutX = 80f; });
@@ -119,8 +119,8 @@ public static partial class GamePlayScene
     /// <summary>The glare shield and the instrument panel over the lower half.</summary>
     private static GameObject CockpitDashboard(GameObject view)
     {
-        Deco(view, "GlareShield", Place.Bottom(0, 560, 1880, 60), CockpitFrame, Sprite.Rounded(28));
-        return Deco(view, "Dashboard", Place.Bottom(0, 0, 1920, 590), CockpitDash).GameObject;
+        CockpitDeco(view, "GlareShield", Place.Bottom(0, 560, 1880, 60), CockpitFrame, Sprite.Rounded(28));
+        return CockpitDeco(view, "Dashboard", Place.Bottom(0, 0, 1920, 590), CockpitDash).GameObject;
     }
 
     /// <summary>Four dials: airspeed, altitude and fuel read still on the ground; pressure moves with the checklist.</summary>
@@ -131,7 +131,7 @@ public static partial class GamePlayScene
         CockpitHorizon(dash, -140f);
         CockpitDial(dash, "RpmGauge", "RPM", "0", 140f, 0.01f, new Color(0.9f, 0.9f, 0.95f));
         var (arc, figure) = CockpitDial(dash, "PressureGauge", "PRESSURE", "0 PSI", 420f, 0.04f, new Color(0.35f, 1f, 0.45f));
-        var gauge = arc.GameObject.transformParent();
+        var gauge = arc.GameObject.CockpitParent();
         var anim = gauge.AddComponent<Animator>();
         sc.pressureOn.Add(anim);
         gauge.AddComponent<CockpitPressureGauge>(g => { g.arc = arc; g.figure = figure; });
@@ -143,11 +143,11 @@ public static partial class GamePlayScene
 
     private static (Image arc, Text figure) CockpitDial(GameObject dash, string name, string caption, string reading, float x, float fill, Color colour)
     {
-        var dial = Deco(dash, name, Place.Top(x, -40, 190, 190), CockpitBezel, Sprite.Circle).GameObject;
-        Deco(dial, "Face", Place.Stretch(12, 12, 12, 12), CockpitFace, Sprite.Circle);
+        var dial = CockpitDeco(dash, name, Place.Top(x, -40, 190, 190), CockpitBezel, Sprite.Circle).GameObject;
+        CockpitDeco(dial, "Face", Place.Stretch(12, 12, 12, 12), CockpitFace, Sprite.Circle);
         var arc = UiFactory.ImageFill(dial, "Arc", Place.Stretch(19, 19, 19, 19), FillMethod.Radial360, fill, colour, Sprite.Circle, FillOrigin.Bottom);
         arc.RaycastTarget = false;
-        Deco(dial, "Hub", Place.Stretch(40, 40, 40, 40), CockpitFace, Sprite.Circle);
+        CockpitDeco(dial, "Hub", Place.Stretch(40, 40, 40, 40), CockpitFace, Sprite.Circle);
         Label(dial, "Caption", caption, Place.Center(180, 32, 0, 24), 22, colour: CockpitInk);
         var figure = Label(dial, "Reading", reading, Place.Center(180, 36, 0, -16), 26, colour: colour);
         return (arc, figure);
@@ -156,17 +156,17 @@ public static partial class GamePlayScene
     /// <summary>The artificial horizon: sky over ground in a round case, the little aircraft level across it.</summary>
     private static void CockpitHorizon(GameObject dash, float x)
     {
-        var dial = Deco(dash, "AttitudeGauge", Place.Top(x, -40, 190, 190), CockpitBezel, Sprite.Circle).GameObject;
-        Deco(dial, "Sky", Place.Stretch(12, 12, 12, 12), new Color(0.25f, 0.55f, 0.9f), Sprite.Circle);
+        var dial = CockpitDeco(dash, "AttitudeGauge", Place.Top(x, -40, 190, 190), CockpitBezel, Sprite.Circle).GameObject;
+        CockpitDeco(dial, "Sky", Place.Stretch(12, 12, 12, 12), new Color(0.25f, 0.55f, 0.9f), Sprite.Circle);
         var ground = UiFactory.ImageFill(dial, "Ground", Place.Stretch(12, 12, 12, 12), FillMethod.Vertical, 0.5f, new Color(0.55f, 0.35f, 0.18f), Sprite.Circle, FillOrigin.Bottom);
         ground.RaycastTarget = false;
-        Deco(dial, "HorizonLine", Place.Center(150, 3), CockpitInk);
-        Deco(dial, "Wings", Place.Center(80, 8, 0, -2), Yellow);
-        Deco(dial, "Dot", Place.Center(14, 14, 0, -2), Yellow, Sprite.Circle);
+        CockpitDeco(dial, "HorizonLine", Place.Center(150, 3), CockpitInk);
+        CockpitDeco(dial, "Wings", Place.Center(80, 8, 0, -2), Yellow);
+        CockpitDeco(dial, "Dot", Place.Center(14, 14, 0, -2), Yellow, Sprite.Circle);
     }
 
-    private static Image Deco(GameObject parent, string name, Place place, Color colour, Sprite? sprite = null) =>
+    private static Image CockpitDeco(GameObject parent, string name, Place place, Color colour, Sprite? sprite = null) =>
         UiFactory.Image(parent, name, place, sprite ?? Sprite.Solid, colour);
 
-    private static GameObject transformParent(this GameObject go) => go.Transform.Parent!.GameObject;
+    private static GameObject CockpitParent(this GameObject go) => go.Transform.Parent!.GameObject;
 }
