@@ -106,12 +106,13 @@ public sealed class HeliController1 : Behaviour
         }
         else
         {
-            // The turn keys of the design (L / J, keypad 6 / 4) and the rudder keys Q / E; the stick's
-            // own sideways push counts as turn input too, so the level-off of step e does not fight a turn.
-            float yaw = Input.GetAxisRaw("Yaw");
+            // The turn keys of the design (L / J, keypad 6 / 4) and the rudder keys E / Q (the keys, not
+            // the rudder axis: on a gamepad its bumpers are the helicopter's climb and descend); the
+            // stick's own sideways push counts as turn input too, so the level-off of step e does not
+            // fight a turn.
             float h = Input.GetAxis("Horizontal");
-            _input[0] = Input.GetKey(Key.L) || Input.GetKey(Key.Keypad6) || yaw > 0f ? 1f : MathF.Max(0f, h);
-            _input[1] = Input.GetKey(Key.J) || Input.GetKey(Key.Keypad4) || yaw < 0f ? 1f : MathF.Max(0f, -h);
+            _input[0] = Input.GetKey(Key.L) || Input.GetKey(Key.Keypad6) || Input.GetKey(Key.E) ? 1f : MathF.Max(0f, h);
+            _input[1] = Input.GetKey(Key.J) || Input.GetKey(Key.Keypad4) || Input.GetKey(Key.Q) ? 1f : MathF.Max(0f, -h);
             _input[2] = Input.GetAxis("Vertical");
         }
         _anyInput = _input[0] > 0f || _input[1] > 0f || _input[2] > 0f || _input[3] > 0f;

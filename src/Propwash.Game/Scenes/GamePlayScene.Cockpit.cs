@@ -95,8 +95,11 @@ public static partial class GamePlayScene
         GamePlayCameraPieces.AddTo(gm);
 
         // the planes fall silent under the pause and settings panels and in the cockpit, and play on after
+        var aircraft = gm.Player.Concat(gm.JetPlayer).ToList();
+        foreach (var mode in gm.LevelsMode)
+            if (mode is not null) aircraft.AddRange(mode.GetComponentsInChildren<Helicopter.HeliController1>(true).Select(h => (GameObject?)h.GameObject));
         foreach (var panel in new[] { gm.Pause.dailPause, gm.Pause.pnSetting, view })
-            panel?.AddComponent<Sound.planeSoundOffOnPanels>(p => p.Planes.AddRange(gm.Player.Concat(gm.JetPlayer)));
+            panel?.AddComponent<Sound.planeSoundOffOnPanels>(p => p.Planes.AddRange(aircraft));
     }
 
     /// <summary>The canopy: top bow, side pillars, centre post and the sliding side door.</summary>

@@ -8,7 +8,7 @@ using Propwash.Game.State;
 namespace Propwash.Game.Sound;
 
 /// <summary>
-/// On a panel or cut scene: the planes fall silent while it is up and play again when it closes
+/// On a panel or cut scene: the planes (and the helicopter's rotor) fall silent while it is up and play again when it closes
 /// (not with sound off); it can hide and show other objects, and, as the last panel of a level,
 /// complete the level when it closes.
 /// </summary>
@@ -30,9 +30,13 @@ public sealed class planeSoundOffOnPanels : Behaviour
     {
         foreach (var plane in Planes)
         {
-            if (plane is not { ActiveInHierarchy: true } || plane.GetComponent<AeroplaneAudio>() is not { } a) continue;
-            if (a.m_EngineSoundSource is { } e) e.Enabled = false;
-            if (a.m_WindSoundSource is { } w) w.Enabled = false;
+            if (plane is not { ActiveInHierarchy: true }) continue;
+            if (plane.GetComponent<AeroplaneAudio>() is { } a)
+            {
+                if (a.m_EngineSoundSource is { } e) e.Enabled = false;
+                if (a.m_WindSoundSource is { } w) w.Enabled = false;
+            }
+            if (plane.GetComponent<Helicopter.HeliAudio>()?.rotorSource is { } rotor) rotor.Enabled = false;
         }
         foreach (var o in disOnEnable)
         {
@@ -53,9 +57,13 @@ public sealed class planeSoundOffOnPanels : Behaviour
         {
             foreach (var plane in Planes)
             {
-                if (plane is not { ActiveInHierarchy: true } || plane.GetComponent<AeroplaneAudio>() is not { } a) continue;
-                Resume(a.m_EngineSoundSource);
-                Resume(a.m_WindSoundSource);
+                if (plane is not { ActiveInHierarchy: true }) continue;
+                if (plane.GetComponent<AeroplaneAudio>() is { } a)
+                {
+                    Resume(a.m_EngineSoundSource);
+                    Resume(a.m_WindSoundSource);
+                }
+                Resume(plane.GetComponent<Helicopter.HeliAudio>()?.rotorSource);
             }
         }
         foreach (var o in enableOnDisable)
