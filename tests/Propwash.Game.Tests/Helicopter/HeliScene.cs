@@ -17,8 +17,11 @@ internal sealed class HeliScene
 
     public static readonly Vector3 PadCentre = new(0f, 0f, 40f);
 
-    public HeliScene()
+    public Vector3 PadAt { get; }
+
+    public HeliScene(Vector3? pad = null)
     {
+        PadAt = pad ?? PadCentre;
         Runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
         Runtime.MakeCurrent();
         Preferences.ResetInstance();
@@ -28,7 +31,7 @@ internal sealed class HeliScene
             ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2000f, 2f, 2000f); b.Center = new Vector3(0f, -1f, 0f); });
             Heli = HelicopterFactory.Create(null);
             Heli.Transform.Position = new Vector3(0f, HelicopterFactory.GroundClearance, 0f);
-            var (pad, top) = HelicopterFactory.CreatePad(null, PadCentre + new Vector3(0f, 0.15f, 0f), 0f);
+            var (pad, top) = HelicopterFactory.CreatePad(null, PadAt + new Vector3(0f, 0.15f, 0f), 0f);
             Pad = pad.AddComponent<HeliLandingPad>(p => { p.heli = Heli.GetComponent<HeliController1>(); p.padTop = top; });
         });
         Runtime.Scenes.LoadNow("HeliCheck");
