@@ -41,6 +41,7 @@ public static partial class GamePlayScene
         var msg = UiFactory.Panel(view, "MessageLine", Place.Top(0, -110, 1100, 76), Dark);
         msg.GetComponent<Image>()!.RaycastTarget = false;
         sc.genericMsgText = Shadowed(Label(msg, "genericMsgText", "", Place.Stretch(), 40, colour: new Color(1f, 0.6f, 0.5f)));
+        msg.AddComponent<CockpitMessagePill>().message = sc.genericMsgText;
         Shadowed(Label(dash, "Title", "START-UP CHECKLIST", Place.TopLeft(220, -18, 560, 48), 32, TextAnchor.MiddleLeft, Yellow));
 
         (Button button, GameObject prompt) Item(string name, string caption, string promptText, int slot, Action click, Sprite off, Func<bool> ready)
