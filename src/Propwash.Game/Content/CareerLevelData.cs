@@ -48,6 +48,9 @@ public sealed record CareerLevelData
     /// <summary>The plane stand the level ends on, or null.</summary>
     public CareerStandData? Stand { get; init; }
 
+    /// <summary>The level is flown in the helicopter from `start` to the landing pad here (its rings, if any, only show the way), or null.</summary>
+    public PoseData? HelicopterPad { get; init; }
+
     /// <summary>The friendly plane of levels 4, 10 and 16 (`L4RPlane` …), or null.</summary>
     public OpponentData? Wingman { get; init; }
 }

@@ -159,7 +159,9 @@ public sealed class LevelCatalog
     {
         return ParseLevels(root, CareerLevels, (f, n) =>
         {
-            var course = ParseCourse(f.Object("course"));
+            bool helicopter = f.TryObject("helicopterPad", out var pad);
+            // a helicopter level ends on its pad, so its course may be left out
+            var course = helicopter && !f.Has("course") ? new CourseData() : ParseCourse(f.Object("course"));
             var level = new CareerLevelData
             {
                 Level = n,
@@ -182,6 +184,7 @@ public sealed class LevelCatalog
                 Wingman = f.TryObject("wingman", out var w) ? ParseOpponent(w, null) : null,
                 Ground = f.TryObject("ground", out var g) ? CareerContent.ParseGround(g) : null,
                 Stand = f.TryObject("stand", out var st) ? CareerContent.ParseStand(st) : null,
+                HelicopterPad = helicopter ? ParsePose(pad!) : null,
             };
             CheckCareer(f, level);
             return level;
@@ -214,7 +217,13 @@ public sealed class LevelCatalog
         int objectives = cps.Count(c => c.Tag is CheckpointTags.Point or CheckpointTags.Landing);
         bool finish = cps.Any(c => c.Tag is CheckpointTags.FinishTrigger or CheckpointTags.LandingTarget);
         CareerContent.CheckEndings(f, l);
-        if (l.Stand is not null || l.Ground is not null)
+        if (l.HelicopterPad is not null)
+        {
+            // the helicopter's pad completes it
+            if (l.CutOnEnd || l.Wingman is not null || l.TargetCheckPoints > 0 || l.Stand is not null || l.Ground is not null)
+                throw f.Fail("helicopterPad", "a helicopter level ends on its pad: no closing cut scene, wingman, counted checkpoints, stand or ground ending");
+        }
+        else if (l.Stand is not null || l.Ground is not null)
         {
             // ends on the ground: the stand or the truck's site completes it
         }

@@ -60,8 +60,10 @@ public static partial class GamePlayScene
             {
                 SimpleLevObje = level.Objective,
                 targetCheckPoints = level.TargetCheckPoints,
-                playerPosition = ToPose(level.Start, AircraftFactory.GroundClearance),
-                PlayerToSpawn = LevelModeAt(gm.Player, level.Plane),
+                playerPosition = ToPose(level.Start, level.HelicopterPad is null ? AircraftFactory.GroundClearance : HelicopterFactory.GroundClearance),
+                PlayerToSpawn = level.HelicopterPad is { } pad
+                    ? Helicopter.HelicopterLevel.Add(gm, obj, pad.Position, pad.Yaw)
+                    : LevelModeAt(gm.Player, level.Plane),
             });
 
             d.engineStartSound = level.EngineStartSound;

@@ -52,6 +52,8 @@ public static class PrefKeys
     /// <summary>Camera sensitivity; the menu writes 2.5 when it reads 0.</summary>
     public static readonly FloatKey CameraSens = new("cameraSens");
     public const float CameraSensDefault = 2.5f;
+    /// <summary>The view chosen in flight with the camera button: 0 follow, 1 cockpit, 2 orbit.</summary>
+    public static readonly IntKey CameraView = new("CameraView");
     public static readonly TextKey UserName = new("UserName");
     /// <summary>What the profile editor writes when the name was never set.</summary>
     public const string UserNameDefault = "Player123";

@@ -265,6 +265,15 @@ internal sealed class CareerPlayer
         _log.Add($"on the stand: {stand.parkChk} at {pilot.Position}, {pilot.Speed:0} m/s");
     }
 
+    /// <summary>The helicopter lifted off, flown to its pad and let down onto it through the axes alone.</summary>
+    public void FlyHelicopter(GameObject heli, Vector3 pad)
+    {
+        var pilot = new Helicopter.HeliPilot(_f.Runtime, heli);
+        // high enough to clear the hills between the airfields
+        pilot.FlyToPad(pad + new Vector3(0f, 0.3f, 0f), 90f, () => Over, Step);
+        _log.Add(pilot.Log);
+    }
+
     /// <summary>Runs on until the level is won, lost or <paramref name="seconds"/> pass.</summary>
     public void WaitForTheEnd(double seconds)
     {

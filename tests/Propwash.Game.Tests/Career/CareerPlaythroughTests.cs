@@ -30,7 +30,8 @@ public class CareerPlaythroughTests
         player.StartPlay();
         Assert.Equal(data.Cockpit, player.CockpitDone);
         var plane = f.Gm.FlownVehicle!;
-        player.FlyTheGates(plane);
+        if (data.HelicopterPad is { } pad) player.FlyHelicopter(plane, pad.Position);
+        else player.FlyTheGates(plane);
 
         if (data.Ground is { } ground)
         {

@@ -89,3 +89,42 @@ public class CockpitChecklistTests
         Assert.Equal(mode != "AirFight", view._EngineChk);
     }
 }
+
+[Collection("GamePlay")]
+public class CockpitInteriorTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)] // sound off: no voice-over
+    public void The_voice_over_comes_with_the_view_unless_sound_is_off_and_goes_with_it(int sound, bool voice)
+    {
+        var f = new GamePlayFixture("Career", 2, keys: s => s.SetInt("_sound", sound));
+        var view = f.Gm.cokPitView!;
+        view.SetActive(true);
+        f.Frames(1);
+        Assert.Equal(voice, f.Active("landingVoice"));
+        view.SetActive(false);
+        Assert.False(f.Active("landingVoice"));
+    }
+
+    [Fact]
+    public void The_door_swings_shut_on_closing_and_the_pressure_gauge_rises_on_confirming_then_both_go_back()
+    {
+        var f = new GamePlayFixture("Career", 2);
+        f.Gm.cokPitView!.SetActive(true);
+        f.Frames(1);
+        var door = f.Find("Door")!.GetComponent<CockpitDoor>()!;
+        var gauge = f.Find("PressureGauge")!.GetComponent<CockpitPressureGauge>()!;
+        float low = gauge.arc!.FillAmount;
+        UiAutomation.Click(f.Find("doorBtn")!);
+        UiAutomation.Click(f.Find("pressureBtn")!);
+        f.Seconds(1.5);
+        Assert.True(door.shut);
+        Assert.True(gauge.arc.FillAmount > low + 0.5f);
+        UiAutomation.Click(f.Find("pressureBtn")!);
+        UiAutomation.Click(f.Find("doorBtn")!);
+        f.Seconds(1.5);
+        Assert.False(door.shut);
+        Assert.True(gauge.arc.FillAmount < low + 0.05f);
+    }
+}

@@ -37,6 +37,9 @@ public sealed class cockPitViewSc : Behaviour
     public List<GameObject?> thingsToOff = new();
     public List<GameObject?> thingsToOn = new();
 
+    /// <summary>How often this view has called the level's late start and vehicle activation (twice in Challenge and Hurdle).</summary>
+    public int lateStartCalls, carsOnCalls;
+
     /// <summary>The message the last refused engine start showed (empty once cleared).</summary>
     public string Message => genericMsgText?.Value ?? "";
 
@@ -56,13 +59,16 @@ public sealed class cockPitViewSc : Behaviour
         if (landingVoice is { ActiveSelf: true }) landingVoice.SetActive(false);
     }
 
+    /// <summary>Brings the view up (a scene trigger, or a level that starts in the cockpit).</summary>
+    public void Open() => On(cokPiView ?? GameObject);
+
     private void SelfComplete(GameManager gm)
     {
         doorFun();
         pressureBtnFun();
         EngineFun();
-        gm.LateStart();
-        gm.CarsOn();
+        LateStart(gm);
+        CarsOn(gm);
         gm.StartGame();
         gm.Plane_Controls();
         foreach (var o in animationCam) Off(o);
@@ -176,14 +182,14 @@ public sealed class cockPitViewSc : Behaviour
                 if (cokPitEnableHandler.instance is { cokPitEnable: true } handler)
                 {
                     handler.cokPitEnable = false;
-                    gm!.LateStart();
+                    LateStart(gm!);
                 }
                 break;
             case CockpitEngineStart.StartAndPlace:
                 Say("");
                 Play(EngineSound);
-                gm!.LateStart();
-                gm.CarsOn();
+                LateStart(gm!);
+                CarsOn(gm!);
                 _EngineChk = true;
                 Face(EngineStartBtn, EngineOn);
                 Off(EngineText);
@@ -191,6 +197,18 @@ public sealed class cockPitViewSc : Behaviour
         }
         jetStaticOn.OnPlanechk = true;
         Off(cokPiView);
+    }
+
+    private void LateStart(GameManager gm)
+    {
+        lateStartCalls++;
+        gm.LateStart();
+    }
+
+    private void CarsOn(GameManager gm)
+    {
+        carsOnCalls++;
+        gm.CarsOn();
     }
 
     private void EngineStarted()
