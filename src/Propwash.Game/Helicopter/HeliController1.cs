@@ -64,7 +64,7 @@ public sealed class HeliController1 : Behaviour
 
     protected override void OnEnable()
     {
-        if (GameManager.instance is { } gm) gm.completeDelay = HelicopterCompleteDelay.For(gm.Rules.Mode, State.Preferences.Instance.LevelMission);
+        if (GameManager.instance is { } gm) gm.completeDelay = gm.Rules.HelicopterCompleteDelay(State.Preferences.Instance.LevelMission);
     }
 
     /// <summary>Current engine force as a share of the full one (0..1), for gauges and sound.</summary>

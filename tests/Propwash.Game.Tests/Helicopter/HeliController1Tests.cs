@@ -177,7 +177,7 @@ public class HeliController1Tests
     [InlineData(GameMode.Challenge, 10, 0f)]
     [InlineData(GameMode.Career, 100, 0f)]
     public void The_long_landing_missions_wait_6_s_before_completing_the_rest_at_once(int mode, int mission, float delay) =>
-        Assert.Equal(delay, HelicopterCompleteDelay.For(mode, mission));
+        Assert.Equal(delay, Propwash.Game.Level.Rules.LevelRules.For(mode).HelicopterCompleteDelay(mission));
 
     private static float Wrapped(float a) => a > 180f ? a - 360f : a;
 }

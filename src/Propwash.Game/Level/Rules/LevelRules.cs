@@ -110,6 +110,9 @@ public abstract class LevelRules
     /// <summary>Extra steps once the player may fly.</summary>
     public virtual void OnPlayStarts(GameManager gm) { }
 
+    /// <summary>How long a helicopter level waits before its completion panel: the long landing missions wait 6 s.</summary>
+    public virtual float HelicopterCompleteDelay(int mission) => mission is 11 or 12 ? 6f : 0f;
+
     /// <summary>The cockpit checklist runs itself as soon as its view opens.</summary>
     public virtual bool CockpitSelfCompletes => false;
 
