@@ -21,6 +21,9 @@ public sealed class AirFightRules : MissionRules
 
     public override int Vehicles => LevelCatalog.Jets;
 
+    public override int RewardCash(LevelCatalog content, int sceneValue) =>
+        Level >= 1 && Level <= content.AirFight.Count ? content.AirFight[Level - 1].RewardCash ?? sceneValue : sceneValue;
+
     public override void SelectVehicle(IPrefStore store, int vehicle) => PrefKeys.JetId.Set(store, vehicle);
 
     public override void Select(IPrefStore store, int level)
@@ -41,6 +44,13 @@ public sealed class AirFightRules : MissionRules
             gm.OnStartFight.Clip = gm.onStartFightSounds[Rng.Range(0, gm.onStartFightSounds.Count)];
             gm.OnStartFight.Play();
         }
+    }
+
+    // the jet is what the player flies here: the HUD, the sight and the camera follow it
+    public override void OnEnabled(GameManager gm)
+    {
+        gm.PlaneObj = At(gm.JetPlayer, P.JetId);
+        gm.aeroplaneController = PlaneAccess.FlightModel(gm.PlaneObj);
     }
 
     public override void CarsOn(GameManager gm)
