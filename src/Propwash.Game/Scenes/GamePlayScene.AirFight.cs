@@ -32,6 +32,7 @@ public static partial class GamePlayScene
 
         // the trigger: Fire1 and the HUD button fire the flown jet's weapons
         var trigger = root.AddComponent<RobotBallisticsScript>(r => r.isHighwayRacer = true);
+        root.AddComponent<CombatDebug>();
         for (int i = 0; i < gm.JetPlayer.Count; i++)
         {
             if (gm.JetPlayer[i] is not { } jet) continue;

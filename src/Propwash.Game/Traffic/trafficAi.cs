@@ -21,6 +21,9 @@ public sealed class trafficAi : Behaviour
     /// <summary>Colliders in the front volume now.</summary>
     public int Blockers => _inFront.Count;
 
+    /// <summary>What is in the front volume now.</summary>
+    public IReadOnlyList<Collider> InFront => _inFront;
+
     private readonly List<Collider> _inFront = new();
     private PathFollower? _path;
     private float _resumeAt = float.PositiveInfinity;
@@ -81,8 +84,10 @@ public sealed class trafficAi : Behaviour
         (_path ??= GetComponent<PathFollower>())?.Resume();
     }
 
+    // only bodies block: the front volume of the vehicle behind reaches into this one's and must not stop it
     private static bool Blocks(Collider other)
     {
+        if (other.IsTrigger) return false;
         var root = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         return root.CompareTag(CombatTags.Player) || root.CompareTag(CombatTags.Traffic)
             || other.GameObject.CompareTag(CombatTags.Player) || other.GameObject.CompareTag(CombatTags.Traffic);
