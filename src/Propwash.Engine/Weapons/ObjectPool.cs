@@ -23,6 +23,11 @@ public sealed class ObjectPool : Behaviour
 
     protected internal override void OnDestroy() => SceneInstance.Withdraw(this);
 
+    /// <summary>Instances of <paramref name="template"/> handed out and not yet finished.</summary>
+    public int InUse(Prefab template) => _built.TryGetValue(template, out int n) ? n - (_parked.TryGetValue(template, out var s) ? s.Count : 0) : 0;
+
+    private readonly Dictionary<Prefab, int> _built = new();
+
     /// <summary>True when <paramref name="template"/> is served by this pool (it was warmed or spawned here).</summary>
     public bool Serves(Prefab? template) => template != null && _known.Contains(template);
 
@@ -94,6 +99,7 @@ public sealed class ObjectPool : Behaviour
         p.InUse = active;
         if (!active) go.SetActive(false);
         Built++;
+        _built[template] = _built.TryGetValue(template, out int n) ? n + 1 : 1;
         return p;
     }
 }

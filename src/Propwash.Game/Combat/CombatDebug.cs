@@ -94,6 +94,50 @@ public sealed class CombatDebug : Behaviour
         }
     }
 
+    private Launcher? _barrage;
+
+    /// <summary>Rounds of the barrage in the air now.</summary>
+    public int barrageInFlight;
+
+    /// <summary>
+    /// Holds the jet where it is and keeps about <paramref name="inFlight"/> of its rounds in the air,
+    /// fanned out over it into the sky (the bench's steady fire: the pool is warm, nothing is hit).
+    /// </summary>
+    public void Barrage(int inFlight)
+    {
+        var jet = GameManager.instance?.FlownVehicle;
+        if (jet is null) return;
+        PlaneAccess.Hold(jet);
+        var mount = Child(jet, "Barrage");
+        mount.Transform.LocalRotation = Mathx.Euler(-35f, 0f, 0f);
+        var figures = PlayerWeaponLoadout.GunsOf(0);
+        float flight = figures.Range / 700f;
+        _barrage = mount.AddComponent<Launcher>(l =>
+        {
+            l.Projectile = CombatEffects.PlayerRound;
+            l.ProjectileSpeed = 700f;
+            l.Range = figures.Range;
+            l.Spread = 25f;
+            l.FireRate = inFlight / flight;
+            l.Owner = jet;
+        });
+        if (ObjectPool.Current is { } pool) pool.Warm(CombatEffects.PlayerRound, inFlight + 20);
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent.Transform);
+        return go;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_barrage is null) return;
+        for (int i = 0; i < 16 && _barrage.TryFire(); i++) { }
+        barrageInFlight = 0;
+        if (ObjectPool.Current is { } pool) barrageInFlight = pool.InUse(CombatEffects.PlayerRound);
+    }
+
     /// <summary>Chooses the first truck on the road.</summary>
     public void PickTruck()
     {
