@@ -59,7 +59,7 @@ public static class CombatEffects
         var go = new GameObject(name) { Tag = player ? CombatTags.PlayerShot : CombatTags.Enemy };
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = MeshBuilder.Box(0.35f, 0.35f, 7f, colour);
+            r.Mesh = MeshBuilder.Box(0.7f, 0.7f, 12f, colour);
             r.Material = new Material(colour) { Unlit = true };
         });
         go.AddComponent<Projectile>(p => { p.Speed = 700f; p.Lifetime = 1.6f; });

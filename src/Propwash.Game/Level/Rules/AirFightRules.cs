@@ -60,6 +60,19 @@ public sealed class AirFightRules : MissionRules
         if (At(gm.airFightObj, Level - 1) is { } r) gm.PlaceHeld(v, r.playerPosition);
     }
 
+    // The fight is on as soon as the cockpit lets the jet go: the objective stays in its box, the
+    // empty mission panel would hide the enemies ahead, and the radar shows where they are.
+    public override void OnPlayStarts(GameManager gm)
+    {
+        Off(gm.msnPanel);
+        var m = gm.Messages;
+        foreach (var img in m.MinimapImages)
+            if (img is not null) img.Enabled = true;
+        if (m.MiniMapCanvasOn is null) return;
+        foreach (var b in m.MiniMapCanvasOn.GetComponents<Behaviour>())
+            if (b is not Propwash.Engine.UI.Graphic and not Propwash.Engine.UI.CanvasGroup) b.Enabled = true;
+    }
+
     public override void InitMessage(GameManager gm, LevelMessages m)
     {
         LevelMessages.SetText(m.LevelNo, "Level No :" + D(Level));
