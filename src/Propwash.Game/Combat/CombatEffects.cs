@@ -16,7 +16,7 @@ public static class CombatEffects
     public const float HitSeconds = 0.6f;
     public const float BlastSeconds = 4f;
 
-    public static readonly Prefab HitSpark = new("HitSpark", () => Effect("HitSpark", ParticlePreset.Sparks, 0.2f, 18, 1.2f, 1.6f, null));
+    public static readonly Prefab HitSpark = new("HitSpark", () => Effect("HitSpark", ParticlePreset.Sparks, 0.2f, 18, 1.2f, 1.6f, ClipLibrary.Click));
 
     public static readonly Prefab Blast = new("Blast", BuildBlast);
 
@@ -146,7 +146,9 @@ public static class CombatEffects
     {
         var root = new GameObject(name);
         Child(root, "Burst", preset, seconds, burst, scale, speed);
-        if (clip is not null) root.AddComponent<AudioSource>(s => { s.Clip = clip; s.PlayOnAwake = false; });
+        if (clip is null) return root;
+        root.AddComponent<AudioSource>(s => { s.Clip = clip; s.PlayOnAwake = false; s.Volume = 0.8f; });
+        root.AddComponent<SoundOnEnable>();
         return root;
     }
 

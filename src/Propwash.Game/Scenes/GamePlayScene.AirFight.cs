@@ -39,8 +39,9 @@ public static partial class GamePlayScene
             var look = AircraftFactory.Catalog.Get(i, true).Look;
             PlayerWeapons.Arm(jet, i, look.WingSpan, look.Length);
         }
-        gm.fighterModeBGM = ClipLibrary.Get("jet");
+        gm.fighterModeBGM = FightMusic.Loop;
         gm.Effects.enemiyDestroySounds.Add(ClipLibrary.Explosion);
+        gm.onStartFightSounds.Add(FightMusic.StartCall);
         gm.onStartFightSounds.Add(ClipLibrary.VoiceCue);
         FightHud(gm, hud, trigger);
 

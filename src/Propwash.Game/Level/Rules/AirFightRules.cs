@@ -37,9 +37,11 @@ public sealed class AirFightRules : MissionRules
         if (gm.GamePlayBGM is not null)
         {
             gm.GamePlayBGM.Clip = gm.fighterModeBGM;
+            gm.GamePlayBGM.Loop = true;
+            gm.GamePlayBGM.IsMusic = true;
             gm.GamePlayBGM.Play();
         }
-        if (gm.OnStartFight is not null && gm.onStartFightSounds.Count > 0)
+        if (gm.OnStartFight is not null && gm.onStartFightSounds.Count > 0 && gm.SoundOn)
         {
             gm.OnStartFight.Clip = gm.onStartFightSounds[Rng.Range(0, gm.onStartFightSounds.Count)];
             gm.OnStartFight.Play();
