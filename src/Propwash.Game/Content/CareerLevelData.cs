@@ -42,6 +42,12 @@ public sealed record CareerLevelData
 
     public CourseData Course { get; init; } = new();
 
+    /// <summary>The level's ground ending (hand-over to a truck and its site), or null.</summary>
+    public CareerGroundData? Ground { get; init; }
+
+    /// <summary>The plane stand the level ends on, or null.</summary>
+    public CareerStandData? Stand { get; init; }
+
     /// <summary>The friendly plane of levels 4, 10 and 16 (`L4RPlane` …), or null.</summary>
     public OpponentData? Wingman { get; init; }
 }

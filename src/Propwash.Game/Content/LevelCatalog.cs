@@ -187,6 +187,8 @@ public sealed class LevelCatalog
                 RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
                 Course = course,
                 Wingman = f.TryObject("wingman", out var w) ? ParseOpponent(w, null) : null,
+                Ground = f.TryObject("ground", out var g) ? CareerContent.ParseGround(g) : null,
+                Stand = f.TryObject("stand", out var st) ? CareerContent.ParseStand(st) : null,
             };
             CheckCareer(f, level);
             return level;
@@ -218,10 +220,15 @@ public sealed class LevelCatalog
         var cps = l.Course.Checkpoints;
         int objectives = cps.Count(c => c.Tag is CheckpointTags.Point or CheckpointTags.Landing);
         bool finish = cps.Any(c => c.Tag is CheckpointTags.FinishTrigger or CheckpointTags.LandingTarget);
-        if (UncountedCareerLevels.Contains(l.Level))
+        CareerContent.CheckEndings(f, l);
+        if (l.Stand is not null || l.Ground is not null)
+        {
+            // ends on the ground: the stand or the truck's site completes it
+        }
+        else if (UncountedCareerLevels.Contains(l.Level))
         {
             if (!cps.Any(c => c.Tag == CheckpointTags.LandingTarget))
-                throw f.Fail("course.checkpoints", $"level {l.Level} counts no checkpoint, so it needs a \"{CheckpointTags.LandingTarget}\" to end");
+                throw f.Fail("course.checkpoints", $"level {l.Level} counts no checkpoint, so it needs a \"{CheckpointTags.LandingTarget}\" or a \"stand\" to end");
         }
         else if (!finish)
         {
@@ -307,7 +314,7 @@ public sealed class LevelCatalog
         };
     }
 
-    private static PoseData ParsePose(JsonFields f)
+    internal static PoseData ParsePose(JsonFields f)
     {
         var p = f.Vec3("position");
         CheckPosition(f, "position", p);

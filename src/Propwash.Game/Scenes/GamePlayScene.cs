@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; a.IsMusic = true; });
         own.Enabled = false;
         gmObject.AddComponent<GamePlayDebug>();
+        gmObject.AddComponent<Weather.WeatherDebug>();
         gm.Failure.failDelay = content.Settings.FailDelay;
         gm.Messages.displayDelay = content.Settings.DisplayDelay;
         gm.completeDelay = content.Settings.CompleteDelay;
@@ -263,7 +264,7 @@ public static partial class GamePlayScene
         var complete = finish.AddComponent<LevelCompleteSc>();
         for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
         {
-            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform);
+            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform, wearsPlayerSkin: true);
             model.Name = "animated_Planes[" + i + "]";
             model.AddComponent<FinishFlyBy>();
             model.SetActive(false);
@@ -739,6 +740,7 @@ public static partial class GamePlayScene
         var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
         gm.Completion.progressonPanel = progress;
         Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.Completion.completePanelAfterProgression));
+        Rewards.ProgressionPanel.Build(progress, gm);
 
         BuildBracket(gm, canvas);
 

@@ -117,6 +117,9 @@ public static class PrefKeys
     /// <summary>"Gun" + w + "Skin" + k + "Vid": videos watched toward skin k of aircraft w.</summary>
     public static IntKey GunSkinVid(int aircraftIndex, int skin) => new("Gun" + D(aircraftIndex) + "Skin" + D(skin) + "Vid");
 
+    /// <summary>"Gun" + w + "Paint": the painting of aircraft w's own skin, one palette digit per grid cell, row by row.</summary>
+    public static TextKey GunSkinPaint(int aircraftIndex) => new("Gun" + D(aircraftIndex) + "Paint");
+
     // ---- races, free flight and stunts
     /// <summary>"BestTimeLevel" + n: best (lowest) finishing time of AirRace level n (1-based) in seconds, timed from GO.</summary>
     public static FloatKey BestTimeLevel(int level) => new("BestTimeLevel" + D(level));
