@@ -37,12 +37,22 @@ public sealed class PlayerWeaponLoadout : Behaviour
 
     protected override void OnEnable() => Apply();
 
-    /// <summary>Puts the figures on the launchers and fills the magazines.</summary>
+    /// <summary>Puts the figures, as the jet's bought upgrades scale them, on the launchers and fills the magazines.</summary>
     public void Apply()
     {
-        Put(guns, GunsOf(jet));
-        Put(missiles, MissilesOf(jet));
+        var upgrades = Hangar.WeaponUpgradeEffect.Read(Runtime.Store, jet);
+        Put(guns, Upgraded(GunsOf(jet), upgrades));
+        Put(missiles, Upgraded(MissilesOf(jet), upgrades));
     }
+
+    /// <summary>Base figures with the upgrades: narrower spread, harder hits, longer reach, fuller magazine (an unlimited one stays so).</summary>
+    public static WeaponFigures Upgraded(WeaponFigures f, Hangar.WeaponUpgradeEffect u) => f with
+    {
+        Spread = f.Spread * u.SpreadMultiplier,
+        Damage = (int)MathF.Round(f.Damage * u.DamageMultiplier),
+        Range = f.Range * u.RangeMultiplier,
+        Magazine = f.Magazine < 0 ? f.Magazine : u.MagazineRounds(f.Magazine),
+    };
 
     private static void Put(Launcher? l, WeaponFigures f)
     {
