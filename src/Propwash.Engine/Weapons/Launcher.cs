@@ -71,17 +71,34 @@ public sealed class Launcher : Behaviour
 
     public void Reload() => Ammo = Magazine;
 
-    /// <summary>Fires one shot if the rate and the ammunition allow; true when it fired.</summary>
+    /// <summary>Most shots one call fires when it is behind the rhythm (a rate above the frame rate).</summary>
+    public const int MaxShotsPerCall = 8;
+
+    /// <summary>
+    /// Fires the shots that are due by the rate, as the ammunition allows; true when one fired. A held
+    /// trigger (asked again within a quarter second) keeps the rhythm, so a rate above the frame rate
+    /// fires several shots in a frame; a fresh press fires at once.
+    /// </summary>
     public bool TryFire()
     {
         if (!IsActiveAndEnabled || Projectile == null || !HasAmmo) return false;
         float now = Time.GameTime;
-        if (now < _nextShot) return false;
-        // a held trigger keeps the rhythm; a fresh press fires at once
-        _nextShot = now - _nextShot < Interval ? _nextShot + Interval : now + Interval;
-        Fire();
-        return true;
+        bool held = now - _lastAsked <= HeldGap;
+        _lastAsked = now;
+        if (!held && now > _nextShot) _nextShot = now;
+        int fired = 0;
+        while (now >= _nextShot && HasAmmo && fired < MaxShotsPerCall)
+        {
+            _nextShot += Interval;
+            Fire();
+            fired++;
+        }
+        if (now >= _nextShot) _nextShot = now + Interval; // too far behind: keep the rate, drop the backlog
+        return fired > 0;
     }
+
+    private const float HeldGap = 0.25f;
+    private float _lastAsked = float.NegativeInfinity;
 
     /// <summary>Fires one shot now, whatever the rate (an enemy's timed shot); ammunition still counts.</summary>
     public void Fire()

@@ -133,7 +133,7 @@ public sealed class CombatDebug : Behaviour
     protected override void LateUpdate()
     {
         if (_barrage is null) return;
-        for (int i = 0; i < 16 && _barrage.TryFire(); i++) { }
+        _barrage.TryFire();
         barrageInFlight = 0;
         if (ObjectPool.Current is { } pool) barrageInFlight = pool.InUse(CombatEffects.PlayerRound);
     }

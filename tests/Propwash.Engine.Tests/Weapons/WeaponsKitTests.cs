@@ -106,24 +106,37 @@ public class WeaponsKitTests
         Assert.Equal(new[] { target }, Shots[0].Hits);
     }
 
-    [Fact]
-    public void Rate_and_ammunition_limit_a_held_trigger()
+    [Theory]
+    [InlineData(10f, 5, 5)]      // the magazine runs dry first
+    [InlineData(10f, -1, 10)]    // the rate holds
+    [InlineData(140f, -1, 140)]  // faster than the frame rate: several shots a frame, none lost
+    public void A_trigger_held_for_a_second_fires_by_rate_and_ammunition(float rate, int ammo, int shots)
     {
         Shots.Clear();
         Pool();
-        var gun = Gun(rate: 10f, ammo: 5);
+        var gun = Gun(rate, ammo);
         var trigger = gun.GameObject.AddComponent<WeaponController>();
         trigger.Launchers.Add(gun);
         Frames(1);
-        // held for one second at 60 frames: ten shots by rate, five by the magazine
         for (int i = 0; i < 60; i++) { trigger.LaunchWeapon(); Frames(1); }
-        Assert.Equal(5, gun.ShotsFired);
-        Assert.Equal(0, gun.Ammo);
-        gun.Reload();
-        gun.Ammo = -1;
-        int before = gun.ShotsFired;
-        for (int i = 0; i < 60; i++) { trigger.LaunchWeapon(); Frames(1); }
-        Assert.InRange(gun.ShotsFired - before, 9, 11);
+        int slack = Math.Max(1, shots / 40); // the frame that starts and ends the second
+        Assert.InRange(gun.ShotsFired, shots - slack, shots + slack);
+        if (ammo >= 0) Assert.Equal(0, gun.Ammo);
+    }
+
+    [Fact]
+    public void A_let_go_trigger_fires_at_once_when_pressed_again_but_never_faster_than_its_rate()
+    {
+        Shots.Clear();
+        Pool();
+        var gun = Gun(rate: 2f);
+        Frames(1);
+        Assert.True(gun.TryFire());
+        Frames(6);
+        Assert.False(gun.TryFire()); // 0.1 s later: still cooling down
+        Frames(60);
+        Assert.True(gun.TryFire());  // a fresh press after a pause fires at once
+        Assert.Equal(2, gun.ShotsFired);
     }
 
     [Fact]
