@@ -39,12 +39,15 @@ public static class BenchCommand
     /// <summary>Free flight: the open world, flying the parked plane 0 out of the main airfield.</summary>
     public const string FreeBench = "FreeWorld";
 
+    /// <summary>AirFight level 30 with its enemies in the air and 200 of the jet's rounds in flight.</summary>
+    public const string CombatBench = "Combat";
+
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench];
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
         {
             // one scene per process, so its peak memory is its own
@@ -186,6 +189,11 @@ public static class BenchCommand
             Propwash.Game.Level.PlaneAccess.SetAirStart(Propwash.Game.Level.GameManager.instance?.PlaneObj, true);
             return;
         }
+        if (scene == CombatBench)
+        {
+            OpenCombat(host, frame);
+            return;
+        }
         if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);
@@ -204,6 +212,19 @@ public static class BenchCommand
         if (skip is null) throw new InvalidOperationException($"bench: no SkipMsgBtn in {scene}");
         host.Runtime.MakeCurrent();
         UiAutomation.Click(skip);
+    }
+
+    private static void OpenCombat(GameHost host, Action<double> frame)
+    {
+        if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "AirFight", "--level", "30"]), Console.Error))
+            throw new InvalidOperationException("bench: the combat scene could not be set up");
+        host.Load(GamePlayBench);
+        // the cockpit runs its checklist by itself, then play begins
+        for (int i = 0; i < 60 * 30 && Propwash.Game.Level.GameManager.instance is not { gameStart: true }; i++) frame(1 / 60.0);
+        host.Runtime.MakeCurrent();
+        var debug = host.Runtime.Scenes.FindActive("LevelsMode[7]")?.GetComponent<Propwash.Game.Combat.CombatDebug>()
+            ?? throw new InvalidOperationException("bench: the combat scene has no fight");
+        debug.Barrage(200);
     }
 
     private static (double fps, double bytesPerFrame) Headless(string scene)

@@ -42,8 +42,10 @@ public sealed class LevelCatalog
     private static LevelCatalog? _default;
 
     private LevelCatalog(IReadOnlyList<CareerLevelData> career, IReadOnlyList<AirRaceLevelData> airRace,
-        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament)
+        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament,
+        IReadOnlyList<AirFightLevelData> airFight)
     {
+        AirFight = airFight;
         Tournament = tournament;
         Career = career;
         AirRace = airRace;
@@ -56,6 +58,9 @@ public sealed class LevelCatalog
 
     /// <summary>The tournament's stage races in stage order (index = stage 0 … 2); empty when the content has none.</summary>
     public IReadOnlyList<AirRaceLevelData> Tournament { get; }
+
+    /// <summary>AirFight levels in order (index = level − 1); empty when the content has none.</summary>
+    public IReadOnlyList<AirFightLevelData> AirFight { get; }
 
     /// <summary>Start pose per selected plane (`airraceObj`[`carId`].`playerPosition`).</summary>
     public IReadOnlyList<PoseData> AirRaceStartSlots { get; }
@@ -81,6 +86,7 @@ public sealed class LevelCatalog
         State.GameMode.AirRace => AirRace.Count,
         State.GameMode.Tournament => Tournament.Count,
         State.GameMode.Free => 1, // one open world
+        State.GameMode.AirFight => AirFight.Count,
         _ => 0,
     };
 
@@ -116,17 +122,19 @@ public sealed class LevelCatalog
                 throw new ContentException(name, "(file)", "(file)", $"cannot be read from {path}: {e.Message}", e);
             }
         }
-        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile));
+        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile), Read(AirFightContent.File));
     }
 
     /// <summary>Checks content given as text (tests and tools); without <paramref name="tournamentJson"/> the tournament has no stages.</summary>
-    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null)
+    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null, string? airFightJson = null)
     {
         var settings = ParseSettings(Root(GameplayFile, gameplayJson));
         var career = ParseCareer(Root(CareerFile, careerJson));
         var (slots, races) = ParseAirRace(Root(AirRaceFile, airRaceJson));
         var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
-        return new LevelCatalog(career, races, slots, settings, stages);
+        var fights = airFightJson is null ? new List<AirFightLevelData>()
+            : AirFightContent.Parse(Root(AirFightContent.File, airFightJson), MissionLevels, (f, field, p) => { CheckPosition(f, field, p); return p; });
+        return new LevelCatalog(career, races, slots, settings, stages, fights);
     }
 
     public CareerLevelData CareerLevel(int level) => Career[level - 1];
