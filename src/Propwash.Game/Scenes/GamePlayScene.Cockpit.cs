@@ -31,6 +31,10 @@ public static partial class GamePlayScene
         var view = UiFactory.Panel(hud.canvas, "cokPitView", Place.Stretch(), new Color(0f, 0f, 0f, 0f), Sprite.Solid);
         view.SetActive(false);
         gm.cokPitView = view;
+        // over the HUD and the messages, under the level's panels (pause, settings, complete), so the
+        // pause panel opened from the cockpit's own pause button shows over it
+        if (hud.canvas.Transform.Find("pnWait") is { } panels) view.Transform.SetSiblingIndex(panels.GetSiblingIndex());
+        UiFactory.IconButton(view, "CockpitPause", IconShape.Pause, Place.TopRight(-20, -20, 100, 100), gm.Pause.BtnPause);
         var sc = view.AddComponent<cockPitViewSc>();
         sc.cokPiView = view;
 
@@ -42,7 +46,7 @@ public static partial class GamePlayScene
         msg.GetComponent<Image>()!.RaycastTarget = false;
         sc.genericMsgText = Shadowed(Label(msg, "genericMsgText", "", Place.Stretch(), 40, colour: new Color(1f, 0.6f, 0.5f)));
         msg.AddComponent<CockpitMessagePill>().message = sc.genericMsgText;
-        Shadowed(Label(dash, "Title", "START-UP CHECKLIST", Place.TopLeft(220, -18, 560, 48), 32, TextAnchor.MiddleLeft, Yellow));
+        Shadowed(Label(dash, "Title", "START-UP CHECKLIST", Place.Top(0, 40, 560, 44), 30, TextAnchor.MiddleCenter, Yellow));
 
         (Button button, GameObject prompt) Item(string name, string caption, string promptText, int slot, Action click, Sprite off, Func<bool> ready)
         {
