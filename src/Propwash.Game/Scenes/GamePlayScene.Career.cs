@@ -164,6 +164,7 @@ public static partial class GamePlayScene
             // the plane's own switches mean nothing in a truck
             foreach (var name in new[] { "EnginePowerBtn", "LightSwitchs", "ACBtn", "ApplyBoost", "SpeedUPFun" })
                 if (gm.dailGamePlay?.Transform.Find(name) is { } button) z.disableThings.Add(button.GameObject);
+            z.enableThings.Add(CareerDriveControls(gm));
             z.next_Parking = site;
             z.parkingMsg = ground.Message;
             z.cameraHeight = framing?.Height;
@@ -173,6 +174,24 @@ public static partial class GamePlayScene
         d.handOver = handOver;
         _ = carCam;
         return site;
+    }
+
+    /// <summary>
+    /// The on-screen stick a truck is driven with (the flight stick goes with the plane): one for
+    /// every ground level, made by the first that needs it.
+    /// </summary>
+    private static GameObject CareerDriveControls(GameManager gm)
+    {
+        var hud = gm.dailGamePlay ?? throw new InvalidOperationException("the HUD is built before the Career levels");
+        if (hud.Transform.Find("DriveControls") is { } made) return made.GameObject;
+        var controls = UiFactory.Element(hud, "DriveControls", Place.Stretch());
+        controls.SetActive(false);
+        Tag(controls, "DriveCaption", "DRIVE", Place.BottomLeft(170, 420, 100, 36));
+        new GameObject("TouchStick", controls.Transform).AddComponent<TouchControls>().Sticks.Add(new TouchStick
+        {
+            Name = "DriveStick", AxisX = "Mouse X", AxisY = "Mouse Y", Corner = TouchCorner.BottomLeft, Offset = new Vector2(220f, 260f),
+        });
+        return controls;
     }
 
     private static GameObject CareerSiteCamera(GameObject site, CareerGroundData ground, Vector3 look)
