@@ -39,6 +39,9 @@ public static class BenchCommand
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
+    /// <summary>Set (to 1) for a bench child to list the meshes that still hold their arrays on stderr.</summary>
+    internal const string MeshesVariable = "PROPWASH_BENCH_MESHES";
+
     public static int Run(CommandLine cl, TextWriter output)
     {
         string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench];
@@ -202,7 +205,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height);
+    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height, string Parts);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
@@ -251,7 +254,9 @@ public static class BenchCommand
         double frameMs = sceneMs / played;
         bareMs /= played;
         sim /= played;
+        if (Environment.GetEnvironmentVariable(MeshesVariable) == "1")
+            foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
-            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight);
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime));
     }
 }
