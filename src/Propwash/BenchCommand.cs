@@ -227,9 +227,12 @@ public static class BenchCommand
         double sim = 0, sceneMs = 0, bareMs = 0, meshDraws = 0, triangles = 0;
         int recorded = 0;
         var part = new Stopwatch();
+        // the same recordings block after block: the harness's garbage is no part of the scene's memory
+        var recordings = new List<DrawRecording>();
+        for (int i = 0; i < BlockFrames / RecordEvery; i++) recordings.Add(new DrawRecording());
+        Action render = () => presentation.Render(runtime, null);
         for (int block = 0; block < Frames / BlockFrames; block++)
         {
-            var recordings = new List<DrawRecording>();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < BlockFrames; i++)
             {
@@ -237,7 +240,7 @@ public static class BenchCommand
                 part.Restart();
                 runtime.Frame(dt);
                 sim += part.Elapsed.TotalMilliseconds;
-                if (i % RecordEvery == 0) recordings.Add(presentation.Backend.Record(() => presentation.Render(runtime, null)));
+                if (i % RecordEvery == 0) presentation.Backend.Record(render, recordings[i / RecordEvery]);
                 else presentation.Render(runtime, null);
             }
             sceneMs += sw.Elapsed.TotalMilliseconds;

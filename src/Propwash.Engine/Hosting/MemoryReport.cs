@@ -29,7 +29,8 @@ public static class MemoryReport
         var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"gc heap {gc.HeapSizeBytes / Mb:0.0} of {gc.TotalCommittedBytes / Mb:0.0} committed, mesh arrays {cpu / Mb:0.0} ({meshes.Count} meshes), " +
-            $"vertex buffers {gpu:0.0}, textures {textures:0.0}, fonts {fonts:0.0}, clips {ClipLibrary.BuiltBytes / Mb:0.0}, physics shapes {shapes}");
+            $"vertex buffers {gpu:0.0}, textures {textures:0.0}, fonts {fonts:0.0}, clips {ClipLibrary.BuiltBytes / Mb:0.0}, physics shapes {shapes}, " +
+            $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     /// <summary>The meshes that still hold their arrays, largest first, as "name MB" lines.</summary>

@@ -38,10 +38,14 @@ public sealed class RenderSystem : IRenderPhase
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        runtime.Scenes.SceneLoaded += _ =>
+        // before the new world is built, so the static meshes it uploads as it goes stay up
+        runtime.Scenes.SceneUnloading += _ =>
         {
             _chunks.Clear();
             Backend.ReleaseAll();
+        };
+        runtime.Scenes.SceneLoaded += _ =>
+        {
             if (Backend is not NullRenderBackend)
             {
                 // Building a world leaves tens of MB of short-lived buffers behind; hand them back
@@ -303,8 +307,18 @@ public sealed class RenderSystem : IRenderPhase
             }
         }
 
-        // the arrays just uploaded are garbage now
+        // The first frame leaves garbage of its own (the physics world's first build of its shapes,
+        // what the behaviours made at Start, the arrays of what was uploaded here): hand it back.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>Uploads a static mesh now (see <see cref="IRenderBackend.Prepare"/>); a mesh renderer calls it as it is given one.</summary>
+    internal void Prepare(MeshData mesh)
+    {
+        if (Backend is not NullRenderBackend)
+        {
+            PrepareStatic(Backend, mesh);
+        }
     }
 
     private void PrepareStatic(IRenderBackend b, MeshData mesh)

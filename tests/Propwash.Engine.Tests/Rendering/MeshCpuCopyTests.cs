@@ -88,17 +88,21 @@ public sealed class MeshCpuCopyTests
         var rt = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
         RenderSystem.For(rt).Backend = backend;
         MeshData hidden = null!, far = null!, kept = null!, terrain = null!;
+        bool uploadedAsGiven = false;
         rt.Scenes.Register("S", _ =>
         {
             new GameObject("cam").AddComponent<Camera>();
             var off = new GameObject("off");
             off.SetActive(false);
-            hidden = Static(MeshBuilder.Box(1f, 1f, 1f, Color.White));
+            hidden = MeshBuilder.Box(1f, 1f, 1f, Color.White);
             off.AddComponent<MeshRenderer>().Mesh = hidden;
+            hidden.KeepCpuCopy = false; // made static only after it was given: the first frame uploads it
             var lodded = new GameObject("lodded").AddComponent<MeshRenderer>();
             lodded.Mesh = Static(MeshBuilder.Box(1f, 1f, 1f, Color.White));
             far = Static(MeshBuilder.Box(1f, 1f, 1f, Color.White));
             lodded.Lods = [new MeshLod(far, 100f)];
+            // uploaded as it is given, while the rest of the world is still to be built
+            uploadedAsGiven = !lodded.Mesh.HasCpuCopy && !far.HasCpuCopy;
             kept = MeshBuilder.Box(1f, 1f, 1f, Color.White);
             new GameObject("kept").AddComponent<MeshRenderer>().Mesh = kept;
             terrain = Static(MeshBuilder.Terrain(2000, 2000, 100, 100, (x, z) => 0f));
@@ -110,6 +114,7 @@ public sealed class MeshCpuCopyTests
         rt.Render();
         backend.EndFrame();
 
+        Assert.True(uploadedAsGiven, "a static mesh kept its arrays until the first frame");
         Assert.False(hidden.HasCpuCopy, "a mesh on an inactive object kept its arrays");
         Assert.False(far.HasCpuCopy, "a far level of detail kept its arrays");
         Assert.False(terrain.HasCpuCopy, "the large mesh kept its arrays after being cut");

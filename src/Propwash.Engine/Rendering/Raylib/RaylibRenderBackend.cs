@@ -181,10 +181,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <summary>Plays <paramref name="frame"/> while recording every raylib call this backend makes (for the bench's bare loop).</summary>
-    public DrawRecording Record(Action frame)
+    public DrawRecording Record(Action frame) => Record(frame, new DrawRecording());
+
+    /// <summary>As <see cref="Record(Action)"/>, into a recording used before (cleared first), so a long bench makes no garbage.</summary>
+    public DrawRecording Record(Action frame, DrawRecording into)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var rec = new DrawRecording();
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var rec = into;
         _rec = rec;
         try
         {
@@ -1021,6 +1026,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+        // Each glyph's own image is only for drawing text into images on the CPU; the atlas on the
+        // GPU is what text is drawn from.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return font;
     }
 
