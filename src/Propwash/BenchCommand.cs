@@ -205,7 +205,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height, string Parts);
+    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height, string Parts, double PeakMb);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
@@ -260,6 +260,7 @@ public static class BenchCommand
         if (Environment.GetEnvironmentVariable(MeshesVariable) == "1")
             foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
-            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime));
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime),
+            BenchRow.PeakResidentMb()); // in play, before the window and its world are torn down
     }
 }

@@ -17,7 +17,7 @@ internal readonly record struct BenchRow(
         double headlessPeak = PeakResidentMb();
         var w = BenchCommand.MeasureWindow(scene, dataDir);
         return w is { } f
-            ? new BenchRow(fps, bytes, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, PeakResidentMb(),
+            ? new BenchRow(fps, bytes, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, f.PeakMb,
                 $"{f.Width}x{f.Height}, MSAA {(f.Msaa ? "4x" : "off")}",
                 string.Create(CultureInfo.InvariantCulture, $"{MemoryParts()}; in play: {f.Parts}; peak after the headless run {headlessPeak:0}"))
             : new BenchRow(fps, bytes, false, 0, 0, 0, 0, 0, 0, PeakResidentMb(), "-", MemoryParts());
