@@ -45,6 +45,9 @@ public static class BenchCommand
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
+    /// <summary>Set (to 1) for a bench child to list the meshes that still hold their arrays on stderr.</summary>
+    internal const string MeshesVariable = "PROPWASH_BENCH_MESHES";
+
     public static int Run(CommandLine cl, TextWriter output)
     {
         string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
@@ -240,7 +243,7 @@ public static class BenchCommand
         return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
     }
 
-    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height);
+    internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height, string Parts, double PeakMb);
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
@@ -262,9 +265,12 @@ public static class BenchCommand
         double sim = 0, sceneMs = 0, bareMs = 0, meshDraws = 0, triangles = 0;
         int recorded = 0;
         var part = new Stopwatch();
+        // the same recordings block after block: the harness's garbage is no part of the scene's memory
+        var recordings = new List<DrawRecording>();
+        for (int i = 0; i < BlockFrames / RecordEvery; i++) recordings.Add(new DrawRecording());
+        Action render = () => presentation.Render(runtime, null);
         for (int block = 0; block < Frames / BlockFrames; block++)
         {
-            var recordings = new List<DrawRecording>();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < BlockFrames; i++)
             {
@@ -272,7 +278,7 @@ public static class BenchCommand
                 part.Restart();
                 runtime.Frame(dt);
                 sim += part.Elapsed.TotalMilliseconds;
-                if (i % RecordEvery == 0) recordings.Add(presentation.Backend.Record(() => presentation.Render(runtime, null)));
+                if (i % RecordEvery == 0) presentation.Backend.Record(render, recordings[i / RecordEvery]);
                 else presentation.Render(runtime, null);
             }
             sceneMs += sw.Elapsed.TotalMilliseconds;
@@ -289,7 +295,10 @@ public static class BenchCommand
         double frameMs = sceneMs / played;
         bareMs /= played;
         sim /= played;
+        if (Environment.GetEnvironmentVariable(MeshesVariable) == "1")
+            foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
-            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight);
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime),
+            BenchRow.PeakResidentMb()); // in play, before the window and its world are torn down
     }
 }

@@ -12,10 +12,14 @@ internal readonly record struct BenchRow(
     public static BenchRow Measure(string scene, string? dataDir)
     {
         var (fps, bytes) = BenchCommand.MeasureHeadless(scene);
+        // The headless host's world is garbage now; collect it so the peak below is the window's own.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double headlessPeak = PeakResidentMb();
         var w = BenchCommand.MeasureWindow(scene, dataDir);
         return w is { } f
-            ? new BenchRow(fps, bytes, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, PeakResidentMb(),
-                $"{f.Width}x{f.Height}, MSAA {(f.Msaa ? "4x" : "off")}", MemoryParts())
+            ? new BenchRow(fps, bytes, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, f.PeakMb,
+                $"{f.Width}x{f.Height}, MSAA {(f.Msaa ? "4x" : "off")}",
+                string.Create(CultureInfo.InvariantCulture, $"{MemoryParts()}; in play: {f.Parts}; peak after the headless run {headlessPeak:0}"))
             : new BenchRow(fps, bytes, false, 0, 0, 0, 0, 0, 0, PeakResidentMb(), "-", MemoryParts());
     }
 

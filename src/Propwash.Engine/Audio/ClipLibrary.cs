@@ -59,6 +59,18 @@ public static class ClipLibrary
 
     public static IReadOnlyCollection<string> Names => Clips.Keys;
 
+    /// <summary>Bytes of the samples of the clips synthesised so far.</summary>
+    public static long BuiltBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var c in Clips.Values)
+                if (c.IsValueCreated) sum += (long)c.Value.Samples.Length * sizeof(short);
+            return sum;
+        }
+    }
+
     /// <summary>The clip of that name (case-insensitive), or null.</summary>
     public static AudioClip? Get(string name) => Clips.TryGetValue(name, out var c) ? c.Value : null;
 

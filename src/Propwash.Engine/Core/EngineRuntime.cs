@@ -65,6 +65,12 @@ public sealed class EngineRuntime
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Stops being this thread's runtime (its host is gone), so its world can be collected.</summary>
+    internal void ReleaseCurrent()
+    {
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+
     public IClock Clock { get; }
     public TimeState Time { get; }
     public EngineRandom Random { get; }

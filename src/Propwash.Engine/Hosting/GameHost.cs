@@ -100,5 +100,9 @@ public sealed partial class GameHost : IScenarioHost
         if (!_shutDown) Services.Dispose();
         _shutDown = true;
         _presentation.Dispose();
+        // The physics world has a finalizer: left to it, its bodies (and through them the whole
+        // scene) would outlive the host by a collection.
+        Runtime.FindSystem<Physics.PhysicsWorld3D>()?.Dispose();
+        Runtime.ReleaseCurrent();
     }
 }

@@ -75,6 +75,9 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
 
     internal JWorld JitterWorld => _world;
 
+    /// <summary>Collision shapes in the world (a terrain or mesh collider adds one per triangle).</summary>
+    public int ShapeCount => _shapeOwner.Count;
+
     // ---------------------------------------------------------------- registration
 
     internal void Register(Collider c)

@@ -127,6 +127,14 @@ public interface IRenderBackend : IDisposable
     /// <summary>Frees the GPU copy of a mesh; it is uploaded again if drawn later.</summary>
     void Release(MeshData mesh);
 
+    /// <summary>
+    /// Uploads a mesh ahead of its first draw, so a static mesh (see <see cref="MeshData.KeepCpuCopy"/>)
+    /// gives up its arrays at once rather than when first in view. Backends without a GPU copy ignore it.
+    /// </summary>
+    void Prepare(MeshData mesh)
+    {
+    }
+
     /// <summary>Frees every cached mesh and texture (e.g. after a scene load).</summary>
     void ReleaseAll();
 }

@@ -6,7 +6,19 @@ namespace Propwash.Engine.Rendering;
 /// <summary>Draws <see cref="Mesh"/> with <see cref="Material"/> at its object's transform while enabled and active.</summary>
 public sealed class MeshRenderer : Behaviour, IRegistered
 {
-    public MeshData? Mesh { get; set; }
+    private MeshData? _mesh;
+    private MeshLod[] _lods = [];
+
+    /// <summary>A static mesh (<see cref="MeshData.KeepCpuCopy"/> false) goes to the GPU as soon as it is set here.</summary>
+    public MeshData? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            PrepareStatic(value);
+        }
+    }
 
     public Material Material { get; set; } = new();
 
@@ -14,7 +26,18 @@ public sealed class MeshRenderer : Behaviour, IRegistered
     /// Cheaper versions by distance, nearest first (<see cref="MeshLod.FromDistance"/> rising);
     /// empty: <see cref="Mesh"/> at every distance.
     /// </summary>
-    public MeshLod[] Lods { get; set; } = [];
+    public MeshLod[] Lods
+    {
+        get => _lods;
+        set
+        {
+            _lods = value;
+            foreach (var lod in value ?? [])
+            {
+                PrepareStatic(lod.Mesh);
+            }
+        }
+    }
 
     /// <summary>The mesh to draw at <paramref name="distance"/> metres from the bounds' surface.</summary>
     public MeshData? MeshAt(float distance)
@@ -39,6 +62,18 @@ public sealed class MeshRenderer : Behaviour, IRegistered
     internal float SortDistance { get; set; }
 
     internal override bool ReceivesFrameCalls => false;
+
+    /// <summary>
+    /// Uploaded while the world is still being built, its arrays are garbage before the rest is
+    /// made, rather than all of them held at once until the first frames draw them.
+    /// </summary>
+    private void PrepareStatic(MeshData? mesh)
+    {
+        if (mesh is { KeepCpuCopy: false, HasCpuCopy: true })
+        {
+            RenderSystem.For(GameObject.Runtime).Prepare(mesh);
+        }
+    }
 
     /// <summary>World-space bounding sphere of the mesh (radius 0 when there is no mesh).</summary>
     public void GetWorldBounds(out Vector3 centre, out float radius)

@@ -27,6 +27,7 @@ public sealed class RenderSystem : IRenderPhase
     private readonly EngineRuntime? _runtime;
     private readonly NullRenderBackend _fallback = new();
     private IRenderBackend? _backend;
+    private bool _preparePending;
 
     public RenderSystem()
     {
@@ -37,15 +38,20 @@ public sealed class RenderSystem : IRenderPhase
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _runtime = runtime;
-        runtime.Scenes.SceneLoaded += _ =>
+        // before the new world is built, so the static meshes it uploads as it goes stay up
+        runtime.Scenes.SceneUnloading += _ =>
         {
             _chunks.Clear();
             Backend.ReleaseAll();
+        };
+        runtime.Scenes.SceneLoaded += _ =>
+        {
             if (Backend is not NullRenderBackend)
             {
                 // Building a world leaves tens of MB of short-lived buffers behind; hand them back
                 // now, before the first frames upload its meshes on top (once per load, not per frame).
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                _preparePending = true;
             }
         };
     }
@@ -141,6 +147,12 @@ public sealed class RenderSystem : IRenderPhase
     public void Render()
     {
         var b = Backend;
+        if (_preparePending)
+        {
+            _preparePending = false;
+            PrepareStaticMeshes(b);
+        }
+
         DrawnMeshes = 0;
         CulledMeshes = 0;
         var camera = ActiveCamera;
@@ -183,7 +195,7 @@ public sealed class RenderSystem : IRenderPhase
             if (opaque && mesh.TriangleCount > MeshChunks.Threshold)
             {
                 // a large mesh draws only its pieces in view
-                var pieces = ChunksOf(mesh).Pieces;
+                var pieces = ChunksOf(mesh)?.Pieces ?? [];
                 for (var p = 0; p < pieces.Length; p++)
                 {
                     var piece = pieces[p];
@@ -269,12 +281,102 @@ public sealed class RenderSystem : IRenderPhase
         public static readonly Comparison<OpaqueDraw> NearFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
     }
 
-    private MeshChunks ChunksOf(MeshData mesh)
+    /// <summary>
+    /// Once after a load, at its first frame (so what the behaviours built at Start is there too):
+    /// uploads every static mesh of the scene, in view or not, so their arrays go now instead of
+    /// staying on the managed heap until each first comes into view. A mesh drawn in pieces is cut
+    /// here; its pieces go up, the whole is never drawn.
+    /// </summary>
+    private void PrepareStaticMeshes(IRenderBackend b)
+    {
+        if (_runtime is null)
+        {
+            return;
+        }
+
+        foreach (var r in _runtime.Scenes.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is { } m)
+            {
+                PrepareStatic(b, m);
+            }
+
+            foreach (var lod in r.Lods)
+            {
+                PrepareStatic(b, lod.Mesh);
+            }
+        }
+
+        // The first frame leaves garbage of its own (the physics world's first build of its shapes,
+        // what the behaviours made at Start, the arrays of what was uploaded here): hand it back.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>Uploads a static mesh now (see <see cref="IRenderBackend.Prepare"/>); a mesh renderer calls it as it is given one.</summary>
+    internal void Prepare(MeshData mesh)
+    {
+        if (Backend is not NullRenderBackend)
+        {
+            PrepareStatic(Backend, mesh);
+        }
+    }
+
+    private void PrepareStatic(IRenderBackend b, MeshData mesh)
+    {
+        if (mesh.KeepCpuCopy || !mesh.HasCpuCopy)
+        {
+            return;
+        }
+
+        if (mesh.TriangleCount <= MeshChunks.Threshold)
+        {
+            b.Prepare(mesh);
+            return;
+        }
+
+        foreach (var piece in ChunksOf(mesh)?.Pieces ?? [])
+        {
+            b.Prepare(piece);
+        }
+    }
+
+    /// <summary>The pieces large meshes are drawn as (for the memory report).</summary>
+    internal IEnumerable<MeshData> ChunkPieces()
+    {
+        foreach (var c in _chunks.Values)
+        {
+            foreach (var p in c.Pieces)
+            {
+                yield return p;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pieces of a large mesh, cut on first use. A static mesh's pieces are static too, and the
+    /// whole gives up its arrays once cut: only the pieces are ever drawn. Null for a static mesh
+    /// whose arrays went before it was cut (it is not drawn; static meshes are built anew per load).
+    /// </summary>
+    private MeshChunks? ChunksOf(MeshData mesh)
     {
         if (!_chunks.TryGetValue(mesh, out var c) || c.Version != mesh.Version)
         {
+            if (!mesh.HasCpuCopy)
+            {
+                return null;
+            }
+
             c = MeshChunks.Build(mesh);
             _chunks[mesh] = c;
+            if (!mesh.KeepCpuCopy)
+            {
+                foreach (var piece in c.Pieces)
+                {
+                    piece.KeepCpuCopy = false;
+                }
+
+                mesh.DropCpuCopy();
+            }
         }
 
         return c;

@@ -38,6 +38,12 @@ public sealed class DrawRecording
     }
 
     internal void Add(in DrawCommand c) => Commands.Add(c);
+
+    internal void Clear()
+    {
+        Commands.Clear();
+        Texts.Clear();
+    }
 }
 
 internal enum DrawOp

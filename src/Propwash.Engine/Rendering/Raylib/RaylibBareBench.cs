@@ -28,12 +28,13 @@ public static unsafe class RaylibBareBench
             throw new ArgumentOutOfRangeException(nameof(frames), "at least one frame and one recording");
         }
 
-        var replays = new DrawCommand[recordings.Count][];
+        // the recordings' own lists, not copies: a bench replays thousands of frames
+        var replays = new List<DrawCommand>[recordings.Count];
         var pinned = new List<GCHandle>();
         var textHandles = new GCHandle[recordings.Count][];
         for (var r = 0; r < recordings.Count; r++)
         {
-            replays[r] = recordings[r].Commands.ToArray();
+            replays[r] = recordings[r].Commands;
             textHandles[r] = new GCHandle[recordings[r].Texts.Count];
             for (var i = 0; i < textHandles[r].Length; i++)
             {
@@ -52,7 +53,7 @@ public static unsafe class RaylibBareBench
             var sw = Stopwatch.StartNew();
             for (var f = 0; f < frames; f++)
             {
-                var commands = replays[f % replays.Length];
+                var commands = CollectionsMarshal.AsSpan(replays[f % replays.Length]);
                 var texts = textHandles[f % replays.Length];
                 RL.BeginDrawing();
                 for (var i = 0; i < commands.Length; i++)

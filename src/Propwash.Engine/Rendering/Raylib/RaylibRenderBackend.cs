@@ -132,11 +132,64 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// <summary>Meshes currently on the GPU.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>Bytes of vertex buffers on the GPU (a software renderer keeps them in this process).</summary>
+    public long UploadedMeshBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var m in _meshes.Values)
+            {
+                sum += ((long)m.Mesh.VertexCount * VertexBytes) + (m.Mesh.Indices != null ? m.Mesh.TriangleCount * 3L * sizeof(ushort) : 0);
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>Bytes of textures uploaded from <see cref="TextureData"/> (RGBA, one level).</summary>
+    public long UploadedTextureBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var t in _textures.Values)
+            {
+                sum += (long)t.Texture.Width * t.Texture.Height * 4;
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>Bytes of the font atlases (grey and alpha, with mipmaps) and their glyph tables.</summary>
+    public long FontBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var (font, owned, _) in _fonts)
+            {
+                if (owned)
+                {
+                    sum += ((long)font.Texture.Width * font.Texture.Height * 2 * 4 / 3) + ((long)font.GlyphCount * (sizeof(GlyphInfo) + sizeof(Rectangle)));
+                }
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>Plays <paramref name="frame"/> while recording every raylib call this backend makes (for the bench's bare loop).</summary>
-    public DrawRecording Record(Action frame)
+    public DrawRecording Record(Action frame) => Record(frame, new DrawRecording());
+
+    /// <summary>As <see cref="Record(Action)"/>, into a recording used before (cleared first), so a long bench makes no garbage.</summary>
+    public DrawRecording Record(Action frame, DrawRecording into)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        var rec = new DrawRecording();
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var rec = into;
         _rec = rec;
         try
         {
@@ -703,6 +756,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         return ok;
     }
 
+    public void Prepare(MeshData mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.TriangleCount > 0 && mesh.HasCpuCopy)
+        {
+            GetMesh(mesh);
+        }
+    }
+
     public void Release(MeshData mesh)
     {
         if (_meshes.Remove(mesh.Id, out var gpu))
@@ -821,17 +883,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     internal Shader SkyShader => _sky;
 
+    /// <summary>Position, normal, uv and colour of one uploaded vertex.</summary>
+    private const int VertexBytes = (3 + 3 + 2) * sizeof(float) + 4;
+
     /// <summary>
-    /// Expands to a plain triangle list (no index buffer: raylib's are 16-bit), reversing the
-    /// winding, and uploads it; the CPU copies are freed.
+    /// Uploads the mesh with the winding reversed; the CPU copies are freed. A mesh of up to 65 535
+    /// vertices keeps its shared vertices and a 16-bit index buffer (raylib's index type); a larger
+    /// one is expanded to a plain triangle list.
     /// </summary>
     private static Mesh UploadMesh(MeshData data)
     {
-        var n = data.Indices.Length;
+        var indexed = data.VertexCount <= ushort.MaxValue;
+        var n = indexed ? data.VertexCount : data.Indices.Length;
         var mesh = new Mesh
         {
             VertexCount = n,
-            TriangleCount = n / 3,
+            TriangleCount = data.TriangleCount,
             Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
             Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
             TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float))),
@@ -839,10 +906,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         };
         for (var i = 0; i < n; i++)
         {
-            // The picture is unchanged by the mirror, so a clockwise front face stays clockwise on
-            // screen; raylib keeps counter-clockwise faces, hence the swap of corners 1 and 2.
-            var corner = i % 3;
-            var k = data.Indices[corner == 0 ? i : corner == 1 ? i + 1 : i - 1];
+            var k = indexed ? i : Corner(data.Indices, i);
             var v = data.Vertices[k];
             var no = data.Normals[k];
             var uv = data.Uvs[k];
@@ -861,6 +925,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             mesh.Colors[(i * 4) + 3] = c.A8;
         }
 
+        if (indexed)
+        {
+            var count = data.Indices.Length;
+            mesh.Indices = (ushort*)RL.MemAlloc((uint)(count * sizeof(ushort)));
+            for (var i = 0; i < count; i++)
+            {
+                mesh.Indices[i] = (ushort)Corner(data.Indices, i);
+            }
+        }
+
         RL.UploadMesh(ref mesh, false);
         RL.MemFree(mesh.Vertices);
         RL.MemFree(mesh.Normals);
@@ -870,7 +944,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
+        if (indexed)
+        {
+            // raylib draws with the index buffer only while this pointer is set, and frees it with
+            // the mesh; the indices themselves live on the GPU now, so a stand-in of one entry will do.
+            RL.MemFree(mesh.Indices);
+            mesh.Indices = (ushort*)RL.MemAlloc(sizeof(ushort));
+        }
+
         return mesh;
+    }
+
+    /// <summary>
+    /// The vertex at corner <paramref name="i"/> of the index list, corners 1 and 2 swapped: the
+    /// picture is unchanged by the mirror, so a clockwise front face stays clockwise on screen, and
+    /// raylib keeps counter-clockwise faces.
+    /// </summary>
+    private static int Corner(int[] indices, int i)
+    {
+        var corner = i % 3;
+        return indices[corner == 0 ? i : corner == 1 ? i + 1 : i - 1];
     }
 
     private Texture2D GetTexture(TextureData data)
@@ -933,6 +1026,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
         RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+        // Each glyph's own image is only for drawing text into images on the CPU; the atlas on the
+        // GPU is what text is drawn from.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return font;
     }
 
