@@ -19,7 +19,8 @@ public static class CourseBuilder
     public static List<GameObject> Build(IReadOnlyList<GateSpec> gates, Transform parent)
     {
         var result = new List<GameObject>(gates.Count);
-        for (int i = 0; i < gates.Count; i++) result.Add(BuildGate(gates[i], i, parent));
+        var rings = new Dictionary<(string Tag, float Radius), MeshData>();
+        for (int i = 0; i < gates.Count; i++) result.Add(BuildGate(gates[i], i, parent, rings));
 
         GameObject? first = null;
         checkPointEnable? previous = null;
@@ -64,7 +65,7 @@ public static class CourseBuilder
         });
     }
 
-    private static GameObject BuildGate(GateSpec g, int index, Transform parent)
+    private static GameObject BuildGate(GateSpec g, int index, Transform parent, Dictionary<(string Tag, float Radius), MeshData> rings)
     {
         string name = g.Tag switch
         {
@@ -99,7 +100,7 @@ public static class CourseBuilder
             sphere.Radius = g.Radius;
         }
 
-        AddLook(go, g);
+        AddLook(go, g, rings);
 
         switch (g.Tag)
         {
@@ -124,17 +125,29 @@ public static class CourseBuilder
     private static readonly Color RingCyan = new(0.2f, 0.85f, 1f);
     private static readonly Color PadGreen = new(0.25f, 0.95f, 0.35f);
 
+    /// <summary>Rings of one size share one mesh, whose arrays can go once it is on the GPU.</summary>
+    private static MeshData Ring(Dictionary<(string Tag, float Radius), MeshData> rings, string tag, float radius, Func<float, MeshData> build)
+    {
+        if (!rings.TryGetValue((tag, radius), out var mesh))
+        {
+            mesh = build(radius);
+            mesh.KeepCpuCopy = false;
+            rings[(tag, radius)] = mesh;
+        }
+        return mesh;
+    }
+
     /// <summary>What the player sees of a volume; the opponents' finish stays invisible.</summary>
-    private static void AddLook(GameObject go, GateSpec g)
+    private static void AddLook(GameObject go, GateSpec g, Dictionary<(string Tag, float Radius), MeshData> rings)
     {
         float r = g.Radius;
         switch (g.Tag)
         {
             case "point":
-                Part(go, "Ring", MeshBuilder.Torus(r * 0.9f, MathF.Max(0.8f, r * 0.05f), GateYellow, 32, 8), Vector3.Zero, GateYellow, unlit: true);
+                Part(go, "Ring", Ring(rings, g.Tag, r, static r => MeshBuilder.Torus(r * 0.9f, MathF.Max(0.8f, r * 0.05f), GateYellow, 32, 8)), Vector3.Zero, GateYellow, unlit: true);
                 break;
             case "Rings":
-                Part(go, "Ring", MeshBuilder.Torus(r * 0.8f, MathF.Max(0.5f, r * 0.06f), RingCyan, 24, 6), Vector3.Zero, RingCyan, unlit: true);
+                Part(go, "Ring", Ring(rings, g.Tag, r, static r => MeshBuilder.Torus(r * 0.8f, MathF.Max(0.5f, r * 0.06f), RingCyan, 24, 6)), Vector3.Zero, RingCyan, unlit: true);
                 break;
             case "End":
             {
