@@ -12,41 +12,21 @@ namespace Propwash.Game.Vehicles;
 /// bar fills over <see cref="FillSeconds"/>, and a second later the level is complete. Anything
 /// without a car controller is ignored.
 /// </summary>
-public sealed class oilTruckParking : Behaviour
+public sealed class oilTruckParking : TruckSite
 {
     public const string FilledMessage = "oil Successfully filled";
     public const float FillSeconds = 9f;
     public const float DoneSeconds = 10f;
 
-    public GameObject? parkingParticles;
-    public GameObject? tempObject;
     public GameObject? dummyTruck;
-    public GameObject? drvCamera;
-    public GameObject? thirdCamera;
     public GameObject? oilFilingParent;
     public Image? oilFillingBar;
     public Animator? oilFillinAnim;
 
-    private bool _started;
     private bool _filling;
 
-    public bool Started => _started;
-
-    protected override void OnTriggerEnter(Collider other)
+    protected override void Park()
     {
-        if (_started || !TriggerTags.Is(other, "Player") || VehicleAccess.CarOf(other) is null) return;
-        _started = true;
-        VehicleAccess.HideMarker(GameObject);
-        parkingParticles?.SetActive(false);
-        tempObject = VehicleAccess.VehicleOf(other);
-        GameManager.instance?.FadeFun(0.1f);
-        Invoke(Park, 0.15f);
-    }
-
-    private void Park()
-    {
-        drvCamera?.SetActive(false);
-        thirdCamera?.SetActive(true);
         VehicleAccess.Control(tempObject, false);
         VehicleAccess.FreezeAll(tempObject);
         tempObject?.SetActive(false);
