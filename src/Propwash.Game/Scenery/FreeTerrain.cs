@@ -37,9 +37,9 @@ internal sealed class FreeTerrain
 
     public float Height(float x, float z)
     {
-        float flat = Away(Circle(x, z, Terrain.Town, 430f), 220f);
+        float flat = Terrain.Away(Terrain.Circle(x, z, Terrain.Town, 430f), 220f);
         for (int i = 0; i < _airports.Length; i++)
-            flat = MathF.Min(flat, Away(AirportDistance(i, x, z), 260f));
+            flat = MathF.Min(flat, Terrain.Away(AirportDistance(i, x, z), 260f));
 
         float hills = 50f * (MathF.Sin(x * 0.0037f + 1.3f) * MathF.Cos(z * 0.0031f - 0.7f) + 0.55f)
                       + 28f * MathF.Sin(x * 0.0105f + z * 0.0068f) * MathF.Cos(z * 0.0115f)
@@ -53,7 +53,7 @@ internal sealed class FreeTerrain
         float mountains = rim * MountainHeight * (0.7f + 0.2f * MathF.Sin(angle * 9f) + 0.1f * MathF.Sin(angle * 25f + r * 0.004f));
 
         float h = (hills + mountains) * flat;
-        float d = Circle(x, z, _lake, 0f);
+        float d = Terrain.Circle(x, z, _lake, 0f);
         if (d < _lakeRadius + 120f)
         {
             float t = Math.Clamp((d - _lakeRadius * 0.6f) / (_lakeRadius * 0.4f + 120f), 0f, 1f);
@@ -72,17 +72,5 @@ internal sealed class FreeTerrain
         float dx = MathF.Max(MathF.Abs(across - 80f) - 150f, 0f);
         float dz = MathF.Max(MathF.Abs(along) - (a.RunwayLength * 0.5f + 120f), 0f);
         return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
-    private static float Circle(float x, float z, Vector3 c, float radius)
-    {
-        float dx = x - c.X, dz = z - c.Z;
-        return MathF.Max(MathF.Sqrt(dx * dx + dz * dz) - radius, 0f);
-    }
-
-    private static float Away(float distance, float blend)
-    {
-        float t = Math.Clamp(distance / blend, 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

@@ -66,13 +66,15 @@ internal static class Terrain
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    private static float Circle(float x, float z, Vector3 c, float radius)
+    /// <summary>Distance outside a circle on the ground, 0 inside.</summary>
+    internal static float Circle(float x, float z, Vector3 c, float radius)
     {
         float dx = x - c.X, dz = z - c.Z;
         return MathF.Max(MathF.Sqrt(dx * dx + dz * dz) - radius, 0f);
     }
 
-    private static float Away(float distance, float blend)
+    /// <summary>0 at a feature, easing to 1 at <paramref name="blend"/> away from it.</summary>
+    internal static float Away(float distance, float blend)
     {
         float t = Math.Clamp(distance / blend, 0f, 1f);
         return t * t * (3f - 2f * t);
