@@ -42,8 +42,9 @@ public sealed class LevelCatalog
     private static LevelCatalog? _default;
 
     private LevelCatalog(IReadOnlyList<CareerLevelData> career, IReadOnlyList<AirRaceLevelData> airRace,
-        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament)
+        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament, MissionCatalog missions)
     {
+        Missions = missions;
         Tournament = tournament;
         Career = career;
         AirRace = airRace;
@@ -61,6 +62,9 @@ public sealed class LevelCatalog
     public IReadOnlyList<PoseData> AirRaceStartSlots { get; }
 
     public GameplaySettings Settings { get; }
+
+    /// <summary>The Challenge tiers and the Hurdle missions (empty when parsed without their files).</summary>
+    public MissionCatalog Missions { get; }
 
     /// <summary>Levels of each mission track (Challenge tiers, Hurdle, AirFight).</summary>
     public const int MissionLevels = 30;
@@ -80,6 +84,8 @@ public sealed class LevelCatalog
         State.GameMode.Career => Career.Count,
         State.GameMode.AirRace => AirRace.Count,
         State.GameMode.Tournament => Tournament.Count,
+        State.GameMode.Challenge => Missions.ChallengeLevels,
+        State.GameMode.Hurdle => Missions.Hurdle.Count,
         _ => 0,
     };
 
@@ -115,17 +121,20 @@ public sealed class LevelCatalog
                 throw new ContentException(name, "(file)", "(file)", $"cannot be read from {path}: {e.Message}", e);
             }
         }
-        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile));
+        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile),
+            Read(MissionCatalog.ChallengeFile), Read(MissionCatalog.HurdleFile));
     }
 
     /// <summary>Checks content given as text (tests and tools); without <paramref name="tournamentJson"/> the tournament has no stages.</summary>
-    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null)
+    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null,
+        string? challengeJson = null, string? hurdleJson = null)
     {
         var settings = ParseSettings(Root(GameplayFile, gameplayJson));
         var career = ParseCareer(Root(CareerFile, careerJson));
         var (slots, races) = ParseAirRace(Root(AirRaceFile, airRaceJson));
         var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
-        return new LevelCatalog(career, races, slots, settings, stages);
+        var missions = challengeJson is null || hurdleJson is null ? MissionCatalog.Empty : MissionCatalog.Parse(challengeJson, hurdleJson);
+        return new LevelCatalog(career, races, slots, settings, stages, missions);
     }
 
     public CareerLevelData CareerLevel(int level) => Career[level - 1];
