@@ -30,7 +30,7 @@ internal sealed class MissionPilot(GamePlayFixture f)
         {
             f.Frames(1);
             if (gm.Completion.isLC) { why = ""; Release(); return true; }
-            if (gm.Failure.fail) { why = gm.Failure.reason + " at " + gm.FlownVehicle?.Transform.Position; Release(); return false; }
+            if (gm.Failure.fail) { why = gm.Failure.reason + " at " + gm.FlownVehicle?.Transform.Position + "; " + Crossings; Release(); return false; }
             var plane = gm.FlownVehicle;
             if (plane is not { ActiveInHierarchy: true }) continue; // an opening cut scene
             FlownSeconds += 1f / 60f;
@@ -45,11 +45,54 @@ internal sealed class MissionPilot(GamePlayFixture f)
 
     private void Release() => _pilot?.Release();
 
+    /// <summary>How the last targets were crossed (offset across the gate's axis and height over its centre), for a failure's message.</summary>
+    public string Crossings => string.Join("; ", _crossings.TakeLast(3));
+
+    private readonly List<string> _crossings = new();
+    private Vector3 _targetAt, _targetAxis;
+    private bool _targetHasAxis;
+    private Transform? _target;
+    private float _closest = float.MaxValue;
+    private string _crossing = "";
+
+    // the gate just passed: its checkpoint goes as the plane enters it, but its frame or pylon is
+    // still beside the plane, so the turn to the next one waits until the plane is through
+    private Vector3 _passedAt, _passedAxis;
+    private bool _passing;
+
+    private void Note(GameObject plane, Transform target)
+    {
+        if (!ReferenceEquals(target, _target))
+        {
+            if (_target is not null)
+            {
+                _crossings.Add(_crossing);
+                _passedAt = _targetAt;
+                _passedAxis = _targetAxis;
+                _passing = _targetHasAxis;
+            }
+            _target = target;
+            _closest = float.MaxValue;
+        }
+        _targetAt = target.Position;
+        _targetAxis = Vector3.Transform(Vector3.UnitZ, target.Rotation);
+        _targetHasAxis = target.GetComponent<MissionBalloon>() is null;
+        var forward = Vector3.Transform(Vector3.UnitZ, target.Rotation);
+        var rel = plane.Transform.Position - target.Position;
+        float along = Vector3.Dot(rel, forward);
+        if (MathF.Abs(along) >= _closest) return;
+        _closest = MathF.Abs(along);
+        float axis = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
+        float heading = MathF.Atan2(plane.Transform.Forward.X, plane.Transform.Forward.Z) * Mathx.Rad2Deg;
+        _crossing = $"{target.GameObject.Name} at {target.Position}: {along:0.0} m before, across {Vector3.Dot(rel, new Vector3(forward.Z, 0f, -forward.X)):0.0} m, up {rel.Y:0.0} m, {Mathx.DeltaAngle(axis, heading):0}° off its axis";
+    }
+
     private void Step(GameObject plane)
     {
         var pilot = _pilot ??= new TestPilot(f.Runtime, plane);
         var target = Balloon(plane) ?? NextCheckpoint.From(plane);
         if (target is null) return;
+        Note(plane, target);
         if (target.GameObject.CompareTag("landing"))
         {
             Land(pilot, target);
@@ -74,16 +117,53 @@ internal sealed class MissionPilot(GamePlayFixture f)
             Skips++;
             return;
         }
-        // a target passed close by lies inside the turn: fly on straight and come back round to it
-        float off = MathF.Abs(Mathx.DeltaAngle(pilot.Heading, bearing));
-        if (_extend && flat > 700f) _extend = false;
-        if (!_extend && off > 100f && flat < 350f) _extend = true;
-        if (_extend)
+        if (_passing && Vector3.Dot(pilot.Position - _passedAt, _passedAxis) > 25f) _passing = false;
+        if (_passing)
         {
-            pilot.Steer(pilot.Heading, target.Position.Y, maxBank: 50f);
+            Steer(pilot, MathF.Atan2(_passedAxis.X, _passedAxis.Z) * Mathx.Rad2Deg, _passedAt.Y, 30f);
             return;
         }
-        pilot.Steer(bearing, target.Position.Y, maxBank: 55f);
+        // a target passed close by lies inside the turn: fly on straight and come back round to it
+        float off = MathF.Abs(Mathx.DeltaAngle(pilot.Heading, bearing));
+        if (_extend && flat > 650f) _extend = false;
+        if (!_extend && off > 75f && flat < 450f) _extend = true;
+        if (_extend)
+        {
+            Steer(pilot, pilot.Heading, target.Position.Y, 50f);
+            return;
+        }
+        Steer(pilot, LineUp(pilot, target, bearing, flat), target.Position.Y, 55f);
+    }
+
+    /// <summary>
+    /// Banks toward a heading and pitches toward a height, firmer than a cruise: a gate wants the
+    /// plane on its line and at its height, and a banked plane needs more pull to hold its height.
+    /// </summary>
+    private static void Steer(TestPilot pilot, float heading, float altitude, float maxBank)
+    {
+        float bank = Mathx.Clamp(Mathx.DeltaAngle(pilot.Heading, heading) * 2f, -maxBank, maxBank);
+        float climb = (altitude - pilot.Position.Y) * 0.35f - pilot.Body.Velocity.Y * 0.5f + MathF.Abs(bank) * 0.08f;
+        pilot.Stick(bank, Mathx.Clamp(climb, -10f, 18f));
+    }
+
+    /// <summary>
+    /// The heading for a target: straight at its middle when the plane comes in near its axis, else
+    /// onto the axis first (a player lines up rather than crossing a gate at a steep angle); a
+    /// balloon has no axis, so straight at it.
+    /// </summary>
+    private static float LineUp(TestPilot pilot, Transform target, float bearing, float flat)
+    {
+        if (target.GetComponent<MissionBalloon>() is not null) return bearing;
+        var forward = Vector3.Transform(Vector3.UnitZ, target.Rotation);
+        float axis = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
+        // nearly on its axis: straight at its middle; well off it: onto the axis first
+        float offAxis = MathF.Abs(Mathx.DeltaAngle(bearing, axis));
+        if (offAxis < 20f || offAxis > 60f) return bearing;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var rel = pilot.Position - target.Position;
+        float along = -Vector3.Dot(rel, forward), cross = Vector3.Dot(rel, right);
+        float correction = MathF.Atan2(-cross, MathF.Max(along * 0.5f, 35f)) * Mathx.Rad2Deg;
+        return axis + Mathx.Clamp(correction, -45f, 45f);
     }
 
     private const float Cruise = 58f;
@@ -98,7 +178,7 @@ internal sealed class MissionPilot(GamePlayFixture f)
         var p = pilot.Position;
         var rel = p - zone.Position;
         float along = Vector3.Dot(rel, forward), cross = Vector3.Dot(rel, right);
-        float toTouchdown = -half + 40f - along;
+        float toTouchdown = -half + 25f - along;
         float height = p.Y - zone.Position.Y;
         float yaw = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
         if (!_flare && height < 8f && toTouchdown < 220f) _flare = true;
@@ -106,7 +186,7 @@ internal sealed class MissionPilot(GamePlayFixture f)
         {
             pilot.Brakes(false);
             pilot.Throttle(0.35f);
-            pilot.Steer(yaw + Mathx.Clamp(-cross * 0.4f, -35f, 35f), zone.Position.Y + MathF.Max(0f, toTouchdown) * 0.1f + 1f, maxBank: 30f);
+            pilot.Steer(yaw + Mathx.Clamp(-cross * 0.4f, -35f, 35f), zone.Position.Y + MathF.Max(0f, toTouchdown) * 0.12f + 1f, maxBank: 30f);
             return;
         }
         pilot.Throttle(0f);
