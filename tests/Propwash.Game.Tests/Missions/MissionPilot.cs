@@ -100,7 +100,7 @@ internal sealed class MissionPilot(GamePlayFixture f)
         }
         pilot.Brakes(false);
         // a player's cruise, or all the power there is against the clock
-        pilot.Throttle(f.Gm.Clock.m_leftTime > 0f ? 1f : Math.Clamp(0.7f + (Cruise - pilot.Speed) * 0.08f, 0.3f, 1f));
+        pilot.Throttle(f.Gm.Clock.m_leftTime > 0f ? Hurry(pilot, target) : Math.Clamp(0.7f + (Cruise - pilot.Speed) * 0.08f, 0.3f, 1f));
         if (pilot.Position.Y < 15f && pilot.Speed < 50f)
         {
             pilot.Stick(0f, pilot.Speed > 42f ? 8f : 0f); // the take-off roll and the pull
@@ -167,6 +167,14 @@ internal sealed class MissionPilot(GamePlayFixture f)
     }
 
     private const float Cruise = 58f;
+
+    /// <summary>Against the clock: all the power there is, but off the throttle when a boosted plane must turn.</summary>
+    private static float Hurry(TestPilot pilot, Transform target)
+    {
+        var to = target.Position - pilot.Position;
+        float off = MathF.Abs(Mathx.DeltaAngle(pilot.Heading, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg));
+        return pilot.Speed > 75f && off > 8f ? 0f : 1f;
+    }
     private bool _extend;
 
     /// <summary>Approach on the zone's centreline down a glide path to its near end, flare, throttle closed, brakes on the ground.</summary>
