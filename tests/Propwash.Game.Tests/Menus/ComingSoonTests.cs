@@ -4,7 +4,7 @@ namespace Propwash.Game.Tests.Menus;
 
 public class ComingSoonTests
 {
-    private static readonly string[] Unbuilt = ["MissionSelectionFun", "HurdleModebtn", "AirFighterMode", "FreeMode"];
+    private static readonly string[] Unbuilt = ["AirFighterMode", "FreeMode"];
 
     private static readonly string[] NextPanels =
         ["ChallengeSelectionPanel", "RobotSelectionPanel", "JetSelectionPanel", "TournmentRegisterPanel", "dailLevelSelection", "loading"];
@@ -19,6 +19,8 @@ public class ComingSoonTests
         Assert.False(rig.Active("LevelSimple/ComingSoon"));
         Assert.False(rig.Active("AirRaceMode/ComingSoon"));
         Assert.False(rig.Active("TournamentMode/ComingSoon"));
+        Assert.False(rig.Active("MissionSelectionFun/ComingSoon"));
+        Assert.False(rig.Active("HurdleModebtn/ComingSoon"));
 
         foreach (var button in Unbuilt)
         {
