@@ -20,13 +20,14 @@ public class MissionsFlownTests(ITestOutputHelper output)
     }
 
     /// <summary>The gameplay scene on level <paramref name="n"/> of <paramref name="track"/>, as the level list leaves the keys.</summary>
-    internal static GamePlayFixture Open(string track, int n) => track switch
+    internal static GamePlayFixture Open(string track, int n, Action<Propwash.Engine.Storage.IPrefStore>? more = null) => track switch
     {
-        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => s.SetInt("_score", 0)),
-        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => s.SetInt("_score", 0)),
+        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
+        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
         _ => new GamePlayFixture("Challenge", 1, vehicle: 0, keys: s =>
         {
             s.SetInt("_score", 0);
+            more?.Invoke(s);
             s.SetInt("Beg", 0);
             s.SetInt(track == "advance" ? "Adv" : "Pro", 1);
             s.SetInt(track == "advance" ? "_LevelMission1" : "_LevelMission2", n);
