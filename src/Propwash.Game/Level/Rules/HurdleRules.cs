@@ -21,4 +21,6 @@ public sealed class HurdleRules : MissionRules
     {
         if (P.HurdleUnlockMission < P.LevelMission) P.HurdleUnlockMission++;
     }
+
+    public override void OnPlayStarts(GameManager gm) => MissionPanelsForPlay(gm);
 }

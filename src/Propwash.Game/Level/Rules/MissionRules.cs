@@ -95,6 +95,21 @@ public abstract class MissionRules : LevelRules
         m.Arm(r.MissionLevelObje);
     }
 
+    /// <summary>
+    /// Challenge and Hurdle have no mission message to close (it is never typed in these modes), so
+    /// play starting is what its close would do: the radar comes on and the empty panel goes.
+    /// </summary>
+    protected static void MissionPanelsForPlay(GameManager gm)
+    {
+        var m = gm.Messages;
+        foreach (var img in m.MinimapImages)
+            if (img is not null) img.Enabled = true;
+        if (m.MiniMapCanvasOn is not null)
+            foreach (var b in m.MiniMapCanvasOn.GetComponents<Propwash.Engine.Core.Behaviour>())
+                if (b is not Propwash.Engine.UI.Graphic and not Propwash.Engine.UI.CanvasGroup) b.Enabled = true;
+        Off(gm.msnPanel);
+    }
+
     /// <summary>The mission modes count targets without completing on the last.</summary>
     public override void OnAllTargetsDone(GameManager gm) { }
 
