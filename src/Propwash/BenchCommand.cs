@@ -36,12 +36,18 @@ public static class BenchCommand
 
     public const string MenuBench = "MainMenu";
 
+    /// <summary>Free flight: the open world, flying the parked plane 0 out of the main airfield.</summary>
+    public const string FreeBench = "FreeWorld";
+
+    /// <summary>AirFight level 30 with its enemies in the air and 200 of the jet's rounds in flight.</summary>
+    public const string CombatBench = "Combat";
+
     /// <summary>Set for the child process that measures one scene.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench];
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
         {
             // one scene per process, so its peak memory is its own
@@ -169,6 +175,25 @@ public static class BenchCommand
 
     private static void Open(GameHost host, string scene, Action<double> frame)
     {
+        if (scene == FreeBench)
+        {
+            if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "Free"]), Console.Error)) throw new InvalidOperationException("bench: the free world could not be set up");
+            host.Runtime.Store.SetInt("FIRSTTIME", 1);
+            host.Load(GamePlayBench);
+            frame(1 / 60.0);
+            frame(1 / 60.0);
+            // in the air over the main airfield, heading north over the town's edge toward the hills
+            host.Runtime.MakeCurrent();
+            var debug = host.Runtime.Scenes.FindObjectOfType<Propwash.Game.Level.GamePlayDebug>(false) ?? throw new InvalidOperationException("bench: no GamePlayDebug in the free world");
+            debug.TeleportPlayer(-300f, 160f, -600f, 10f, 60f);
+            Propwash.Game.Level.PlaneAccess.SetAirStart(Propwash.Game.Level.GameManager.instance?.PlaneObj, true);
+            return;
+        }
+        if (scene == CombatBench)
+        {
+            OpenCombat(host, frame);
+            return;
+        }
         if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);
@@ -187,6 +212,19 @@ public static class BenchCommand
         if (skip is null) throw new InvalidOperationException($"bench: no SkipMsgBtn in {scene}");
         host.Runtime.MakeCurrent();
         UiAutomation.Click(skip);
+    }
+
+    private static void OpenCombat(GameHost host, Action<double> frame)
+    {
+        if (!QuickStart.Apply(host.Runtime, CommandLine.Parse(["--mode", "AirFight", "--level", "30"]), Console.Error))
+            throw new InvalidOperationException("bench: the combat scene could not be set up");
+        host.Load(GamePlayBench);
+        // the cockpit runs its checklist by itself, then play begins
+        for (int i = 0; i < 60 * 30 && Propwash.Game.Level.GameManager.instance is not { gameStart: true }; i++) frame(1 / 60.0);
+        host.Runtime.MakeCurrent();
+        var debug = host.Runtime.Scenes.FindActive("LevelsMode[7]")?.GetComponent<Propwash.Game.Combat.CombatDebug>()
+            ?? throw new InvalidOperationException("bench: the combat scene has no fight");
+        debug.Barrage(200);
     }
 
     private static (double fps, double bytesPerFrame) Headless(string scene)

@@ -18,7 +18,7 @@ public class MenuWindowTests
     }
 
     [DisplayFact]
-    public void Mode_panel_shows_no_video_lock_on_a_fresh_store_and_the_carousel_its_plane_over_the_sky()
+    public void Mode_panel_shows_only_the_air_fight_and_free_flight_video_locks_on_a_fresh_store_and_the_carousel_its_plane_over_the_sky()
     {
         var dir = Directory.CreateTempSubdirectory("pw-menu-window-").FullName;
         try
@@ -27,9 +27,10 @@ public class MenuWindowTests
             var modes = Shoot(dir, "modes", toModes);
             var (distinct, lockShare) = WindowTests.Inspect(modes, c => c.B > c.G + 40 && c.R > c.G + 25 && c.B < 140);
             Assert.True(distinct > 12, $"the mode panel is nearly flat ({distinct} colours)");
-            // No mode wears the video face on a fresh store: Air Race is open from the start, and the
-            // video-locked modes without levels say "Coming soon" instead.
-            Assert.True(lockShare < 0.02, $"a video lock shows on a fresh store ({lockShare:P1})");
+            // Two modes wear the video face on a fresh store, Air Fight and Free flight (built, and locked
+            // behind their videos by design): Air Race is open from the start, and the video-locked modes
+            // without levels say "Coming soon" instead. One button's lock is about 4 %.
+            Assert.True(lockShare is > 0.05 and < 0.11, $"a fresh store should show the Air Fight and Free flight video locks alone ({lockShare:P1})");
 
             var carousel = Shoot(dir, "carousel", "key set IsFirstTime 1\nkey set FirstTime 1\nload MainMenu\nframes 2\nclick BtnPlay\nrun 5.2\nclick AirRaceMode\nrun 1\n");
             var (_, skyShare) = WindowTests.Inspect(carousel, c => c.B > c.R + 30 && c.B > 150);

@@ -25,6 +25,9 @@ public sealed class RenderSettings
 
     public Color SkyHorizonColor { get; set; } = EnvironmentState.Default.SkyHorizonColor;
 
+    /// <summary>Multiplies the directional light's intensity (1 as authored; below 1 dims the sun, above 1 brightens it).</summary>
+    public float LightIntensityScale { get; set; } = 1f;
+
     /// <summary>The last sky set; setting one copies its sky and fog colours.</summary>
     public SkyMaterial Skybox
     {
@@ -45,7 +48,7 @@ public sealed class RenderSettings
     internal EnvironmentState ToEnvironment(Light? sun) => new(
         sun is null ? -System.Numerics.Vector3.UnitY : sun.Transform.Forward,
         sun?.Color ?? Color.White,
-        sun?.Intensity ?? 0.3f,
+        (sun?.Intensity ?? 0.3f) * LightIntensityScale,
         AmbientLight,
         Fog,
         FogColor,

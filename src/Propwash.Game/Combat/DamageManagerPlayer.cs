@@ -1,6 +1,7 @@
 using Propwash.Engine.Animation;
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
+using Propwash.Engine.Weapons;
 using Propwash.Game.Race;
 
 namespace Propwash.Game.Combat;
@@ -23,11 +24,16 @@ public class DamageManagerPlayer : Behaviour
     /// <summary>The aircraft's visible root, switched off at death.</summary>
     public GameObject? parent;
 
+    /// <summary>Present when the aircraft came from a pool: death returns it there.</summary>
+    public PooledObject? objPool;
+
     /// <summary>How many times the death sequence ran (0 or 1 for a fresh aircraft).</summary>
     public int DeathCount { get; private set; }
 
     /// <summary>The fill the bar is animating toward.</summary>
     public float BarTarget { get; private set; }
+
+    protected override void Awake() => objPool = GetComponent<PooledObject>();
 
     protected override void Start()
     {
@@ -53,8 +59,9 @@ public class DamageManagerPlayer : Behaviour
     {
         DeathCount++;
         var go = GameObject;
-        Effect?.Instantiate(Transform.Position, Transform.Rotation);
-        Destroy(go);
+        if (Effect is not null) CombatEffects.Spawn(Effect, Transform.Position, Transform.Rotation);
+        if (objPool is not null) objPool.Finish();
+        else Destroy(go);
         parent?.SetActive(false);
         LevelLink.Current.GameOver();
         go.SendMessage("OnDead");

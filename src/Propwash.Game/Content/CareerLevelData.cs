@@ -42,6 +42,15 @@ public sealed record CareerLevelData
 
     public CourseData Course { get; init; } = new();
 
+    /// <summary>The level's ground ending (hand-over to a truck and its site), or null.</summary>
+    public CareerGroundData? Ground { get; init; }
+
+    /// <summary>The plane stand the level ends on, or null.</summary>
+    public CareerStandData? Stand { get; init; }
+
+    /// <summary>The level is flown in the helicopter from `start` to the landing pad here (its rings, if any, only show the way), or null.</summary>
+    public PoseData? HelicopterPad { get; init; }
+
     /// <summary>The friendly plane of levels 4, 10 and 16 (`L4RPlane` …), or null.</summary>
     public OpponentData? Wingman { get; init; }
 }

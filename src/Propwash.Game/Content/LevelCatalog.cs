@@ -42,8 +42,10 @@ public sealed class LevelCatalog
     private static LevelCatalog? _default;
 
     private LevelCatalog(IReadOnlyList<CareerLevelData> career, IReadOnlyList<AirRaceLevelData> airRace,
-        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament, MissionCatalog missions)
+        IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament,
+        IReadOnlyList<AirFightLevelData> airFight, MissionCatalog missions)
     {
+        AirFight = airFight;
         Missions = missions;
         Tournament = tournament;
         Career = career;
@@ -57,6 +59,9 @@ public sealed class LevelCatalog
 
     /// <summary>The tournament's stage races in stage order (index = stage 0 … 2); empty when the content has none.</summary>
     public IReadOnlyList<AirRaceLevelData> Tournament { get; }
+
+    /// <summary>AirFight levels in order (index = level − 1); empty when the content has none.</summary>
+    public IReadOnlyList<AirFightLevelData> AirFight { get; }
 
     /// <summary>Start pose per selected plane (`airraceObj`[`carId`].`playerPosition`).</summary>
     public IReadOnlyList<PoseData> AirRaceStartSlots { get; }
@@ -84,6 +89,8 @@ public sealed class LevelCatalog
         State.GameMode.Career => Career.Count,
         State.GameMode.AirRace => AirRace.Count,
         State.GameMode.Tournament => Tournament.Count,
+        State.GameMode.Free => 1, // one open world
+        State.GameMode.AirFight => AirFight.Count,
         State.GameMode.Challenge => Missions.ChallengeLevels,
         State.GameMode.Hurdle => Missions.Hurdle.Count,
         _ => 0,
@@ -121,20 +128,22 @@ public sealed class LevelCatalog
                 throw new ContentException(name, "(file)", "(file)", $"cannot be read from {path}: {e.Message}", e);
             }
         }
-        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile),
+        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile), Read(AirFightContent.File),
             Read(MissionCatalog.ChallengeFile), Read(MissionCatalog.HurdleFile));
     }
 
     /// <summary>Checks content given as text (tests and tools); without <paramref name="tournamentJson"/> the tournament has no stages.</summary>
-    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null,
+    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null, string? airFightJson = null,
         string? challengeJson = null, string? hurdleJson = null)
     {
         var settings = ParseSettings(Root(GameplayFile, gameplayJson));
         var career = ParseCareer(Root(CareerFile, careerJson));
         var (slots, races) = ParseAirRace(Root(AirRaceFile, airRaceJson));
         var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
+        var fights = airFightJson is null ? new List<AirFightLevelData>()
+            : AirFightContent.Parse(Root(AirFightContent.File, airFightJson), MissionLevels, (f, field, p) => { CheckPosition(f, field, p); return p; });
         var missions = challengeJson is null || hurdleJson is null ? MissionCatalog.Empty : MissionCatalog.Parse(challengeJson, hurdleJson);
-        return new LevelCatalog(career, races, slots, settings, stages, missions);
+        return new LevelCatalog(career, races, slots, settings, stages, fights, missions);
     }
 
     public CareerLevelData CareerLevel(int level) => Career[level - 1];
@@ -167,7 +176,9 @@ public sealed class LevelCatalog
     {
         return ParseLevels(root, CareerLevels, (f, n) =>
         {
-            var course = ParseCourse(f.Object("course"));
+            bool helicopter = f.TryObject("helicopterPad", out var pad);
+            // a helicopter level ends on its pad, so its course may be left out
+            var course = helicopter && !f.Has("course") ? new CourseData() : ParseCourse(f.Object("course"));
             var level = new CareerLevelData
             {
                 Level = n,
@@ -188,6 +199,9 @@ public sealed class LevelCatalog
                 RewardCash = f.Has("rewardCash") ? f.Int("rewardCash", min: 0, max: 1_000_000) : null,
                 Course = course,
                 Wingman = f.TryObject("wingman", out var w) ? ParseOpponent(w, null) : null,
+                Ground = f.TryObject("ground", out var g) ? CareerContent.ParseGround(g) : null,
+                Stand = f.TryObject("stand", out var st) ? CareerContent.ParseStand(st) : null,
+                HelicopterPad = helicopter ? ParsePose(pad!) : null,
             };
             CheckCareer(f, level);
             return level;
@@ -219,10 +233,21 @@ public sealed class LevelCatalog
         var cps = l.Course.Checkpoints;
         int objectives = cps.Count(c => c.Tag is CheckpointTags.Point or CheckpointTags.Landing);
         bool finish = cps.Any(c => c.Tag is CheckpointTags.FinishTrigger or CheckpointTags.LandingTarget);
-        if (UncountedCareerLevels.Contains(l.Level))
+        CareerContent.CheckEndings(f, l);
+        if (l.HelicopterPad is not null)
+        {
+            // the helicopter's pad completes it
+            if (l.CutOnEnd || l.Wingman is not null || l.TargetCheckPoints > 0 || l.Stand is not null || l.Ground is not null)
+                throw f.Fail("helicopterPad", "a helicopter level ends on its pad: no closing cut scene, wingman, counted checkpoints, stand or ground ending");
+        }
+        else if (l.Stand is not null || l.Ground is not null)
+        {
+            // ends on the ground: the stand or the truck's site completes it
+        }
+        else if (UncountedCareerLevels.Contains(l.Level))
         {
             if (!cps.Any(c => c.Tag == CheckpointTags.LandingTarget))
-                throw f.Fail("course.checkpoints", $"level {l.Level} counts no checkpoint, so it needs a \"{CheckpointTags.LandingTarget}\" to end");
+                throw f.Fail("course.checkpoints", $"level {l.Level} counts no checkpoint, so it needs a \"{CheckpointTags.LandingTarget}\" or a \"stand\" to end");
         }
         else if (!finish)
         {
@@ -308,7 +333,7 @@ public sealed class LevelCatalog
         };
     }
 
-    private static PoseData ParsePose(JsonFields f)
+    internal static PoseData ParsePose(JsonFields f)
     {
         var p = f.Vec3("position");
         CheckPosition(f, "position", p);

@@ -1,5 +1,6 @@
 using Propwash.Engine.Core;
 using Propwash.Engine.UI;
+using Propwash.Game.Hangar;
 using Propwash.Game.Level;
 using Propwash.Game.Menus;
 using Propwash.Game.State;
@@ -19,7 +20,13 @@ public sealed class RewardedVideo : Behaviour
     public RobotSelection? robotSelection;
     public JetFighterSelection? jetFighterSelection;
 
-    /// <summary>Rewards owned by other panels (weapon upgrades 3–6, skins 7, the level's double reward 11 and HUD coins 12), set by their scenes.</summary>
+    /// <summary>The upgrade panel granted by indices 3–6 (accuracy, damage, range, magazine).</summary>
+    public PowersUpgradeScript? PowersUpgradeScript;
+
+    /// <summary>The skin panel granted by index 7.</summary>
+    public CustomizationScript? CustomizationScript;
+
+    /// <summary>Rewards owned by other panels, set by their scenes.</summary>
     public readonly Dictionary<int, Action> extraRewards = new();
 
     public const int CoinReward = 1000;
@@ -72,6 +79,13 @@ public sealed class RewardedVideo : Behaviour
             case 1:
                 Wallet.For(Runtime).Credit(CoinReward, "rewarded video");
                 break;
+            case 3:
+            case 4:
+            case 5:
+            case 6:
+                PowersUpgradeScript?.WatchAdRewardCalls(Index - 3);
+                break;
+            case 7: CustomizationScript?.WatchVideoForSkin(); break;
             case 8: unlockingWithads?.unlockFreeMode(); break;
             case 9: unlockingWithads?.unlockRaceMode(); break;
             case 10: unlockingWithads?.unlockFightMode(); break;

@@ -26,6 +26,9 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     /// <summary>How fast the "Throttle" keys and triggers move the slider, units per second.</summary>
     public float leverSpeed = 1.5f;
 
+    /// <summary>"Fire1" holds the air brakes; off on an armed jet, whose Fire1 is the trigger.</summary>
+    public bool fireIsAirBrake = true;
+
     /// <summary>The slider's value (or the stand-in); the game writes −1 and 1 into it.</summary>
     public float SliderValue
     {
@@ -52,7 +55,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
 
         float roll = FlightInput.StickRoll;
         float pitch = FlightInput.StickPitch;
-        m_AirBrakes = FlightInput.AirBrakes;
+        m_AirBrakes = fireIsAirBrake && FlightInput.AirBrakes;
         m_Yaw = FlightInput.Rudder;
         m_Throttle = SliderValue;
 

@@ -6,15 +6,23 @@ using Propwash.Game.Race;
 
 namespace Propwash.Game.Flight;
 
-/// <summary>Shows the flown plane's engine power setting (the boost and the speed button change it).</summary>
+/// <summary>
+/// Shows the flown plane's engine power setting (the boost and the speed button change it); the
+/// read-out fades out while no plane is out (the player drives a truck).
+/// </summary>
 public sealed class planeSpeed : Behaviour
 {
     private Text? _text;
+    private CanvasGroup? _group;
     private GameObject? _plane;
     private AeroplaneController? _controller;
     private float _shown = float.NaN;
 
-    protected override void Start() => _text = GetComponent<Text>();
+    protected override void Start()
+    {
+        _text = GetComponent<Text>();
+        _group = Transform.Parent?.GameObject.GetComponent<CanvasGroup>();
+    }
 
     protected override void Update()
     {
@@ -25,6 +33,7 @@ public sealed class planeSpeed : Behaviour
             _plane = plane;
             _controller = plane?.GetComponent<AeroplaneController>();
         }
+        if (_group is not null) _group.Alpha = plane is { ActiveInHierarchy: true } ? 1f : 0f;
         if (_controller == null) return;
         float power = _controller.m_MaxEnginePower;
         if (power.Equals(_shown)) return;

@@ -76,6 +76,8 @@ public sealed class LevelCompletion : Behaviour
             nextBtn?.SetActive(false);
         }
         rules.ShowCompletionPanels(gm);
+        // a reward aircraft comes with the level-complete panel; behind the progression panel, with its button
+        if (dialLevelComplete is { ActiveInHierarchy: true } && progressonPanel is not { ActiveInHierarchy: true }) _rewardedPlane?.Invoke();
 
         foreach (var pl in gm.Player)
             if (pl is { ActiveInHierarchy: true }) PlaneAccess.FreezeAll(pl);

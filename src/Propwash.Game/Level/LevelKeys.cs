@@ -7,7 +7,7 @@ namespace Propwash.Game.Level;
 
 /// <summary>
 /// The level's keys and gamepad buttons: Esc, P or Start pause and resume, Esc, Backspace or B close
-/// the topmost panel, B or X boosts, C or Y changes the camera's distance. The panels' default
+/// the topmost panel, B or X boosts, C or Y switches the view (follow, cockpit, orbit). The panels' default
 /// buttons answer Enter or A through the canvas navigator. On the level controller's object.
 /// </summary>
 public sealed class LevelKeys : Behaviour
@@ -18,13 +18,11 @@ public sealed class LevelKeys : Behaviour
     /// <summary>The buttons Enter or A presses when nothing has the focus, first reachable first.</summary>
     public List<Selectable?> defaults = new();
 
-    /// <summary>The camera the camera button moves nearer and further.</summary>
+    /// <summary>The player's follow camera (the look axes swing it).</summary>
     public FollowCamera? followCamera;
 
-    /// <summary>Distance factors the camera button cycles through.</summary>
-    public float[] cameraZooms = [1f, 1.8f, 0.6f];
-
-    private int _zoom;
+    /// <summary>The views the camera button cycles through.</summary>
+    public Cameras.CameraViews? views;
     private GameManager? _gm;
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
@@ -64,11 +62,7 @@ public sealed class LevelKeys : Behaviour
         }
         if (pause.paused || PanelOpen) return;
         if (Input.GetButtonDown("Boost") && gm.gameStart && !gm.Decided) gm.Effects.ApplyBoost();
-        if (Input.GetButtonDown("Camera") && followCamera is not null && cameraZooms.Length > 0)
-        {
-            _zoom = (_zoom + 1) % cameraZooms.Length;
-            followCamera.Zoom = cameraZooms[_zoom];
-        }
+        if (Input.GetButtonDown("Camera") && views is not null && gm.gameStart && !gm.Decided) views.Next();
     }
 
     private static bool EndPanelOpen(GameManager gm) =>

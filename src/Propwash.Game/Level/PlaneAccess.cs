@@ -37,7 +37,7 @@ public static class PlaneAccess
         foreach (var s in plane.GetComponentsInChildren<Propwash.Engine.Audio.AudioSource>(true)) s.Volume = 0f;
     }
 
-    /// <summary>The player-camera intro swing with its time, when the vehicle has one (none yet: the follow camera snaps).</summary>
+    /// <summary>The follow camera snaps onto the vehicle, and the vehicle's introduction swing plays for <paramref name="time"/> seconds.</summary>
     public static void StartCameraIntro(GameObject? vehicle, float time)
     {
         var cam = EngineRuntime.Current.Scenes.FindObjectOfType<FollowCamera>(true);
@@ -45,6 +45,7 @@ public static class PlaneAccess
         cam.Target = vehicle.Transform;
         cam.SnapToTarget();
         Minimap.Instance?.SetPlayer(vehicle.Transform);
+        vehicle.GetComponent<Cameras.playerCameraAnimSc>()?.RotateCameraFun(time);
     }
 
     /// <summary>The follow camera takes <paramref name="target"/> from where it is (no snap).</summary>

@@ -1,5 +1,7 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
 using Propwash.Engine.UI;
+using Propwash.Engine.Vehicles;
 
 namespace Propwash.Game.Level;
 
@@ -33,6 +35,9 @@ public sealed class levelsBasicThings : Behaviour
     /// <summary>The escort plane that sets off with the player, or null.</summary>
     public GameObject? wingman;
 
+    /// <summary>The first hand-over zone of the level's ground ending, or null.</summary>
+    public Vehicles.parkingLevel? handOver;
+
     /// <summary>The engine-start sound plays as play begins.</summary>
     public bool engineStartSound;
 
@@ -46,6 +51,7 @@ public sealed class levelsBasicThings : Behaviour
     protected override void Start()
     {
         var gm = GameManager.instance;
+        if (VehicleCanBeControled && Vehicle?.GetComponent<CarController>() is { } car) car.SetControl(true);
         if (requiredAvatar)
         {
             isPrinting = false;
@@ -57,6 +63,7 @@ public sealed class levelsBasicThings : Behaviour
         }
         if (Vehicle is not null)
         {
+            if (Is_VehiclePlayer) Minimap.Instance?.SetPlayer(Vehicle.Transform);
             Vehicle.SetActive(true);
             PlaneAccess.Place(Vehicle, VehicleSpawn);
         }

@@ -121,7 +121,8 @@ public static class AircraftFactory
             f.LookHeight = 1.5f;
         });
 
-        AddVisuals(root, ModelFor(entry), isJet, live: true);
+        var painted = AddVisuals(root, SkinnedModelFor(entry), isJet, live: true);
+        AddColorSetting(root, entry, painted);
         root.AddComponent<AeroplaneAudio>(a =>
         {
             a.m_EngineSound = isJet ? ClipLibrary.JetLoop : ClipLibrary.EngineLoop;
@@ -132,18 +133,35 @@ public static class AircraftFactory
 
     private static readonly Dictionary<string, AircraftModel> ModelCache = new();
 
-    private static AircraftModel ModelFor(AircraftEntry entry)
+    /// <summary>
+    /// The aircraft's model, painted by a skin texture instead of vertex colours; made once per
+    /// aircraft and shared by the player's aircraft (any skin) and the computer's (factory finish).
+    /// </summary>
+    private static AircraftModel SkinnedModelFor(AircraftEntry entry)
     {
         string key = (entry.IsJet ? "j" : "p") + entry.Index + entry.Look.GetHashCode();
-        if (!ModelCache.TryGetValue(key, out var m)) ModelCache[key] = m = AircraftMeshes.Build(entry.Look);
+        if (!ModelCache.TryGetValue(key, out var m))
+            ModelCache[key] = m = SkinMesh.Convert(AircraftMeshes.Build(entry.Look), Color.FromHex(entry.Look.Body), Color.FromHex(entry.Look.Accent));
         return m;
     }
 
-    /// <summary>The airframe, propellers, control surfaces and exhausts as child objects.</summary>
-    private static void AddVisuals(GameObject root, AircraftModel model, bool isJet, bool live)
+    /// <summary>The player's skin choice for this aircraft, applied whenever the model is switched on.</summary>
+    private static void AddColorSetting(GameObject root, AircraftEntry entry, List<MeshRenderer> painted) =>
+        root.AddComponent<ColorSetting>(c =>
+        {
+            c.id = entry.Index;
+            c.gunMesh = painted;
+            c.MainMeshHandler2 = new Hangar.MainMeshHandler(entry);
+        });
+
+    /// <summary>The airframe, propellers, control surfaces and exhausts as child objects; returns the painted renderers.</summary>
+    private static List<MeshRenderer> AddVisuals(GameObject root, AircraftModel model, bool isJet, bool live)
     {
+        var painted = new List<MeshRenderer>();
         var frame = new GameObject("Model", root.Transform);
-        frame.AddComponent<MeshRenderer>().Mesh = model.Airframe;
+        var airframe = frame.AddComponent<MeshRenderer>();
+        airframe.Mesh = model.Airframe;
+        painted.Add(airframe);
 
         var surfaces = new List<ControlSurface>();
         foreach (var part in model.Surfaces)
@@ -151,7 +169,9 @@ public static class AircraftFactory
             var go = new GameObject(part.Name, frame.Transform);
             go.Transform.LocalPosition = part.Position;
             go.Transform.LocalRotation = part.Rotation;
-            go.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+            var surface = go.AddComponent<MeshRenderer>();
+            surface.Mesh = part.Mesh;
+            painted.Add(surface);
             surfaces.Add(new ControlSurface { transform = go.Transform, amount = part.Amount, type = part.Kind });
         }
 
@@ -200,15 +220,31 @@ public static class AircraftFactory
 
         if (live && surfaces.Count > 0)
             root.AddComponent<AeroplaneControlSurfacesAnimator>().m_ControlSurfaces = surfaces.ToArray();
+        return painted;
     }
 
-    /// <summary>The aircraft's model alone, with no physics or behaviours, for the menu carousel.</summary>
-    public static GameObject CreateDisplayModel(int index, bool isJet, Transform? parent)
+    /// <summary>
+    /// The aircraft's model alone, with no physics or behaviours: for the menu carousel
+    /// (<paramref name="wearsPlayerSkin"/>: dressed in the player's stored skin) and for the
+    /// computer's aircraft (factory finish).
+    /// </summary>
+    public static GameObject CreateDisplayModel(int index, bool isJet, Transform? parent, bool wearsPlayerSkin = false)
     {
         var entry = Catalog.Get(index, isJet);
         var root = new GameObject(entry.Name);
         if (parent != null) root.Transform.SetParent(parent, false);
-        AddVisuals(root, ModelFor(entry), isJet, live: false);
+        var painted = AddVisuals(root, SkinnedModelFor(entry), isJet, live: false);
+        if (wearsPlayerSkin) AddColorSetting(root, entry, painted);
+        else
+        {
+            var factory = SkinTextures.Get(entry, SkinCatalog.Factory, "");
+            float gloss = SkinCatalog.For(entry)[SkinCatalog.Factory].Specular;
+            foreach (var r in painted)
+            {
+                r.Material.Texture = factory;
+                r.Material.Specular = gloss;
+            }
+        }
         root.Transform.LocalScale = new Vector3(DisplayScale(entry.Look.WingSpan));
         return root;
     }

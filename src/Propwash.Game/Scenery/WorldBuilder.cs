@@ -17,6 +17,8 @@ public static class WorldBuilder
 
     public static WorldInfo Build(Transform root)
     {
+        // the open world replaces the level world, so the other modes never pay for it
+        if (Level.Rules.LevelRules.For(State.Preferences.Instance.Mode).PlaysOpenWorld) return FreeWorldBuilder.Build(root);
         var info = new WorldInfo
         {
             WaterLevel = Terrain.WaterLevel,
@@ -123,7 +125,7 @@ public static class WorldBuilder
     }
 
     /// <summary>Runway with markings, a taxiway and apron, hangars and a tower, in the airport's frame (runway along +z).</summary>
-    private static MeshData AirportMesh(float length, float width)
+    internal static MeshData AirportMesh(float length, float width)
     {
         var m = new MeshCombiner();
         var asphalt = Color.FromHex("#3d4045");
@@ -160,7 +162,7 @@ public static class WorldBuilder
         return m.Build("airport");
     }
 
-    private static void BuildSky(Transform root)
+    internal static void BuildSky(Transform root)
     {
         var settings = RenderSettings.Current;
         settings.SkyTopColor = Color.FromHex("#3a7bd5");

@@ -40,6 +40,7 @@ public static class GamePlayFlightPieces
         // above the speed button, whose steps it shows as engine power
         var pill = UiFactory.Panel(hud, "EnginePower", Place.BottomRight(-745, Menus.MenuKit.AboveBanner + 142, 170, 44), Dark);
         pill.GetComponent<Image>()!.RaycastTarget = false;
+        UiFactory.Fader(pill).BlocksRaycasts = false;
         UiFactory.Label(pill, "Caption", "POWER", Place.Stretch(10, 0, 80, 0), 22, TextAnchor.MiddleLeft);
         var value = UiFactory.Label(pill, "planeSpeed", "", Place.Stretch(80, 0, 10, 0), 28, TextAnchor.MiddleRight);
         value.GameObject.AddComponent<planeSpeed>();

@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         var own = gmObject.AddComponent<AudioSource>(a => { a.PlayOnAwake = false; a.Loop = true; a.IsMusic = true; });
         own.Enabled = false;
         gmObject.AddComponent<GamePlayDebug>();
+        gmObject.AddComponent<Weather.WeatherDebug>();
         gm.Failure.failDelay = content.Settings.FailDelay;
         gm.Messages.displayDelay = content.Settings.DisplayDelay;
         gm.completeDelay = content.Settings.CompleteDelay;
@@ -74,6 +75,7 @@ public static partial class GamePlayScene
         for (int i = 0; i < LevelCatalog.Jets; i++)
         {
             var jet = AircraftFactory.Create(i, true, vehicles.Transform);
+            jet.AddComponent<jetStaticOn>();
             jet.SetActive(false);
             gm.JetPlayer.Add(jet);
         }
@@ -262,7 +264,7 @@ public static partial class GamePlayScene
         var complete = finish.AddComponent<LevelCompleteSc>();
         for (int i = 0; i < LevelCatalog.PlayerPlanes; i++)
         {
-            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform);
+            var model = AircraftFactory.CreateDisplayModel(i, false, finish.Transform, wearsPlayerSkin: true);
             model.Name = "animated_Planes[" + i + "]";
             model.AddComponent<FinishFlyBy>();
             model.SetActive(false);
@@ -738,6 +740,7 @@ public static partial class GamePlayScene
         var progress = Dialog(canvas, "progressonPanel", "NEXT REWARD PLANE", 1000, 520);
         gm.Completion.progressonPanel = progress;
         Btn(progress.transformChild("Box"), "completePanelAfterProgression", "CONTINUE", Place.Bottom(0, 40, 320, 100), Clicked(gm.Completion.completePanelAfterProgression));
+        Rewards.ProgressionPanel.Build(progress, gm);
 
         BuildBracket(gm, canvas);
 
@@ -774,7 +777,7 @@ public static partial class GamePlayScene
     {
         var keys = gm.Keys;
         keys.panels.AddRange([gm.Pause.dailPause, gm.Pause.pnSetting, gm.Completion.progressonPanel, gm.Completion.dialLevelComplete,
-            gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg]);
+            gm.Failure.dailGameOver, gm.levelcompleteOW, gm.Failure.RewardPanel, gm.tounamentTiesPanel, gm.msnPanel, gm.secondMsg, gm.cokPitView]);
         Selectable? Button(GameObject? panel, string name) =>
             panel?.Transform.Find("Box/" + name)?.GameObject.GetComponent<Selectable>();
         keys.defaults.AddRange([
@@ -783,6 +786,7 @@ public static partial class GamePlayScene
             gm.Completion.nextBtn?.GetComponent<Selectable>(), Button(gm.Completion.dialLevelComplete, "BtnMainMenu"),
             Button(gm.Failure.dailGameOver, "BtnReplay"), Button(gm.levelcompleteOW, "BtnMainMenu"), Button(gm.Failure.RewardPanel, "rewardback"),
             gm.Messages.SkipMsgBtn?.GetComponent<Selectable>(), hud.avatarClose.GetComponent<Selectable>(),
+            gm.cokPitView?.Transform.Find("doorBtn")?.GameObject.GetComponent<Selectable>(),
         ]);
         if (gm.Effects.MainCamera?.GetComponent<FollowCamera>() is { } follow)
         {

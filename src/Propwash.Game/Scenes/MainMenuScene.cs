@@ -141,6 +141,8 @@ public static class MainMenuScene
             j.JetFighterObject = jetPlanesObj;
         });
         BuildCarousel(jets, jet, jetStates, modePanel, loading, "Choose your jet");
+        Hangar.HangarPanels.Build(planes, planeStates, planesObj, jets: false);
+        Hangar.HangarPanels.Build(jets, jetStates, jetPlanesObj, jets: true);
 
         var unlocking = modePanel.GetComponent<UnlockingWithAds>()!;
         foreach (var rv in new[] { planes.GetComponent<RewardedVideo>()!, jets.GetComponent<RewardedVideo>()! })
@@ -178,7 +180,7 @@ public static class MainMenuScene
                 s.Locked = e.Locked;
             });
             slot.AddComponent<TurnTable>();
-            AircraftFactory.CreateDisplayModel(i, isJet, slot.Transform);
+            AircraftFactory.CreateDisplayModel(i, isJet, slot.Transform, wearsPlayerSkin: true);
             slot.SetActive(i == 0);
             list.Add(slot);
         }

@@ -52,6 +52,8 @@ public static class PrefKeys
     /// <summary>Camera sensitivity; the menu writes 2.5 when it reads 0.</summary>
     public static readonly FloatKey CameraSens = new("cameraSens");
     public const float CameraSensDefault = 2.5f;
+    /// <summary>The view chosen in flight with the camera button: 0 follow, 1 cockpit, 2 orbit.</summary>
+    public static readonly IntKey CameraView = new("CameraView");
     public static readonly TextKey UserName = new("UserName");
     /// <summary>What the profile editor writes when the name was never set.</summary>
     public const string UserNameDefault = "Player123";
@@ -116,6 +118,9 @@ public static class PrefKeys
 
     /// <summary>"Gun" + w + "Skin" + k + "Vid": videos watched toward skin k of aircraft w.</summary>
     public static IntKey GunSkinVid(int aircraftIndex, int skin) => new("Gun" + D(aircraftIndex) + "Skin" + D(skin) + "Vid");
+
+    /// <summary>"Gun" + w + "Paint": the painting of aircraft w's own skin, one palette digit per grid cell, row by row.</summary>
+    public static TextKey GunSkinPaint(int aircraftIndex) => new("Gun" + D(aircraftIndex) + "Paint");
 
     // ---- races, free flight and stunts
     /// <summary>"BestTimeLevel" + n: best (lowest) finishing time of AirRace level n (1-based) in seconds, timed from GO.</summary>

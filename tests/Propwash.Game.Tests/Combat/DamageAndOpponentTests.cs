@@ -4,6 +4,7 @@ using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
 using Propwash.Engine.UI;
 using Propwash.Game.Combat;
+using Propwash.Engine.Weapons;
 using Propwash.Game.Race;
 
 namespace Propwash.Game.Tests.Combat;

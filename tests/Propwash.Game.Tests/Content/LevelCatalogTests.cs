@@ -16,7 +16,9 @@ public class LevelCatalogTests
         Assert.Equal(10, c.AirRaceStartSlots.Count);
         Assert.All(c.AirRace, l => Assert.Equal(CheckpointTags.End, l.Course.Checkpoints[^1].Tag));
         Assert.All(c.AirRace, l => Assert.NotEmpty(l.Opponents));
-        Assert.True(c.CareerLevel(4).CutOnEnd);
+        Assert.True(c.CareerLevel(10).CutOnEnd);
+        Assert.NotNull(c.CareerLevel(4).HelicopterPad);
+        Assert.NotNull(c.CareerLevel(14).HelicopterPad);
         Assert.NotNull(c.CareerLevel(10).Wingman);
     }
 

@@ -5,14 +5,13 @@ using Propwash.Game.Level;
 namespace Propwash.Game.Tests.Level;
 
 /// <summary>
-/// Every shipped level can be finished: its messages closed as a player would, then its course
-/// flown objective by objective with the debug helper; the reward is paid and the next level opens.
+/// Every shipped race can be won: its messages closed as a player would, then its course flown
+/// objective by objective with the debug helper; the reward is paid and the next race opens.
+/// (Career levels, which end on the ground too, are played through the controls in Career/CareerPlaythroughTests.)
 /// </summary>
 [Collection("GamePlay")]
 public class AllLevelsCompletableTests
 {
-    public static TheoryData<int> CareerLevels() => new(Enumerable.Range(1, LevelCatalog.Default.Career.Count));
-
     public static TheoryData<int> AirRaceLevels() => new(Enumerable.Range(1, LevelCatalog.Default.AirRace.Count));
 
     /// <summary>Closes whatever message is up until play runs, then flies the course; returns the coins held when the objective was met.</summary>
@@ -38,25 +37,6 @@ public class AllLevelsCompletableTests
                 if (f.Find(name) is { ActiveInHierarchy: true } b && UiAutomation.WhyNotClickable(b) == null) UiAutomation.Click(b);
         }
         return coinsAtFinish;
-    }
-
-    [Theory]
-    [MemberData(nameof(CareerLevels))]
-    public void Career_level_can_be_completed(int level)
-    {
-        var f = new GamePlayFixture("Career", level, keys: s => s.SetInt("_score", 0));
-        int coins = Drive(f, 90);
-        Assert.True(f.Gm.Completion.completionDone, $"level {level} not completed (checkpoints {f.Gm.Messages.killEnemise}/{f.Gm.Messages.totalEnemies})");
-        Assert.False(f.Gm.Failure.fail);
-        Assert.True(f.Sent("Level Career Mode " + level + " Complete"));
-        Assert.True(coins >= 0);
-        Assert.Equal(coins + f.Gm.Completion.RewardCash + 1000, f.P.score);
-        Assert.Equal(level, f.P.LevelUnlock);
-        f.Frames(2);
-        Assert.True(f.Active("dialLevelComplete"));
-        // the last level hides Next and heads back to the menu
-        Assert.Equal(level < 20, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
-        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.Pause.pendingScene);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public class GamePlayEffectsTests
     [InlineData(false)]
     public void Flight_checkpoints_buttons_and_boost_are_heard_only_with_sound_on(bool sound)
     {
-        var f = Level(7, sound);
+        // level 8: an air start whose gates end the level (7 now hands over to a truck)
+        var f = Level(8, sound);
         f.StartPlay();
         var plane = f.Gm.PlaneObj!;
         var audio = plane.GetComponent<AeroplaneAudio>()!;

@@ -151,13 +151,13 @@ public class CareerStartAndCrashTests
     [Fact]
     public void A_cut_scene_level_switches_the_plane_on_only_when_the_cut_ends()
     {
-        var f = new GamePlayFixture("Career", 4);
-        Assert.True(f.Active("L4CutStart"));
+        var f = new GamePlayFixture("Career", 10);
+        Assert.True(f.Active("L10CutStart"));
         Assert.False(f.Find("LevelsMode[0]")!.ActiveSelf);
-        var plane = f.Gm.simpleObj[3].PlayerToSpawn!;
+        var plane = f.Gm.simpleObj[9].PlayerToSpawn!;
         Assert.False(plane.ActiveSelf);
         f.Seconds(4.5);
-        Assert.False(f.Active("L4CutStart"));
+        Assert.False(f.Active("L10CutStart"));
         Assert.True(f.Find("LevelsMode[0]")!.ActiveSelf);
         Assert.True(plane.ActiveInHierarchy);
         Assert.True(f.Gm.CareerDescriptor!.wingman!.ActiveInHierarchy);

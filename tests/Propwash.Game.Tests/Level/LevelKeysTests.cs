@@ -53,12 +53,12 @@ public class LevelKeysTests
     public void Boost_and_camera_keys_act_in_flight_only()
     {
         var f = new GamePlayFixture("Career", 3);
-        var follow = f.Gm.Keys.followCamera!;
+        var views = f.Gm.Keys.views!;
         Key(f, Engine.Input.Key.C);
-        Assert.Equal(1f, follow.Zoom); // the mission message is up: no camera change
+        Assert.Equal(Propwash.Game.Cameras.CameraView.Follow, views.chosen); // the mission message is up: no camera change
         f.StartPlay();
         Key(f, Engine.Input.Key.C);
-        Assert.NotEqual(1f, follow.Zoom);
+        Assert.Equal(Propwash.Game.Cameras.CameraView.Cockpit, views.chosen);
         float own = Propwash.Game.Level.PlaneAccess.GetMaxEnginePower(f.Gm.FlownVehicle);
         Key(f, Engine.Input.Key.B);
         Assert.True(Propwash.Game.Level.PlaneAccess.GetMaxEnginePower(f.Gm.FlownVehicle) > own);

@@ -16,7 +16,13 @@ public sealed class AirFightRules : MissionRules
 
     public override float CompleteDelay(float sceneValue) => 0f;
 
+    // the level starts from the calls that follow the self-run checklist, not from its engine step
+    public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.ReleaseOnly;
+
     public override int Vehicles => LevelCatalog.Jets;
+
+    public override int RewardCash(LevelCatalog content, int sceneValue) =>
+        Level >= 1 && Level <= content.AirFight.Count ? content.AirFight[Level - 1].RewardCash ?? sceneValue : sceneValue;
 
     public override void SelectVehicle(IPrefStore store, int vehicle) => PrefKeys.JetId.Set(store, vehicle);
 
@@ -31,13 +37,22 @@ public sealed class AirFightRules : MissionRules
         if (gm.GamePlayBGM is not null)
         {
             gm.GamePlayBGM.Clip = gm.fighterModeBGM;
+            gm.GamePlayBGM.Loop = true;
+            gm.GamePlayBGM.IsMusic = true;
             gm.GamePlayBGM.Play();
         }
-        if (gm.OnStartFight is not null && gm.onStartFightSounds.Count > 0)
+        if (gm.OnStartFight is not null && gm.onStartFightSounds.Count > 0 && gm.SoundOn)
         {
             gm.OnStartFight.Clip = gm.onStartFightSounds[Rng.Range(0, gm.onStartFightSounds.Count)];
             gm.OnStartFight.Play();
         }
+    }
+
+    // the jet is what the player flies here: the HUD, the sight and the camera follow it
+    public override void OnEnabled(GameManager gm)
+    {
+        gm.PlaneObj = At(gm.JetPlayer, P.JetId);
+        gm.aeroplaneController = PlaneAccess.FlightModel(gm.PlaneObj);
     }
 
     public override void CarsOn(GameManager gm)
@@ -45,6 +60,19 @@ public sealed class AirFightRules : MissionRules
         var v = At(gm.JetPlayer, P.JetId);
         gm.Activate(v, 3f);
         if (At(gm.airFightObj, Level - 1) is { } r) gm.PlaceHeld(v, r.playerPosition);
+    }
+
+    // The fight is on as soon as the cockpit lets the jet go: the objective stays in its box, the
+    // empty mission panel would hide the enemies ahead, and the radar shows where they are.
+    public override void OnPlayStarts(GameManager gm)
+    {
+        Off(gm.msnPanel);
+        var m = gm.Messages;
+        foreach (var img in m.MinimapImages)
+            if (img is not null) img.Enabled = true;
+        if (m.MiniMapCanvasOn is null) return;
+        foreach (var b in m.MiniMapCanvasOn.GetComponents<Behaviour>())
+            if (b is not Propwash.Engine.UI.Graphic and not Propwash.Engine.UI.CanvasGroup) b.Enabled = true;
     }
 
     public override void InitMessage(GameManager gm, LevelMessages m)

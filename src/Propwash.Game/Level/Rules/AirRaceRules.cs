@@ -17,6 +17,8 @@ public sealed class AirRaceRules : RaceRules
 
     public override float CompleteDelay(float sceneValue) => 5f;
 
+    public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.StartAndPlace;
+
     // the race clock advances twice a frame: a limit of Level × 100 s runs out after half of it
     public override int ClockAdvancesPerFrame => 2;
 

@@ -13,6 +13,9 @@ public sealed class CareerRules : LevelRules
 
     public override int Level => P.Level;
 
+    public override Cockpit.CockpitEngineStart CockpitEngine =>
+        Level == 1 ? Cockpit.CockpitEngineStart.ReleaseOnly : Cockpit.CockpitEngineStart.CareerLateStart;
+
     public override void Select(IPrefStore store, int level) => Track(store, PrefKeys.Level, PrefKeys.LevelUnlock, level);
 
     public override int RewardCash(LevelCatalog content, int sceneValue) =>
@@ -140,8 +143,28 @@ public sealed class CareerRules : LevelRules
         }
     }
 
+    /// <summary>Shown when the gates of a level with a truck ending are all flown.</summary>
+    public const string HandOverPrompt = "Now fly low through the blue zone at the airfield";
+
+    /// <summary>
+    /// The car camera's third-person height and distance on a Career level's hand-over: close
+    /// behind the fire engine, further back from the long fuel tanker; null keeps the scene's.
+    /// </summary>
+    public static (float Height, float Distance)? CarCameraFraming(int level) => level switch
+    {
+        5 or 11 or 17 => (3f, 8f),
+        7 or 13 or 19 => (3.5f, 15f),
+        _ => null,
+    };
+
     public override bool InterceptCompletion(GameManager gm)
     {
+        // the gates of a level with a truck ending lead to the hand-over, they do not end it
+        if (gm.CareerDescriptor is { handOver: { Used: false } })
+        {
+            gm.ThirdMsgShw(HandOverPrompt, 6f);
+            return true;
+        }
         if (gm.CareerDescriptor is not { cutOnEnd: true } d) return false;
         // the closing cut scene completes the level when it ends
         d.cutOnEnd = false;

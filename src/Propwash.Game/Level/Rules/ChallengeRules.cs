@@ -18,6 +18,8 @@ public sealed class ChallengeRules : MissionRules
 
     protected override string OutcomeEventPrefix => "Challenge Mode Level ";
 
+    public override float HelicopterCompleteDelay(int mission) => mission == 100 ? 6f : base.HelicopterCompleteDelay(mission);
+
     public override void Select(IPrefStore store, int level)
     {
         PrefKeys.Beg.Set(store, 1);

@@ -15,6 +15,8 @@ public sealed class FreeRules : LevelRules
 
     public override bool HasNumberedLevels => false;
 
+    public override bool PlaysOpenWorld => true;
+
     public override void OnEnabled(GameManager gm)
     {
         var store = gm.Store;

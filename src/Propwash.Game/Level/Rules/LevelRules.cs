@@ -57,6 +57,9 @@ public abstract class LevelRules
     /// <summary>The mode plays numbered levels (Free flight has one open world).</summary>
     public virtual bool HasNumberedLevels => true;
 
+    /// <summary>The mode is played in the open world (built in place of the level world).</summary>
+    public virtual bool PlaysOpenWorld => false;
+
     /// <summary>Vehicles the player can pick for the mode.</summary>
     public virtual int Vehicles => LevelCatalog.PlayerPlanes;
 
@@ -106,6 +109,15 @@ public abstract class LevelRules
 
     /// <summary>Extra steps once the player may fly.</summary>
     public virtual void OnPlayStarts(GameManager gm) { }
+
+    /// <summary>How long a helicopter level waits before its completion panel: the long landing missions wait 6 s.</summary>
+    public virtual float HelicopterCompleteDelay(int mission) => mission is 11 or 12 ? 6f : 0f;
+
+    /// <summary>The cockpit checklist runs itself as soon as its view opens.</summary>
+    public virtual bool CockpitSelfCompletes => false;
+
+    /// <summary>What the cockpit's engine start does for the level.</summary>
+    public virtual Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.ReleaseOnly;
 
     /// <summary>The cockpit view brings up the flight controls (races show them after their countdown).</summary>
     public virtual bool CockpitShowsPlaneControls => true;

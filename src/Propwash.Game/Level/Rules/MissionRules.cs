@@ -14,6 +14,10 @@ public abstract class MissionRules : LevelRules
 
     public override float? ThrottlePreset => 0.3f;
 
+    public override bool CockpitSelfCompletes => true;
+
+    public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.StartAndPlace;
+
     /// <summary>The name these modes give a completion or failure event ("Hurdle Mode Level ").</summary>
     protected abstract string OutcomeEventPrefix { get; }
 

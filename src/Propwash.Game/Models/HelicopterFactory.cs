@@ -1,0 +1,99 @@
+using System.Numerics;
+using Propwash.Engine.Audio;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
+using Propwash.Game.Helicopter;
+
+namespace Propwash.Game.Models;
+
+/// <summary>The flyable helicopter and its landing pad, built from the procedural meshes.</summary>
+public static class HelicopterFactory
+{
+    /// <summary>Height of the root above the ground when the skids stand on it.</summary>
+    public const float GroundClearance = HelicopterMeshes.SkidDrop;
+
+    public const float Mass = 1200f;
+
+    /// <summary>A helicopter ready to fly, tagged "Player"; its behaviours wake when it is switched on.</summary>
+    public static GameObject Create(Transform? parent, string name = "Helicopter")
+    {
+        var root = new GameObject(name) { Tag = "Player" };
+        if (parent != null) root.Transform.SetParent(parent, false);
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = Mass;
+        rb.Drag = 0.6f;
+        rb.AngularDrag = 2f;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+
+        // the solid shape: cabin and skids; tagged "jet" so rings and targets see it as the flown aircraft
+        var hull = new GameObject("Body", root.Transform) { Tag = "jet" };
+        hull.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.2f, 2.0f, 4.0f); b.Center = new Vector3(0f, 0.2f, 0.3f); });
+        hull.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.8f, 0.8f, 4.6f); b.Center = new Vector3(0f, 0.45f, -3.9f); });
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * 1.05f;
+            hull.AddComponent<BoxCollider>(b =>
+            {
+                b.Size = new Vector3(0.25f, 0.2f, 3.8f);
+                b.Center = new Vector3(x, -GroundClearance + 0.1f, 0.2f);
+                b.Friction = 0.8f;
+            });
+        }
+
+        var body = new GameObject("copterBody", root.Transform);
+        body.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.Airframe(Color.FromHex("#c8362e"), Color.FromHex("#f0f0f0"));
+        var main = new GameObject("MainRotor", body.Transform);
+        main.Transform.LocalPosition = HelicopterMeshes.MainRotorHub;
+        main.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.MainRotor();
+        var disc = new GameObject("RotorDisc", body.Transform);
+        disc.Transform.LocalPosition = HelicopterMeshes.MainRotorHub + new Vector3(0f, 0.05f, 0f);
+        disc.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = HelicopterMeshes.RotorDisc();
+            r.Material = new Material(new Color(1f, 1f, 1f, 0.25f)) { DoubleSided = true };
+        });
+        var tail = new GameObject("TailRotor", body.Transform);
+        tail.Transform.LocalPosition = HelicopterMeshes.TailRotorHub;
+        tail.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.TailRotor();
+
+        var pivot = new GameObject("HeliPivot", root.Transform);
+
+        var heli = root.AddComponent<HeliController1>(h =>
+        {
+            h.copterBody = body.Transform;
+            h.HeliPivot = pivot.Transform;
+            h.rayDistanceDown = GroundClearance + 0.5f;
+        });
+        main.AddComponent<HeliRotor>(r => { r.heli = heli; r.axis = Vector3.UnitY; r.maxSpeed = 1400f; });
+        tail.AddComponent<HeliRotor>(r => { r.heli = heli; r.axis = Vector3.UnitX; r.maxSpeed = 2600f; });
+
+        var rotorSound = new GameObject("RotorSound", root.Transform).AddComponent<AudioSource>(s =>
+        {
+            s.PlayOnAwake = false;
+            s.Clip = ClipLibrary.RotorLoop;
+            s.Loop = true;
+            s.SpatialBlend = 1f;
+            s.MinDistance = 30f;
+            s.MaxDistance = 800f;
+        });
+        root.AddComponent<HeliAudio>(a => { a.heli = heli; a.rotorSource = rotorSound; });
+
+        root.AddComponent<CameraFraming>(f => { f.Distance = 16f; f.Height = 5f; f.LookHeight = 1.5f; });
+        return root;
+    }
+
+    /// <summary>A landing pad of <paramref name="size"/> metres whose solid top the helicopter's ground ray sees.</summary>
+    public static (GameObject pad, Collider top) CreatePad(Transform? parent, Vector3 position, float yaw, float size = 14f)
+    {
+        var pad = new GameObject("LandingPad");
+        if (parent != null) pad.Transform.SetParent(parent, false);
+        pad.Transform.SetPositionAndRotation(position, Mathx.Euler(0f, yaw, 0f));
+        pad.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.Pad(size);
+        var top = pad.AddComponent<BoxCollider>(b => { b.Size = new Vector3(size, 0.3f, size); b.Friction = 0.9f; });
+        pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); });
+        return (pad, top);
+    }
+}
