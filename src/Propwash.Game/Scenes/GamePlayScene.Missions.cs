@@ -25,14 +25,14 @@ public static partial class GamePlayScene
         for (int t = 0; t < missions.Tiers.Count; t++)
             foreach (var level in missions.Tiers[t])
             {
-                tierLists[t].Add(MissionLevel(challenge, names[t] + "[" + (level.Level - 1) + "]", level));
+                tierLists[t].Add(MissionSky(gm, MissionLevel(challenge, names[t] + "[" + (level.Level - 1) + "]", level), level));
                 records[t].Add(MissionRecord(level));
             }
 
         var hurdles = hurdle.AddComponent<LevelManagerMissions>();
         foreach (var level in missions.Hurdle)
         {
-            hurdles.Levels.Add(MissionLevel(hurdle, "Levels[" + (level.Level - 1) + "]", level));
+            hurdles.Levels.Add(MissionSky(gm, MissionLevel(hurdle, "Levels[" + (level.Level - 1) + "]", level), level));
             gm.hurdleObj.Add(MissionRecord(level));
         }
 
@@ -41,6 +41,13 @@ public static partial class GamePlayScene
         var cuts = new GameObject("startingCutScenes");
         for (int i = 0; i < 4; i++) gm.startingCutScenes.Add(CutScene(cuts, "startingCutScenes[" + i + "]", Vector3.Zero, 5f));
         _ = hud;
+    }
+
+    /// <summary>The level's storm or night (its sky, rain, thunder and blinking lights), once its course stands.</summary>
+    private static GameObject MissionSky(GameManager gm, GameObject obj, MissionLevelData level)
+    {
+        Weather.WeatherSetup.Apply(gm, obj, level.Weather);
+        return obj;
     }
 
     private static MissionLevelObjective MissionRecord(MissionLevelData level) => new()
