@@ -43,9 +43,10 @@ public sealed class LevelCatalog
 
     private LevelCatalog(IReadOnlyList<CareerLevelData> career, IReadOnlyList<AirRaceLevelData> airRace,
         IReadOnlyList<PoseData> slots, GameplaySettings settings, IReadOnlyList<AirRaceLevelData> tournament,
-        IReadOnlyList<AirFightLevelData> airFight)
+        IReadOnlyList<AirFightLevelData> airFight, MissionCatalog missions)
     {
         AirFight = airFight;
+        Missions = missions;
         Tournament = tournament;
         Career = career;
         AirRace = airRace;
@@ -67,6 +68,9 @@ public sealed class LevelCatalog
 
     public GameplaySettings Settings { get; }
 
+    /// <summary>The Challenge tiers and the Hurdle missions (empty when parsed without their files).</summary>
+    public MissionCatalog Missions { get; }
+
     /// <summary>Levels of each mission track (Challenge tiers, Hurdle, AirFight).</summary>
     public const int MissionLevels = 30;
 
@@ -87,6 +91,8 @@ public sealed class LevelCatalog
         State.GameMode.Tournament => Tournament.Count,
         State.GameMode.Free => 1, // one open world
         State.GameMode.AirFight => AirFight.Count,
+        State.GameMode.Challenge => Missions.ChallengeLevels,
+        State.GameMode.Hurdle => Missions.Hurdle.Count,
         _ => 0,
     };
 
@@ -122,11 +128,13 @@ public sealed class LevelCatalog
                 throw new ContentException(name, "(file)", "(file)", $"cannot be read from {path}: {e.Message}", e);
             }
         }
-        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile), Read(AirFightContent.File));
+        return Parse(Read(CareerFile), Read(AirRaceFile), Read(GameplayFile), Read(TournamentFile), Read(AirFightContent.File),
+            Read(MissionCatalog.ChallengeFile), Read(MissionCatalog.HurdleFile));
     }
 
     /// <summary>Checks content given as text (tests and tools); without <paramref name="tournamentJson"/> the tournament has no stages.</summary>
-    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null, string? airFightJson = null)
+    public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null, string? airFightJson = null,
+        string? challengeJson = null, string? hurdleJson = null)
     {
         var settings = ParseSettings(Root(GameplayFile, gameplayJson));
         var career = ParseCareer(Root(CareerFile, careerJson));
@@ -134,7 +142,8 @@ public sealed class LevelCatalog
         var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
         var fights = airFightJson is null ? new List<AirFightLevelData>()
             : AirFightContent.Parse(Root(AirFightContent.File, airFightJson), MissionLevels, (f, field, p) => { CheckPosition(f, field, p); return p; });
-        return new LevelCatalog(career, races, slots, settings, stages, fights);
+        var missions = challengeJson is null || hurdleJson is null ? MissionCatalog.Empty : MissionCatalog.Parse(challengeJson, hurdleJson);
+        return new LevelCatalog(career, races, slots, settings, stages, fights, missions);
     }
 
     public CareerLevelData CareerLevel(int level) => Career[level - 1];

@@ -35,6 +35,9 @@ public sealed class GameManager : Behaviour
     public List<MissionLevelObjective> MissionObj = new();
     public List<MissionLevelObjective> MissionObj1 = new();
     public List<MissionLevelObjective> MissionObj2 = new();
+
+    /// <summary>Hurdle records: the Hurdle missions have levels of their own, apart from the beginner tier's.</summary>
+    public List<MissionLevelObjective> hurdleObj = new();
     public List<AirRaceLevelObjective> airraceObj = new();
     public List<TournamentObjective> tournamentObj = new();
     public List<AirFightLevelManager> airFightObj = new();

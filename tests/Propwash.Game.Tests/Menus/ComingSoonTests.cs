@@ -4,7 +4,16 @@ namespace Propwash.Game.Tests.Menus;
 
 public class ComingSoonTests
 {
+    // Every mode has its levels now; the first test takes Challenge's and Hurdle's away to see how a
+    // mode without any shows.
     private static readonly string[] Unbuilt = ["MissionSelectionFun", "HurdleModebtn"];
+
+    private static void WithoutMissionContent(MenuRig rig)
+    {
+        static bool Has(int mode) => mode is not (GameMode.Challenge or GameMode.Hurdle) && Propwash.Game.Content.LevelCatalog.Default.IsPlayable(mode);
+        foreach (var m in rig.Rt.Scenes.FindObjectsOfType<Propwash.Game.Menus.ModeSelection>(includeInactive: true)) m.hasContent = Has;
+        foreach (var u in rig.Rt.Scenes.FindObjectsOfType<Propwash.Game.Menus.UnlockingWithAds>(includeInactive: true)) u.hasContent = Has;
+    }
 
     private static readonly string[] NextPanels =
         ["ChallengeSelectionPanel", "RobotSelectionPanel", "JetSelectionPanel", "TournmentRegisterPanel", "dailLevelSelection", "loading"];
@@ -15,6 +24,7 @@ public class ComingSoonTests
         var rig = new MenuRig();
         rig.Store.SetInt("FirstTime", 1);
         rig.Load("MainMenu");
+        WithoutMissionContent(rig);
         rig.ToModePanel();
         Assert.False(rig.Active("LevelSimple/ComingSoon"));
         Assert.False(rig.Active("AirRaceMode/ComingSoon"));

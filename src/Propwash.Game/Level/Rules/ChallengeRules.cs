@@ -73,4 +73,6 @@ public sealed class ChallengeRules : MissionRules
         else p.LevelMission++;
         gm.Pause.LoadTheNextScene(target);
     }
+
+    public override void OnPlayStarts(GameManager gm) => MissionPanelsForPlay(gm);
 }

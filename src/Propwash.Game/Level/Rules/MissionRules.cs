@@ -29,8 +29,17 @@ public abstract class MissionRules : LevelRules
     public override void Start(GameManager gm)
     {
         gm.SendEvent(EventName("Start"));
-        // the cockpit view calls LateStart, CarsOn, StartGame and Plane_Controls
-        On(gm.cokPitView);
+        // the cockpit view calls LateStart, CarsOn, StartGame and Plane_Controls; a scene without
+        // one takes those steps at once rather than leave the player on the runway with no plane
+        if (gm.cokPitView is not null)
+        {
+            On(gm.cokPitView);
+            return;
+        }
+        gm.LateStart();
+        gm.CarsOn();
+        gm.StartGame();
+        gm.Plane_Controls();
     }
 
     public override void OnTypingStarts(GameManager gm) => gm.PlayFreeModeVoice();
@@ -50,15 +59,29 @@ public abstract class MissionRules : LevelRules
 
     /// <summary>
     /// Places the player's plane at <paramref name="record"/>, or, on a level with an opening cut scene,
-    /// plays that first (the routine places the plane at the beginner record).
+    /// plays that first. The level played decides (the tier's own number, not the beginner counter, which
+    /// in the Advance and Pro tiers belongs to another level), and the plane goes to this level's start.
     /// </summary>
     protected void PlaceMissionPlane(GameManager gm, MissionLevelObjective? record)
     {
-        if (LevelCatalog.MissionOpeningCut(P.LevelMission) is int cut)
+        if (LevelCatalog.MissionOpeningCut(Level) is int cut)
         {
-            gm.StartCoroutine(gm.OpeningCutScene(cut));
+            gm.StartCoroutine(OpeningCutScene(gm, cut, record));
             return;
         }
+        var v = At(gm.Player, P.carId);
+        gm.Activate(v, 3f);
+        if (record is not null) gm.PlaceHeld(v, record.playerPosition);
+    }
+
+    /// <summary>The opening shot (entry <paramref name="cut"/>, turned on the level's start) for 5 s, then the plane at its start.</summary>
+    private static System.Collections.IEnumerator OpeningCutScene(GameManager gm, int cut, MissionLevelObjective? record)
+    {
+        var shot = At(gm.startingCutScenes, cut);
+        if (record is not null && shot?.GetComponentInChildren<CutSceneCamera>(true) is { } cam) cam.lookAt = record.playerPosition.position;
+        On(shot);
+        yield return new Propwash.Engine.Core.WaitForSeconds(5f);
+        Off(shot);
         var v = At(gm.Player, P.carId);
         gm.Activate(v, 3f);
         if (record is not null) gm.PlaceHeld(v, record.playerPosition);
@@ -74,6 +97,21 @@ public abstract class MissionRules : LevelRules
         m.totalEnemies = r.targetCheckPoints;
         m.ShowTargetCounter();
         m.Arm(r.MissionLevelObje);
+    }
+
+    /// <summary>
+    /// Challenge and Hurdle have no mission message to close (it is never typed in these modes), so
+    /// play starting is what its close would do: the radar comes on and the empty panel goes.
+    /// </summary>
+    protected static void MissionPanelsForPlay(GameManager gm)
+    {
+        var m = gm.Messages;
+        foreach (var img in m.MinimapImages)
+            if (img is not null) img.Enabled = true;
+        if (m.MiniMapCanvasOn is not null)
+            foreach (var b in m.MiniMapCanvasOn.GetComponents<Propwash.Engine.Core.Behaviour>())
+                if (b is not Propwash.Engine.UI.Graphic and not Propwash.Engine.UI.CanvasGroup) b.Enabled = true;
+        Off(gm.msnPanel);
     }
 
     /// <summary>The mission modes count targets without completing on the last.</summary>
