@@ -266,19 +266,6 @@ public sealed class GameManager : Behaviour
         _held = null;
     }
 
-    /// <summary>A mission level's opening cut scene: entry <paramref name="cut"/> for 5 s, then the plane at the beginner record.</summary>
-    internal IEnumerator OpeningCutScene(int cut)
-    {
-        var p = Preferences.Instance;
-        var shot = At(startingCutScenes, cut);
-        On(shot);
-        yield return new WaitForSeconds(5f);
-        Off(shot);
-        var v = At(Player, p.carId);
-        On(v);
-        if (At(MissionObj, p.LevelMission - 1) is { } r) PlaceHeld(v, r.playerPosition);
-    }
-
     /// <summary>The opening message of the level.</summary>
     public void AvatarMsg() => Rules.AvatarMsg(this);
 

@@ -43,7 +43,7 @@ public sealed class ChallengeRules : MissionRules
 
     public override void ShowCompletionPanels(GameManager gm)
     {
-        int n = P.LevelMission;
+        int n = Level; // the level of the tier just played, as the reward and the meter read it
         // the reward plane of the level's band: its progress panel shows until the plane is owned
         int? robot = LevelCatalog.ChallengeRewardPlane(n);
         bool owned = robot is int r && PrefKeys.RobotId(r).Get(gm.Store) != 0;
