@@ -402,7 +402,7 @@ public static partial class GamePlayScene
             c.sight = sight.GetComponent<RectTransform>();
             c.lockBox = lockBox.GetComponent<RectTransform>();
         });
-        var ammo = Shadowed(Label(canvas, "missileCount", "", Place.BottomRight(-180, 660, 260, 44), 28, colour: Yellow));
+        var ammo = Shadowed(Label(canvas, "missileCount", "", Place.BottomRight(-350, 540, 260, 44), 28, colour: Yellow));
         sights.AddComponent<AmmoReadout>().label = ammo;
         sights.SetActive(false);
         ammo.GameObject.SetActive(false);
@@ -414,18 +414,18 @@ public static partial class GamePlayScene
     {
         var red = Color.FromHex("#d63031");
         var dark = Color.FromHex("#2d3436");
-        var rotor = Color.FromHex("#b2bec3");
+        var rotor = Color.FromHex("#dfe6e9");
         float arm = span * 0.5f;
         var m = new MeshCombiner();
-        m.Add(MeshBuilder.Sphere(span * 0.18f, red, 10, 6), Vector3.Zero);
-        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.05f, span * 0.07f, dark), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
-        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.05f, span * 0.07f, dark), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f));
+        m.Add(MeshBuilder.Sphere(span * 0.22f, red, 12, 8), Vector3.Zero);
+        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.08f, span * 0.1f, red), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.08f, span * 0.1f, red), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f));
         for (int i = 0; i < 4; i++)
         {
             float a = MathF.PI / 4f + i * MathF.PI / 2f;
             var at = new Vector3(MathF.Sin(a) * arm * 0.9f, span * 0.05f, MathF.Cos(a) * arm * 0.9f);
             m.Add(MeshBuilder.Cylinder(span * 0.16f, span * 0.015f, rotor, 14), at);
-            m.Add(MeshBuilder.Cylinder(span * 0.03f, span * 0.08f, red, 8), at - new Vector3(0f, span * 0.04f, 0f));
+            m.Add(MeshBuilder.Cylinder(span * 0.04f, span * 0.1f, dark, 8), at - new Vector3(0f, span * 0.05f, 0f));
         }
         m.Add(MeshBuilder.Box(span * 0.12f, span * 0.06f, span * 0.12f, Color.FromHex("#ffeaa7")), new Vector3(0f, -span * 0.17f, 0f));
         return m.Build("drone");
