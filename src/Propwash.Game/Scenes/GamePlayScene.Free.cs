@@ -91,6 +91,9 @@ public static partial class GamePlayScene
         walkCam.SetActive(false);
         walkCam.AddComponent<Camera>(c => { c.NearClipPlane = 0.3f; c.FarClipPlane = 4200f; c.Depth = 5f; });
         walkCam.AddComponent<ThirdPersonCamera>(t => { t.Target = walker.Transform; t.Motor = motor; t.Yaw = startPose.Yaw; });
+        // on foot the world is heard from the walker's camera; boarding gives the ear back to the main camera
+        var ear = walkCam.AddComponent<Engine.Audio.AudioListener>();
+        walkCam.AddComponent<WalkerEar>(w => { w.ear = ear; w.mainListener = gm.Effects.MainCamera?.GetComponent<Engine.Audio.AudioListener>(); });
         ow.playerCam = walkCam;
 
         // the walker's own on-screen stick
@@ -431,12 +434,14 @@ public static partial class GamePlayScene
         return m.Build("drone");
     }
 
-    /// <summary>Vehicles per road: each brings the next onto the road, a few seconds apart.</summary>
+    /// <summary>Vehicles per road, spread evenly round its lane loop.</summary>
     private const int FreeVehiclesPerRoad = 3;
 
     /// <summary>
-    /// Town traffic: a short chain of civilian cars and vans on each road, driving its right-hand lane
-    /// out and back, queueing behind each other and stopping for the walker and planes in the way.
+    /// Town traffic: a few civilian cars and vans on each road, driving its right-hand lane out and
+    /// back, queueing behind each other and stopping for the walker and planes in the way. They are
+    /// all on the road when the world opens, spread round the loop: a vehicle switched on later would
+    /// build its body mid-flight, and the queue closes the gaps anyway.
     /// </summary>
     private static void FreeTraffic(GameObject owRoot, FreeWorldContent world)
     {
@@ -446,16 +451,14 @@ public static partial class GamePlayScene
         for (int r = 0; r < world.Roads.Count; r++)
         {
             var lane = FreeLaneLoop(world.Roads[r].Points, ground.Height);
-            if (lane.Count < 2) continue;
-            GameObject? behind = null;
-            for (int v = FreeVehiclesPerRoad - 1; v >= 0; v--)
+            if (lane.Count < FreeVehiclesPerRoad * 2) continue;
+            for (int v = 0; v < FreeVehiclesPerRoad; v++)
             {
-                var vehicle = FreeVehicle(holder, "Vehicle[" + r + "," + v + "]", n++, lane);
-                var ai = vehicle.GetComponent<trafficAi>()!;
-                ai.nextVehicle = behind;
-                // the first of each road drives from the start; the rest wait for the one ahead
-                if (v > 0) vehicle.SetActive(false);
-                behind = vehicle;
+                // the same loop, entered a third of the way further round for each vehicle
+                int from = v * lane.Count / FreeVehiclesPerRoad;
+                var path = new List<Vector3>(lane.Count);
+                for (int k = 0; k < lane.Count; k++) path.Add(lane[(from + k) % lane.Count]);
+                FreeVehicle(holder, "Vehicle[" + r + "," + v + "]", n++, path);
             }
         }
     }
