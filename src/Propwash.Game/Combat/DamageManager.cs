@@ -47,11 +47,20 @@ public class DamageManager : Behaviour
         if (GetComponent<MinimapMarker>() is { } marker) Destroy(marker);
         var gm = GameManager.instance;
         gm?.ChooseDestroySound();
-        gm?.KillEnemiesWithoutRescue();
+        CountKill(gm);
         if (Effect is not null) CombatEffects.Spawn(Effect, Transform.Position, Transform.Rotation);
         var go = GameObject;
+        Remove(go);
+        go.SendMessage("OnDead");
+    }
+
+    /// <summary>The kill goes to the level's counter; a receiver that counts through its own objective overrides it.</summary>
+    protected virtual void CountKill(GameManager? gm) => gm?.KillEnemiesWithoutRescue();
+
+    /// <summary>The fallen object goes back to its pool or is destroyed; a receiver that keeps its object overrides it.</summary>
+    protected virtual void Remove(GameObject go)
+    {
         if (objPool is not null) objPool.Finish();
         else Destroy(go);
-        go.SendMessage("OnDead");
     }
 }

@@ -5,16 +5,22 @@ using Propwash.Game.Level;
 namespace Propwash.Game.FreeWorld;
 
 /// <summary>
-/// A counted goal of a free-world mission (a ring to fly through, a drone of the jet mission): the
-/// flown plane reaching it, or <see cref="Destroyed"/> (a weapon's hit), counts it once and it goes.
+/// A counted goal of a free-world mission: a ring counts when the flown plane passes through it, a
+/// drone of the jet mission only when its damage receiver falls (<see cref="Destroyed"/>). Either
+/// way it counts once and goes.
 /// </summary>
 public sealed class FreeMissionTarget : Behaviour
 {
+    /// <summary>The flown plane reaching the target counts it (rings); off for targets that must be shot.</summary>
+    public bool flyThrough = true;
+
     private bool _done;
+
+    public bool Done => _done;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.AttachedRigidbody?.GetComponent<Flight.AeroplaneController>() is null) return;
+        if (!flyThrough || other.AttachedRigidbody?.GetComponent<Flight.AeroplaneController>() is null) return;
         Destroyed();
     }
 

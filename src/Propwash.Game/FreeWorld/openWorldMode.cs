@@ -115,6 +115,8 @@ public sealed class openWorldMode : Behaviour
     public void onPlayerController()
     {
         playerCam?.SetActive(true);
+        // the flight controls (throttle, stick and the throttle's hint) have no business on foot
+        Gm?.planeControls?.SetActive(false);
         // The design switches the walker's controls off here and leaves them to its camera intro;
         // with no intro the walker could never move, so they come on with the camera.
         if (PlayerControl is not null) PlayerControl.Enabled = true;

@@ -6,6 +6,7 @@ using Propwash.Engine.Kits;
 using Propwash.Engine.Physics;
 using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
+using Propwash.Game.Combat;
 using Propwash.Game.Content;
 using Propwash.Game.FreeWorld;
 using Propwash.Game.Level;
@@ -13,6 +14,7 @@ using Propwash.Game.Markers;
 using Propwash.Game.Models;
 using Propwash.Game.Race;
 using Propwash.Game.Stunts;
+using Propwash.Game.Traffic;
 using LevelPose = Propwash.Game.Level.Pose;
 
 namespace Propwash.Game.Scenes;
@@ -54,6 +56,7 @@ public static partial class GamePlayScene
         var fire = Btn(canvas, "fireBtn", "FIRE", Place.BottomRight(-180, 480, 160, 160), () => { }, new Color(0.8f, 0.25f, 0.2f));
         fire.SetActive(false);
         gm.fireBtn = fire;
+        fire.AddComponent<FireButton>().trigger = FreeJetWeapons(gm, owRoot);
 
         // ---- the walker
         var walker = new GameObject("player") { Tag = "Player" };
@@ -88,6 +91,9 @@ public static partial class GamePlayScene
         walkCam.SetActive(false);
         walkCam.AddComponent<Camera>(c => { c.NearClipPlane = 0.3f; c.FarClipPlane = 4200f; c.Depth = 5f; });
         walkCam.AddComponent<ThirdPersonCamera>(t => { t.Target = walker.Transform; t.Motor = motor; t.Yaw = startPose.Yaw; });
+        // on foot the world is heard from the walker's camera; boarding gives the ear back to the main camera
+        var ear = walkCam.AddComponent<Engine.Audio.AudioListener>();
+        walkCam.AddComponent<WalkerEar>(w => { w.ear = ear; w.mainListener = gm.Effects.MainCamera?.GetComponent<Engine.Audio.AudioListener>(); });
         ow.playerCam = walkCam;
 
         // the walker's own on-screen stick
@@ -155,6 +161,7 @@ public static partial class GamePlayScene
             ow.Spawnpoint.Add(new LevelPose(m.Spawn.Position, m.Spawn.Rotation, m.Spawn.Speed));
             ow.OW_levels.Add(FreeMission(levels, i, m));
         }
+        if (ow.OW_levels.Count > FreeWorldContent.JetMission) FreeJetSights(canvas, ow.OW_levels[FreeWorldContent.JetMission]!);
         foreach (var plane in gm.Player)
             if (plane?.GetComponent<checkPointSc>() is { } cp) cp.missionOffer = (i, _) => openWorldMode.Instance?.MissionOffer(i);
         ow.ObjectstOff.Add(parked);
@@ -234,6 +241,8 @@ public static partial class GamePlayScene
         for (int i = 0; i < world.Pads.Count; i++)
             foreach (int k in world.Pads[i].Destinations) pads[i].destinationPad.Add(pads[k]);
 
+        FreeTraffic(owRoot, world);
+
         // the mission-complete panel belongs to the shared panels, built after this: wired as the world wakes
         owRoot.AddComponent<FreeCompletePanel>().Wire = FreeCompleteWiring;
     }
@@ -269,20 +278,37 @@ public static partial class GamePlayScene
             return level;
         }
         level.AddComponent<FreeMissionGoal>().targets = m.Targets.Count;
+        bool drones = index == FreeWorldContent.JetMission;
+        var droneMesh = drones ? FreeDroneMesh(m.TargetSize * 0.3f) : null;
         for (int i = 0; i < m.Targets.Count; i++)
         {
             var t = new GameObject("Target[" + i + "]", level.Transform);
             var next = i + 1 < m.Targets.Count ? m.Targets[i + 1] : m.Targets[i] + (m.Targets[i] - (i > 0 ? m.Targets[i - 1] : m.Spawn.Position));
             var d = next - m.Targets[i];
             t.Transform.SetPositionAndRotation(m.Targets[i], Mathx.Euler(0f, MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg, 0f));
-            t.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = m.TargetSize * 0.5f; });
-            t.AddComponent<FreeMissionTarget>();
-            t.AddComponent<MeshRenderer>(r =>
+            var target = t.AddComponent<FreeMissionTarget>();
+            if (drones)
             {
-                r.Mesh = index == FreeWorldContent.JetMission ? MeshBuilder.Sphere(m.TargetSize * 0.15f, Color.FromHex("#d63031"), 10, 6) : MeshBuilder.Torus(m.TargetSize * 0.5f, 1.5f, Color.White, 24, 6);
-                r.Material = new Material(new Color(1f, 0.85f, 0.2f, 0.9f));
-            });
-            t.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = new Vector4(1f, 0.85f, 0.2f, 1f); k.Size = 16f; });
+                // a drone is shot down: a solid body for the rounds, hit points, a blast when it falls
+                t.Tag = CombatTags.Enemy;
+                target.flyThrough = false;
+                t.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; });
+                t.AddComponent<SphereCollider>(s => s.Radius = m.TargetSize * 0.2f);
+                t.AddComponent<FreeDroneDamage>(h => { h.HP = FreeDroneHp; h.Effect = CombatEffects.Blast; });
+                var body = new GameObject("Drone", t.Transform);
+                body.AddComponent<MeshRenderer>().Mesh = droneMesh;
+                body.AddComponent<Race.RingRotator>().speed = 40;
+            }
+            else
+            {
+                t.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = m.TargetSize * 0.5f; });
+                t.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = MeshBuilder.Torus(m.TargetSize * 0.5f, 1.5f, Color.White, 24, 6);
+                    r.Material = new Material(new Color(1f, 0.85f, 0.2f, 0.9f));
+                });
+            }
+            t.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = drones ? new Vector4(1f, 0.2f, 0.15f, 1f) : new Vector4(1f, 0.85f, 0.2f, 1f); k.Size = 16f; });
         }
         return level;
     }
@@ -341,5 +367,175 @@ public static partial class GamePlayScene
         display.Nos3 ??= Flame("Nos3", 1.1f);
         display.Nos4 ??= Flame("Nos4", 1.3f);
         display.Nos5 ??= Flame("Nos5", 1.0f);
+    }
+
+    /// <summary>Hit points of a jet-mission drone: a short burst of the guns, or one missile and a few rounds.</summary>
+    private const int FreeDroneHp = 100;
+
+    /// <summary>
+    /// Plane 7, the jet mission's plane, carries the fighters' guns and missile rail (the first jet's
+    /// figures and upgrades); the returned trigger fires them with Fire1 and the fire button.
+    /// </summary>
+    private static RobotBallisticsScript FreeJetWeapons(GameManager gm, GameObject owRoot)
+    {
+        // the world's own pool of rounds and blasts: the fight's pool sleeps with its mode
+        var bullets = new GameObject("BulletsParent", owRoot.Transform);
+        var pool = bullets.AddComponent<Engine.Weapons.ObjectPool>();
+        bullets.AddComponent<FightPoolWarmer>().pool = pool;
+        var trigger = owRoot.AddComponent<RobotBallisticsScript>();
+        int p = FreeWorldContent.JetPlane;
+        if (p < gm.Player.Count && gm.Player[p] is { } plane)
+        {
+            var look = AircraftFactory.Catalog.Get(p, false).Look;
+            trigger.weaponControllers.Add(PlayerWeapons.Arm(plane, 0, look.WingSpan, look.Length));
+        }
+        return trigger;
+    }
+
+    /// <summary>The gun sight, missile lock and missiles left, up while the jet mission runs.</summary>
+    private static void FreeJetSights(GameObject canvas, GameObject mission)
+    {
+        var sights = new GameObject("FreeSight", canvas.Transform);
+        var sight = UiFactory.Icon(sights, "crosshair", Place.TopLeft(0, 0, 64, 64), IconShape.Plus, new Color(0.6f, 1f, 0.6f, 0.9f));
+        sight.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var lockBox = UiFactory.Icon(sights, "missileLock", Place.TopLeft(0, 0, 90, 90), IconShape.Close, new Color(1f, 0.3f, 0.2f, 0.9f));
+        lockBox.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        sights.AddComponent<Crosshair>(c =>
+        {
+            c.sight = sight.GetComponent<RectTransform>();
+            c.lockBox = lockBox.GetComponent<RectTransform>();
+        });
+        var ammo = Shadowed(Label(canvas, "missileCount", "", Place.BottomRight(-350, 540, 260, 44), 28, colour: Yellow));
+        sights.AddComponent<AmmoReadout>().label = ammo;
+        sights.SetActive(false);
+        ammo.GameObject.SetActive(false);
+        mission.AddComponent<ShownWithMode>(s => { s.items.Add(sights); s.items.Add(ammo.GameObject); });
+    }
+
+    /// <summary>A quad-rotor drone <paramref name="span"/> metres across, red so it stands out against sky and hills.</summary>
+    private static MeshData FreeDroneMesh(float span)
+    {
+        var red = Color.FromHex("#d63031");
+        var dark = Color.FromHex("#2d3436");
+        var rotor = Color.FromHex("#dfe6e9");
+        float arm = span * 0.5f;
+        var m = new MeshCombiner();
+        m.Add(MeshBuilder.Sphere(span * 0.22f, red, 12, 8), Vector3.Zero);
+        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.08f, span * 0.1f, red), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f));
+        m.Add(MeshBuilder.Box(span * 0.9f, span * 0.08f, span * 0.1f, red), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 4f));
+        for (int i = 0; i < 4; i++)
+        {
+            float a = MathF.PI / 4f + i * MathF.PI / 2f;
+            var at = new Vector3(MathF.Sin(a) * arm * 0.9f, span * 0.05f, MathF.Cos(a) * arm * 0.9f);
+            m.Add(MeshBuilder.Cylinder(span * 0.16f, span * 0.015f, rotor, 14), at);
+            m.Add(MeshBuilder.Cylinder(span * 0.04f, span * 0.1f, dark, 8), at - new Vector3(0f, span * 0.05f, 0f));
+        }
+        m.Add(MeshBuilder.Box(span * 0.12f, span * 0.06f, span * 0.12f, Color.FromHex("#ffeaa7")), new Vector3(0f, -span * 0.17f, 0f));
+        return m.Build("drone");
+    }
+
+    /// <summary>Vehicles per road, spread evenly round its lane loop.</summary>
+    private const int FreeVehiclesPerRoad = 3;
+
+    /// <summary>
+    /// Town traffic: a few civilian cars and vans on each road, driving its right-hand lane out and
+    /// back, queueing behind each other and stopping for the walker and planes in the way. They are
+    /// all on the road when the world opens, spread round the loop: a vehicle switched on later would
+    /// build its body mid-flight, and the queue closes the gaps anyway.
+    /// </summary>
+    private static void FreeTraffic(GameObject owRoot, FreeWorldContent world)
+    {
+        var holder = new GameObject("Traffic", owRoot.Transform);
+        var ground = new Scenery.FreeTerrain(world);
+        int n = 0;
+        for (int r = 0; r < world.Roads.Count; r++)
+        {
+            var lane = FreeLaneLoop(world.Roads[r].Points, ground.Height);
+            if (lane.Count < FreeVehiclesPerRoad * 2) continue;
+            for (int v = 0; v < FreeVehiclesPerRoad; v++)
+            {
+                // the same loop, entered a third of the way further round for each vehicle
+                int from = v * lane.Count / FreeVehiclesPerRoad;
+                var path = new List<Vector3>(lane.Count);
+                for (int k = 0; k < lane.Count; k++) path.Add(lane[(from + k) % lane.Count]);
+                FreeVehicle(holder, "Vehicle[" + r + "," + v + "]", n++, path);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The loop a vehicle drives on a road: out along the right-hand lane and back along the other,
+    /// on the ground. The ends stop short of junctions so vehicles turning at a shared end never face
+    /// each other (each would wait for the other for ever).
+    /// </summary>
+    private static List<Vector3> FreeLaneLoop(IReadOnlyList<Vector3> centre, Func<float, float, float> height)
+    {
+        const float step = 20f, trim = 30f, offset = 2.3f;
+        var samples = new List<Vector3>();
+        float total = 0f;
+        for (int i = 1; i < centre.Count; i++) total += Vector3.Distance(centre[i - 1], centre[i]);
+        if (total < trim * 2f + step) return samples;
+        float along = 0f;
+        for (int i = 1; i < centre.Count; i++)
+        {
+            var a = centre[i - 1];
+            var b = centre[i];
+            float len = Vector3.Distance(a, b);
+            for (float s = 0f; s < len; s += step)
+            {
+                float at = along + s;
+                if (at >= trim && at <= total - trim) samples.Add(Vector3.Lerp(a, b, s / len));
+            }
+            along += len;
+        }
+        var loop = new List<Vector3>(samples.Count * 2);
+        void Lane(IReadOnlyList<Vector3> pts, bool reverse)
+        {
+            int c = pts.Count;
+            for (int k = 0; k < c; k++)
+            {
+                int i = reverse ? c - 1 - k : k;
+                int prev = reverse ? Math.Min(i + 1, c - 1) : Math.Max(i - 1, 0);
+                int next = reverse ? Math.Max(i - 1, 0) : Math.Min(i + 1, c - 1);
+                var d = pts[next] - pts[prev];
+                d.Y = 0f;
+                d = d.LengthSquared() > 1e-4f ? Vector3.Normalize(d) : Vector3.UnitZ;
+                var p = pts[i] + new Vector3(d.Z, 0f, -d.X) * offset;
+                loop.Add(new Vector3(p.X, MathF.Max(height(p.X, p.Z), 0f), p.Z));
+            }
+        }
+        Lane(samples, false);
+        Lane(samples, true);
+        return loop;
+    }
+
+    /// <summary>One civilian vehicle on its lane loop: body, turning wheels, a front volume that stops it behind what is ahead.</summary>
+    private static GameObject FreeVehicle(GameObject parent, string name, int index, List<Vector3> lane)
+    {
+        var go = new GameObject(name, parent.Transform) { Tag = CombatTags.Traffic };
+        go.Transform.Position = lane[0];
+        var look = FreeTrafficMeshes.For(index);
+        go.AddComponent<Rigidbody>(rb => { rb.IsKinematic = true; rb.UseGravity = false; rb.Interpolation = RigidbodyInterpolation.Interpolate; });
+        go.AddComponent<BoxCollider>(b => { b.Size = new Vector3(FreeTrafficMeshes.Width, look.Height, look.Length); b.Center = new Vector3(0f, look.Height * 0.5f, 0f); });
+        go.AddComponent<MeshRenderer>().Mesh = look.Body;
+        var ai = go.AddComponent<trafficAi>(a => a.delayOn = 5f);
+        foreach (var spot in look.Wheels)
+        {
+            var w = new GameObject("Wheels[" + ai.Wheels.Count + "]", go.Transform);
+            w.Transform.LocalPosition = spot;
+            w.AddComponent<MeshRenderer>().Mesh = FreeTrafficMeshes.Wheel;
+            ai.Wheels.Add(w.AddComponent<WheelSpin>(s => s.speed = 600f));
+        }
+        var front = new GameObject("FrontVolume", go.Transform);
+        front.Transform.LocalPosition = new Vector3(0f, 1.2f, look.Length * 0.5f + 4f);
+        front.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2f, 2.4f, 8f); b.IsTrigger = true; });
+        go.AddComponent<PathFollower>(p =>
+        {
+            p.SetPath(lane);
+            p.Speed = 11f;
+            p.Loop = true;
+            p.PlayOnStart = true;
+        });
+        return go;
     }
 }

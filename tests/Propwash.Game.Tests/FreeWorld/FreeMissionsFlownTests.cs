@@ -4,6 +4,7 @@ using Propwash.Engine.Input;
 using Propwash.Engine.UI;
 using Propwash.Game.Content;
 using Propwash.Game.FreeWorld;
+using Propwash.Game.Level;
 using Propwash.Game.Tests.Flight;
 using Propwash.Game.Tests.Level;
 
@@ -63,8 +64,9 @@ public class FreeMissionsFlownTests
         if (mission == FreeWorldContent.JetMission) Assert.Equal("Player[" + FreeWorldContent.JetPlane + "]", flown.Name);
         pilot = new TestPilot(f.Runtime, flown);
 
-        // the goal: every target in turn, or the finish
         var m = World.MissionList[mission];
+        if (mission == FreeWorldContent.JetMission) ShootTheDrones(f, flown, pilot);
+        // the goal: every target in turn, or the finish
         var goals = m.Finish is { } finish ? new List<Vector3> { finish } : m.Targets.ToList();
         int next = 0;
         bool goingAround = false;
@@ -88,6 +90,47 @@ public class FreeMissionsFlownTests
         Assert.True(f.Active("levelcompleteOW"), $"mission {mission} was not completed (plane at {flown.Transform.Position}, {f.Gm.Messages.killEnemise} of {f.Gm.Messages.totalEnemies})");
         Assert.Equal(OpenworldComplete.Reward, f.P.score);
         Assert.Equal(0f, f.Runtime.Time.TimeScale);
+    }
+
+    /// <summary>
+    /// The jet mission: the debug helper only puts the plane a few hundred metres short of the next
+    /// drone; the plane's own rounds and missiles, fired with "Fire1", bring each one down.
+    /// </summary>
+    private static void ShootTheDrones(GamePlayFixture f, GameObject flown, TestPilot pilot)
+    {
+        var input = f.Runtime.GetSystem<InputSystem>().Scripted;
+        var debug = f.Gm.GetComponent<GamePlayDebug>()!;
+        var drones = Enumerable.Range(0, FreeWorldContent.JetTargets)
+            .Select(i => f.Find("OW_levels[" + FreeWorldContent.JetMission + "]/Target[" + i + "]")!).ToList();
+        foreach (var drone in drones)
+        {
+            float placedAt = -100f;
+            for (int i = 0; i < 60 * 40 && drone.ActiveSelf; i++)
+            {
+                var to = drone.Transform.Position - flown.Transform.Position;
+                float now = (float)f.Runtime.Time.GameTime;
+                bool passed = Vector3.Dot(to, flown.Transform.Forward) < 0f;
+                if (passed || to.Length() > 700f || now - placedAt > 8f)
+                {
+                    var back = Vector3.Normalize(Flat(to) + new Vector3(0.001f, 0f, 0f));
+                    var from = drone.Transform.Position - back * 350f;
+                    debug.TeleportPlayer(from.X, from.Y, from.Z, MathF.Atan2(back.X, back.Z) * Mathx.Rad2Deg, 70f);
+                    placedAt = now;
+                    input.ReleaseButton("Fire1");
+                    f.Frames(1);
+                    continue;
+                }
+                FlyToward(pilot, drone.Transform.Position);
+                if (Vector3.Dot(Vector3.Normalize(to), flown.Transform.Forward) > 0.97f) input.HoldButton("Fire1", 0.1f);
+                else input.ReleaseButton("Fire1");
+                f.Frames(1);
+            }
+            Assert.False(drone.ActiveSelf, $"{drone.Name} was not shot down");
+            // it fell to the hits its damage receiver took, not to the plane flying into it
+            Assert.True(drone.GetComponent<FreeDroneDamage>()!.HP <= 0, $"{drone.Name} went without being shot");
+        }
+        input.ReleaseButton("Fire1");
+        Assert.Equal(FreeWorldContent.JetTargets, f.Gm.Messages.killEnemise);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

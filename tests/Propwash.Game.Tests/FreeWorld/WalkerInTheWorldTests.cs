@@ -46,5 +46,28 @@ public class WalkerInTheWorldTests
         Assert.InRange(walker.Transform.Position.X, hangar.X - 25f, hangar.X - 18f);
     }
 
+    [Fact]
+    public void On_foot_the_walkers_camera_hears_and_the_flight_controls_are_down_boarding_hands_both_back()
+    {
+        var f = new GamePlayFixture("Free", 0, vehicle: 0);
+        var audio = f.Runtime.GetSystem<Propwash.Engine.Audio.AudioSystem>();
+        var walkerEar = f.Find("playerCam")!.GetComponent<Propwash.Engine.Audio.AudioListener>();
+        var mainEar = f.Find("MainCamera")!.GetComponent<Propwash.Engine.Audio.AudioListener>();
+        Assert.NotNull(walkerEar);
+        Assert.Same(walkerEar, audio.Listener);
+
+        var ow = Propwash.Game.FreeWorld.openWorldMode.Instance!;
+        ow.ridePlane(0);
+        f.Frames(2);
+        Assert.Same(mainEar, audio.Listener);
+        Assert.True(f.Active("planeControls"));
+
+        ow.rideOut();
+        f.Frames(2);
+        Assert.Same(walkerEar, audio.Listener);
+        Assert.False(f.Find("planeControls")!.ActiveSelf);
+        Assert.False(f.Active("sliderHint"));
+    }
+
     private const float WorldBuilderRunwayHalf = 20f;
 }
