@@ -17,6 +17,7 @@ internal sealed class FreeTerrain
 
     private readonly FreeWorldAirport[] _airports;
     private readonly Vector2[] _across, _along;
+    private readonly Vector4[] _roads; // segments: (ax, az, bx, bz)
     private readonly Vector3 _lake;
     private readonly float _lakeRadius;
 
@@ -31,6 +32,11 @@ internal sealed class FreeTerrain
             _along[i] = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
             _across[i] = new Vector2(_along[i].Y, -_along[i].X);
         }
+        var roads = new List<Vector4>();
+        foreach (var road in content.Roads)
+            for (int i = 1; i < road.Points.Count; i++)
+                roads.Add(new Vector4(road.Points[i - 1].X, road.Points[i - 1].Z, road.Points[i].X, road.Points[i].Z));
+        _roads = roads.ToArray();
         _lake = content.LakeCentre;
         _lakeRadius = content.LakeRadius;
     }
@@ -40,6 +46,8 @@ internal sealed class FreeTerrain
         float flat = Terrain.Away(Terrain.Circle(x, z, Terrain.Town, 430f), 220f);
         for (int i = 0; i < _airports.Length; i++)
             flat = MathF.Min(flat, Terrain.Away(AirportDistance(i, x, z), 260f));
+        // the roads are laid on flat ground: a level corridor runs along each, easing into the hills
+        flat = MathF.Min(flat, Terrain.Away(MathF.Max(RoadDistance(x, z) - RoadHalfWidth, 0f), 160f));
 
         float hills = 50f * (MathF.Sin(x * 0.0037f + 1.3f) * MathF.Cos(z * 0.0031f - 0.7f) + 0.55f)
                       + 28f * MathF.Sin(x * 0.0105f + z * 0.0068f) * MathF.Cos(z * 0.0115f)
@@ -61,6 +69,22 @@ internal sealed class FreeTerrain
             h = -14f * (1f - s) + h * s;
         }
         return h;
+    }
+
+    private const float RoadHalfWidth = 14f;
+
+    private float RoadDistance(float x, float z)
+    {
+        float best = float.MaxValue;
+        var p = new Vector2(x, z);
+        foreach (var seg in _roads)
+        {
+            var a = new Vector2(seg.X, seg.Y);
+            var ab = new Vector2(seg.Z, seg.W) - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-3f), 0f, 1f);
+            best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
+        }
+        return MathF.Sqrt(best);
     }
 
     /// <summary>Distance outside airport <paramref name="i"/>'s flat ground: runway, apron, hangars (local x −70..230).</summary>
