@@ -120,7 +120,7 @@ public static partial class GamePlayScene
             p.AddComponent<MinimapMarker>(m => { m.Icon = "plane"; m.Color = new Vector4(0.3f, 0.9f, 1f, 1f); m.Size = CheckMapMarker.Size; });
             p.AddComponent<CheckMapMarker>();
             int plane = i;
-            var button = Btn(canvas, "pickUpButton[" + i + "]", "BOARD", Place.BottomRight(-220, 420, 300, 110), () => openWorldMode.Instance?.ridePlane(plane), new Color(0.2f, 0.75f, 0.3f));
+            var button = Btn(canvas, "pickUpButton[" + i + "]", "BOARD", Place.BottomRight(-520, 420, 300, 110), () => openWorldMode.Instance?.ridePlane(plane), new Color(0.2f, 0.75f, 0.3f));
             button.SetActive(false);
             var zone = new GameObject("onTriggerPlane", p.Transform);
             zone.AddComponent<SphereCollider>(s => { s.IsTrigger = true; s.Radius = 9f; s.Center = new Vector3(0f, 1f, 0f); });
@@ -129,7 +129,7 @@ public static partial class GamePlayScene
         }
 
         // ---- airport zones with the get-out button
-        var rideOut = Btn(canvas, "rideOutButton", "GET OUT", Place.BottomRight(-220, 420, 300, 110), () => openWorldMode.Instance?.rideOut(), new Color(0.9f, 0.55f, 0.15f));
+        var rideOut = Btn(canvas, "rideOutButton", "GET OUT", Place.BottomRight(-520, 420, 300, 110), () => openWorldMode.Instance?.rideOut(), new Color(0.9f, 0.55f, 0.15f));
         rideOut.SetActive(false);
         for (int i = 0; i < world.Airports.Count; i++)
         {
