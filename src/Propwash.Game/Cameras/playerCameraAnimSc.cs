@@ -70,7 +70,7 @@ public sealed class playerCameraAnimSc : Behaviour
         playing = true;
         StopAllCoroutines();
         StartCoroutine(HandBack(OffTime));
-        if (p.Mode == GameMode.AirRace) camera?.SetActive(false);
+        if (Level.GameManager.instance?.Rules.PlaysIntroCamera == false) camera?.SetActive(false);
     }
 
     private IEnumerator HandBack(float seconds)

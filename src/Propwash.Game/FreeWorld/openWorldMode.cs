@@ -46,7 +46,7 @@ public sealed class openWorldMode : Behaviour
     public bool Jeton;
     public int stayTime;
 
-    /// <summary>The walking character's camera and its controls (the walker's intro component holds them in the design).</summary>
+    /// <summary>The walking character's camera and its controls (held here, as the walker has no camera intro of its own).</summary>
     public GameObject? playerCam;
     public CharacterMotor? PlayerControl;
 
@@ -117,8 +117,8 @@ public sealed class openWorldMode : Behaviour
         playerCam?.SetActive(true);
         // the flight controls (throttle, stick and the throttle's hint) have no business on foot
         Gm?.planeControls?.SetActive(false);
-        // The design switches the walker's controls off here and leaves them to its camera intro;
-        // with no intro the walker could never move, so they come on with the camera.
+        // The walker has no camera intro to switch its controls on, so they come on with the camera
+        // (off, the walker could never move).
         if (PlayerControl is not null) PlayerControl.Enabled = true;
         foreach (var o in uiToEnabe) o?.SetActive(true);
         // the radar shows planes, airports and mission zones on foot too (the flight HUD takes it down with it)
@@ -296,7 +296,7 @@ public sealed class openWorldMode : Behaviour
         AudioListener.Volume = 1f;
         if (gm is not null)
         {
-            // both panels go: the design leaves the free-world one up when the jet mission did not run
+            // both panels go, the free-world one too when the jet mission did not run
             gm.levelcompleteOW?.SetActive(false);
             gm.Completion.dialLevelComplete?.SetActive(false);
             if (Jeton) gm.Messages.target_Shown?.SetActive(false);

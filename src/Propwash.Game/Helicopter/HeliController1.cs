@@ -106,9 +106,9 @@ public sealed class HeliController1 : Behaviour
         }
         else
         {
-            // The turn keys of the design (L / J, keypad 6 / 4) and the rudder keys E / Q (the keys, not
+            // The turn keys (L / J, keypad 6 / 4) and the rudder keys E / Q (the keys, not
             // the rudder axis: on a gamepad its bumpers are the helicopter's climb and descend); the
-            // stick's own sideways push counts as turn input too, so the level-off of step e does not
+            // stick's own sideways push counts as turn input too, so the level-off below does not
             // fight a turn.
             float h = Input.GetAxis("Horizontal");
             _input[0] = Input.GetKey(Key.L) || Input.GetKey(Key.Keypad6) || Input.GetKey(Key.E) ? 1f : MathF.Max(0f, h);

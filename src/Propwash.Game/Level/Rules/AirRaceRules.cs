@@ -19,6 +19,8 @@ public sealed class AirRaceRules : RaceRules
 
     public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.StartAndPlace;
 
+    public override bool PlaysIntroCamera => false;
+
     // the race clock advances twice a frame: a limit of Level × 100 s runs out after half of it
     public override int ClockAdvancesPerFrame => 2;
 

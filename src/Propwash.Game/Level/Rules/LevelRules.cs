@@ -113,6 +113,9 @@ public abstract class LevelRules
     /// <summary>How long a helicopter level waits before its completion panel: the long landing missions wait 6 s.</summary>
     public virtual float HelicopterCompleteDelay(int mission) => mission is 11 or 12 ? 6f : 0f;
 
+    /// <summary>The introduction camera swings onto the vehicle at the level start (races start on the grid's own view).</summary>
+    public virtual bool PlaysIntroCamera => true;
+
     /// <summary>The cockpit checklist runs itself as soon as its view opens.</summary>
     public virtual bool CockpitSelfCompletes => false;
 
