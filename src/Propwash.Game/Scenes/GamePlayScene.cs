@@ -89,7 +89,8 @@ public static partial class GamePlayScene
         var tournament = ModeRoot(gm, 5, "Tournament");
         var hurdle = ModeRoot(gm, 6, "Hurdle");
         var airFight = ModeRoot(gm, 7, "AirFight");
-        BuildTournament(gm, tournament, content);
+        var played = Level.Rules.LevelRules.For(State.Preferences.Instance.Mode);
+        if (played.BuildsLevelsOf(State.GameMode.Tournament)) BuildTournament(gm, tournament, content);
 
         var hud = BuildHud(gm);
         gm.dailGamePlay!.AddComponent<RadarFollowsHud>().radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
@@ -102,10 +103,11 @@ public static partial class GamePlayScene
             if (plane?.GetComponent<checkPointSc>() is { } speedUp) speedUp.powerText = hud.speedText;
             WireAircraftEffects(plane, sink);
         }
-        BuildCareer(gm, career, content, hud);
-        BuildAirRace(gm, airRace, content);
-        BuildMissions(gm, challenge, hurdle, content, hud);
-        BuildAirFight(gm, airFight, content, hud);
+        if (played.BuildsLevelsOf(State.GameMode.Career)) BuildCareer(gm, career, content, hud);
+        if (played.BuildsLevelsOf(State.GameMode.AirRace)) BuildAirRace(gm, airRace, content);
+        if (played.BuildsLevelsOf(State.GameMode.Challenge) || played.BuildsLevelsOf(State.GameMode.Hurdle))
+            BuildMissions(gm, challenge, hurdle, content, hud);
+        if (played.BuildsLevelsOf(State.GameMode.AirFight)) BuildAirFight(gm, airFight, content, hud);
         BuildFree(gm, free, content, hud);
         BuildPanels(gm, hud);
         BuildCockpit(gm, hud);

@@ -60,6 +60,12 @@ public abstract class LevelRules
     /// <summary>The mode is played in the open world (built in place of the level world).</summary>
     public virtual bool PlaysOpenWorld => false;
 
+    /// <summary>
+    /// The gameplay scene builds the levels of <paramref name="mode"/> for these rules: a level pays
+    /// only for its own mode's levels (the scene is built anew for every level).
+    /// </summary>
+    public virtual bool BuildsLevelsOf(int mode) => mode == Mode;
+
     /// <summary>Vehicles the player can pick for the mode.</summary>
     public virtual int Vehicles => LevelCatalog.PlayerPlanes;
 

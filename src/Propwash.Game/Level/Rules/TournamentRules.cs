@@ -9,6 +9,9 @@ public sealed class TournamentRules : RaceRules
 {
     public override int Mode => GameMode.Tournament;
 
+    // the stage races take their start records from the air races'
+    public override bool BuildsLevelsOf(int mode) => mode is GameMode.Tournament or GameMode.AirRace;
+
     public override void Select(IPrefStore store, int level) => PrefKeys.LevelAirRace.Set(store, level);
 
     public override int FirstLevel => 0;
