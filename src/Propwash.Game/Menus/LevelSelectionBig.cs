@@ -9,8 +9,11 @@ public sealed class LevelSelectionBig : LevelSelectionBase
     public List<GameObject?> _locks = new();
     public List<GameObject?> hovers = new();
 
-    /// <summary>The hurdle track locks exactly this many buttons and clamps its counter below it.</summary>
-    public const int HurdleButtons = 29;
+    /// <summary>
+    /// The hurdle track locks exactly this many buttons and clamps its counter below it: one per
+    /// hurdle level (a list one short would leave the last level out of reach).
+    /// </summary>
+    public const int HurdleButtons = Content.LevelCatalog.MissionLevels;
 
     protected override IReadOnlyList<GameObject?> LockObjects => _locks;
 

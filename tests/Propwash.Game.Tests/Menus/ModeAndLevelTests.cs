@@ -123,7 +123,7 @@ public class ModeAndLevelTests
     }
 
     [Fact]
-    public void Hurdle_counter_past_its_buttons_is_saved_as_28()
+    public void Hurdle_counter_past_its_buttons_is_saved_as_its_last_button_and_level_30_is_in_reach()
     {
         var rig = Menu(r =>
         {
@@ -133,9 +133,9 @@ public class ModeAndLevelTests
         rig.Click("HurdleModebtn");
         rig.Click("RobotSelectionPanel/selectBtn");
         Assert.True(rig.Active("MissionSelectionPanel"));
-        Assert.Equal(28, rig.Prefs.HurdleUnlockMission);
-        Assert.True(rig.Active("MissionSelectionPanel/hovers[28]"));
-        Assert.Equal(29, rig.Prefs.LevelMission);
+        Assert.Equal(29, rig.Prefs.HurdleUnlockMission);
+        Assert.True(rig.Active("MissionSelectionPanel/hovers[29]"));
+        Assert.Equal(30, rig.Prefs.LevelMission);
     }
 
     [Fact]
