@@ -11,6 +11,9 @@ namespace Propwash.Game.Tests.Cameras;
 [Collection("GamePlay")]
 public class CameraBehaviourTests
 {
+    /// <summary>Stands in for the vehicle's controls the introduction holds back.</summary>
+    private sealed class Steering : Behaviour { }
+
     /// <summary>A fresh runtime whose one scene the caller builds.</summary>
     private static EngineRuntime Scene(Action build)
     {
@@ -44,7 +47,7 @@ public class CameraBehaviourTests
             introCam.AddComponent<Camera>();
             introCam.SetActive(false);
             var vehicle = new GameObject("Vehicle");
-            control = vehicle.AddComponent<cameraRotate>();
+            control = vehicle.AddComponent<Steering>();
             intro = GamePlayCameraPieces.AddIntro(vehicle, null, introCam);
             intro.playerCam = cam;
             intro.PlayerControl = control;
@@ -60,44 +63,6 @@ public class CameraBehaviourTests
         Assert.False(introCam.ActiveSelf);
         Assert.True(player.Enabled);
         Assert.True(control.Enabled);
-    }
-
-    [Fact]
-    public void The_drag_orbit_keeps_turning_at_its_last_rate_once_the_input_stops()
-    {
-        CamRoate orbit = null!;
-        var rt = Scene(() =>
-        {
-            var centre = new GameObject("Vehicle");
-            orbit = new GameObject("OrbitCam").AddComponent<CamRoate>();
-            orbit.Transform.Position = new Vector3(0f, 5f, -20f);
-            orbit.vehicleRoot = centre.Transform;
-        });
-        var input = rt.GetSystem<InputSystem>().Scripted;
-        input.HoldAxis("Horizontal", 1f, 2f);
-        Run(rt, 2f);
-        float rate = orbit.x;
-        Assert.True(rate > 0f);
-        input.ReleaseAxis("Horizontal");
-        Run(rt, 0.2f);
-        var before = orbit.Transform.Position;
-        Run(rt, 1f);
-        Assert.Equal(rate, orbit.x, 4);
-        Assert.NotEqual(before, orbit.Transform.Position);
-        Assert.Equal(20f, new Vector2(orbit.Transform.Position.X, orbit.Transform.Position.Z).Length(), 1);
-    }
-
-    [Fact]
-    public void The_smooth_follow_with_no_target_and_no_player_stays_still()
-    {
-        animalsFollowCam cam = null!;
-        var rt = Scene(() =>
-        {
-            cam = new GameObject("FollowCam").AddComponent<animalsFollowCam>();
-            cam.Transform.Position = new Vector3(3f, 4f, 5f);
-        });
-        Run(rt, 1f);
-        Assert.Equal(new Vector3(3f, 4f, 5f), cam.Transform.Position);
     }
 
     [Fact]

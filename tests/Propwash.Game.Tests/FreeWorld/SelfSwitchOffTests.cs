@@ -14,15 +14,13 @@ public class SelfSwitchOffTests
         for (int i = 0; i < (int)Math.Round(s * 50); i++) _rt.Frame(0.02);
     }
 
-    public static TheoryData<string, float> Kinds => new() { { "disableThis", 3f }, { "Autodeactivate", 10f } };
-
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void It_goes_off_a_full_delay_after_each_enabling(string kind, float delay)
+    [InlineData(3f)]
+    [InlineData(5f)]
+    public void It_goes_off_a_full_delay_after_each_enabling(float delay)
     {
         var go = new GameObject("banner", _rt);
-        if (kind == "disableThis") go.AddComponent<disableThis>(d => d.DelayTime = (int)delay);
-        else go.AddComponent<Autodeactivate>();
+        go.AddComponent<disableThis>(d => d.DelayTime = (int)delay);
         _rt.Frame(0.02);
 
         Seconds(delay - 0.2);
