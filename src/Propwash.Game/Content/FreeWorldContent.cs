@@ -60,16 +60,7 @@ public sealed class FreeWorldContent
 
     public static FreeWorldContent Parse(string json)
     {
-        JsonFields root;
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            root = new JsonFields(File, "(root)", doc.RootElement.Clone());
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(File, "(file)", $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
-        }
+        var root = JsonFields.Root(File, json);
 
         var airports = Entries(root, "airports", f => new FreeWorldAirport(f.Text("name"), Ground(f, "position"), f.Float("yaw", 0f), f.Float("runwayLength", min: 400f, max: 3000f)));
         if (airports.Count != 4) throw root.Fail("airports", $"expected 4 airports, found {airports.Count}");

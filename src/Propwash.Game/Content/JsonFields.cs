@@ -7,6 +7,20 @@ namespace Propwash.Game.Content;
 /// <summary>Typed reads from a content JSON element that fail with the file, entry and field named.</summary>
 internal readonly struct JsonFields
 {
+    /// <summary>The root of a content file; text that is not JSON fails naming the file and the line.</summary>
+    public static JsonFields Root(string file, string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new JsonFields(file, "(root)", doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
+        }
+    }
+
     public JsonFields(string file, string entry, JsonElement element)
     {
         File = file;

@@ -136,12 +136,12 @@ public sealed class LevelCatalog
     public static LevelCatalog Parse(string careerJson, string airRaceJson, string gameplayJson, string? tournamentJson = null, string? airFightJson = null,
         string? challengeJson = null, string? hurdleJson = null)
     {
-        var settings = ParseSettings(Root(GameplayFile, gameplayJson));
-        var career = ParseCareer(Root(CareerFile, careerJson));
-        var (slots, races) = ParseAirRace(Root(AirRaceFile, airRaceJson));
-        var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
+        var settings = ParseSettings(JsonFields.Root(GameplayFile, gameplayJson));
+        var career = ParseCareer(JsonFields.Root(CareerFile, careerJson));
+        var (slots, races) = ParseAirRace(JsonFields.Root(AirRaceFile, airRaceJson));
+        var stages = tournamentJson is null ? new List<AirRaceLevelData>() : ParseLevels(JsonFields.Root(TournamentFile, tournamentJson), TournamentStages, ParseRace);
         var fights = airFightJson is null ? new List<AirFightLevelData>()
-            : AirFightContent.Parse(Root(AirFightContent.File, airFightJson), MissionLevels, (f, field, p) => { CheckPosition(f, field, p); return p; });
+            : AirFightContent.Parse(JsonFields.Root(AirFightContent.File, airFightJson), MissionLevels, (f, field, p) => { CheckPosition(f, field, p); return p; });
         var missions = challengeJson is null || hurdleJson is null ? MissionCatalog.Empty : MissionCatalog.Parse(challengeJson, hurdleJson);
         return new LevelCatalog(career, races, slots, settings, stages, fights, missions);
     }
@@ -149,19 +149,6 @@ public sealed class LevelCatalog
     public CareerLevelData CareerLevel(int level) => Career[level - 1];
 
     public AirRaceLevelData AirRaceLevel(int level) => AirRace[level - 1];
-
-    private static JsonFields Root(string file, string json)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return new JsonFields(file, "(root)", doc.RootElement.Clone());
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
-        }
-    }
 
     private static GameplaySettings ParseSettings(JsonFields f) => new()
     {

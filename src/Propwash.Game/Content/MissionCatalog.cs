@@ -52,24 +52,11 @@ public sealed class MissionCatalog
 
     public static MissionCatalog Parse(string challengeJson, string hurdleJson)
     {
-        var root = Root(ChallengeFile, challengeJson);
+        var root = JsonFields.Root(ChallengeFile, challengeJson);
         var tiers = new List<IReadOnlyList<MissionLevelData>>();
         foreach (var tier in TierNames) tiers.Add(ParseTrack(root.Object(tier)));
-        var hurdle = ParseTrack(Root(HurdleFile, hurdleJson));
+        var hurdle = ParseTrack(JsonFields.Root(HurdleFile, hurdleJson));
         return new MissionCatalog(tiers, hurdle);
-    }
-
-    private static JsonFields Root(string file, string json)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return new JsonFields(file, "(root)", doc.RootElement.Clone());
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "(file)", $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message, e);
-        }
     }
 
     /// <summary>A track's "levels": exactly 30, numbered in order.</summary>
