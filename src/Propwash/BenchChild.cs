@@ -5,7 +5,7 @@ namespace Propwash;
 /// <summary>Runs <c>propwash bench SCENE</c> as a child process and reads back its figures.</summary>
 internal static class BenchChild
 {
-    public static BenchRow? Run(string scene, string? dataDir, string? home)
+    public static BenchRow? Run(string scene, string? dataDir, string? home, bool window)
     {
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("bench: the program's own path is unknown");
         var psi = new ProcessStartInfo(exe)
@@ -24,7 +24,7 @@ internal static class BenchChild
             psi.ArgumentList.Add(dataDir);
         }
 
-        psi.Environment[BenchCommand.ChildVariable] = "1";
+        psi.Environment[BenchCommand.ChildVariable] = window ? BenchCommand.WindowChild : BenchCommand.HeadlessChild;
         if (home != null)
         {
             psi.Environment["HOME"] = home;

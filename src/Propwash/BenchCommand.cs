@@ -42,8 +42,10 @@ public static class BenchCommand
     /// <summary>AirFight level 30 with its enemies in the air and 200 of the jet's rounds in flight.</summary>
     public const string CombatBench = "Combat";
 
-    /// <summary>Set for the child process that measures one scene.</summary>
+    /// <summary>Set for a child process that measures one scene: headless, or in the window.</summary>
     internal const string ChildVariable = "PROPWASH_BENCH_CHILD";
+
+    internal const string HeadlessChild = "headless", WindowChild = "window";
 
     /// <summary>Set (to 1) for a bench child to list the meshes that still hold their arrays on stderr.</summary>
     internal const string MeshesVariable = "PROPWASH_BENCH_MESHES";
@@ -51,16 +53,17 @@ public static class BenchCommand
     public static int Run(CommandLine cl, TextWriter output)
     {
         string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
-        if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
+        var child = Environment.GetEnvironmentVariable(ChildVariable);
+        if (child is HeadlessChild or WindowChild)
         {
-            // one scene per process, so its peak memory is its own
+            // one scene and one half per process, so the window's peak memory is its own
             if (Array.IndexOf(all, cl.BenchFilter) < 0)
             {
                 Console.Error.WriteLine($"propwash: bench child needs one scene name ({string.Join(", ", all)})");
                 return 2;
             }
 
-            output.WriteLine(BenchRow.Measure(cl.BenchFilter!, cl.DataDir).Format());
+            output.WriteLine(BenchRow.Measure(cl.BenchFilter!, cl.DataDir, child == WindowChild).Format());
             return 0;
         }
 
@@ -84,10 +87,12 @@ public static class BenchCommand
             if (window && (scene == GamePlayBench || scene == CareerBench)) runs.Add((scene + " null-audio", nullAudio.Home));
             foreach (var (label, home) in runs)
             {
-                var row = BenchChild.Run(scene, cl.DataDir, home);
+                var headless = BenchChild.Run(scene, cl.DataDir, home, window: false);
+                var row = headless is { } h && window ? BenchChild.Run(scene, cl.DataDir, home, window: true)?.WithHeadless(h) : headless;
                 if (row is null)
                 {
-                    output.WriteLine($"{label,-19} (the measuring process failed; run 'PROPWASH_BENCH_CHILD=1 propwash bench {scene}' to see why)");
+                    var part = headless is null ? HeadlessChild : WindowChild;
+                    output.WriteLine($"{label,-19} (the measuring process failed; run 'PROPWASH_BENCH_CHILD={part} propwash bench {scene}' to see why)");
                     continue;
                 }
 

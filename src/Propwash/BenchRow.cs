@@ -9,19 +9,25 @@ internal readonly record struct BenchRow(
 {
     private const string Prefix = "bench-row";
 
-    public static BenchRow Measure(string scene, string? dataDir)
+    /// <summary>Half a row measured in this process: the headless figures, or the window's (with the peak of a process that ran only the window).</summary>
+    public static BenchRow Measure(string scene, string? dataDir, bool window)
     {
-        var (fps, bytes) = BenchCommand.MeasureHeadless(scene);
-        // The headless host's world is garbage now; collect it so the peak below is the window's own.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        double headlessPeak = PeakResidentMb();
+        if (!window)
+        {
+            var (fps, bytes) = BenchCommand.MeasureHeadless(scene);
+            return new BenchRow(fps, bytes, false, 0, 0, 0, 0, 0, 0, PeakResidentMb(), "-", MemoryParts());
+        }
+
         var w = BenchCommand.MeasureWindow(scene, dataDir);
         return w is { } f
-            ? new BenchRow(fps, bytes, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, f.PeakMb,
+            ? new BenchRow(0, 0, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, f.PeakMb,
                 $"{f.Width}x{f.Height}, MSAA {(f.Msaa ? "4x" : "off")}",
-                string.Create(CultureInfo.InvariantCulture, $"{MemoryParts()}; in play: {f.Parts}; peak after the headless run {headlessPeak:0}"))
-            : new BenchRow(fps, bytes, false, 0, 0, 0, 0, 0, 0, PeakResidentMb(), "-", MemoryParts());
+                string.Create(CultureInfo.InvariantCulture, $"{MemoryParts()}; in play: {f.Parts}"))
+            : new BenchRow(0, 0, false, 0, 0, 0, 0, 0, 0, 0, "-", "-");
     }
+
+    /// <summary>The headless figures of <paramref name="headless"/> with the window's of this row.</summary>
+    public BenchRow WithHeadless(BenchRow headless) => this with { HeadlessFps = headless.HeadlessFps, BytesPerFrame = headless.BytesPerFrame };
 
     /// <summary>The kernel's high-water mark of this process's resident set (VmHWM), in MB.</summary>
     public static double PeakResidentMb()
