@@ -97,7 +97,7 @@ public static class BenchCommand
                 }
 
                 output.WriteLine(row.Value.Table(label));
-                memory.Add($"{label,-19} MB at the end: {row.Value.Memory}");
+                memory.Add($"{label,-19} MB {row.Value.Memory}");
                 if (row.Value.Window) surface = row.Value.Surface;
             }
         }
@@ -303,7 +303,7 @@ public static class BenchCommand
         if (Environment.GetEnvironmentVariable(MeshesVariable) == "1")
             foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
-            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime),
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime) + ", " + BenchRow.ResidentParts(),
             BenchRow.PeakResidentMb()); // in play, before the window and its world are torn down
     }
 }

@@ -22,7 +22,7 @@ internal readonly record struct BenchRow(
         return w is { } f
             ? new BenchRow(0, 0, true, f.BytesPerFrame, f.FrameMs, f.SimMs, f.BareMs, f.MeshDraws, f.Triangles, f.PeakMb,
                 $"{f.Width}x{f.Height}, MSAA {(f.Msaa ? "4x" : "off")}",
-                string.Create(CultureInfo.InvariantCulture, $"{MemoryParts()}; in play: {f.Parts}"))
+                "in play: " + f.Parts)
             : new BenchRow(0, 0, false, 0, 0, 0, 0, 0, 0, 0, "-", "-");
     }
 
@@ -43,16 +43,24 @@ internal readonly record struct BenchRow(
     }
 
     /// <summary>
-    /// Where the resident set goes at the end of the run: the managed heap as the GC has it
-    /// committed (and live after a full collection), the C heap (raylib, Mesa's buffers and
-    /// textures), other anonymous memory (the runtime, JIT code, the GC's reserve), and mapped
-    /// files (libraries: Mesa's LLVM, the runtime).
+    /// The managed heap as the GC has it committed and live after a full collection, then
+    /// <see cref="ResidentParts"/>: for the end of a headless run.
     /// </summary>
     public static string MemoryParts()
     {
         double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
         GC.Collect(2, GCCollectionMode.Forced, true, true);
         double live = GC.GetTotalMemory(false) / 1048576.0;
+        return string.Create(CultureInfo.InvariantCulture, $"gc {committed:0} ({live:0} live), {ResidentParts()}");
+    }
+
+    /// <summary>
+    /// Where the resident set goes now: the C heap (raylib, Mesa's buffers and textures, its
+    /// compiled shaders), other anonymous memory (the managed heap, the runtime, JIT code), and
+    /// mapped files (libraries: Mesa's LLVM, the runtime).
+    /// </summary>
+    public static string ResidentParts()
+    {
         double heap = 0, anon = 0, files = 0;
         string name = "";
         foreach (var line in File.ReadLines("/proc/self/smaps"))
@@ -71,7 +79,7 @@ internal readonly record struct BenchRow(
             }
         }
 
-        return string.Create(CultureInfo.InvariantCulture, $"gc {committed:0} ({live:0} live), C heap {heap:0}, other anon {anon:0}, files {files:0}");
+        return string.Create(CultureInfo.InvariantCulture, $"C heap {heap:0}, other anon {anon:0}, files {files:0}");
     }
 
     public string Format() => string.Join('|', Prefix, F(HeadlessFps), F(BytesPerFrame), Window ? "1" : "0", F(WinBytesPerFrame), F(FrameMs), F(SimMs),

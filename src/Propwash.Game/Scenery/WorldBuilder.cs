@@ -92,18 +92,20 @@ public static class WorldBuilder
 
     internal readonly record struct TerrainPiece(MeshData Full, MeshData Half, MeshData Quarter);
 
-    /// <summary>The drawn terrain as 11 x 11 pieces, each at full, half and quarter detail, with skirts.</summary>
-    internal static List<TerrainPiece> TerrainPieces(TerrainPalette palette)
+    /// <summary>
+    /// The drawn terrain as 11 x 11 pieces, each at full, half and quarter detail, with skirts; made
+    /// one at a time as they are asked for, so a piece can go to the GPU (and its arrays become
+    /// garbage) before the next is made.
+    /// </summary>
+    internal static IEnumerable<TerrainPiece> TerrainPieces(TerrainPalette palette)
     {
         var grid = new TerrainGrid(Terrain.Size, Terrain.Size, TerrainCells, TerrainCells);
-        var pieces = new List<TerrainPiece>();
         for (int pz = 0; pz < TerrainCells; pz += TerrainPieceCells)
         for (int px = 0; px < TerrainCells; px += TerrainPieceCells)
         {
             MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, px, pz, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
-            pieces.Add(new TerrainPiece(At(1), At(2), At(4)));
+            yield return new TerrainPiece(At(1), At(2), At(4));
         }
-        return pieces;
     }
 
     private static void BuildAirports(Transform root, WorldInfo info)

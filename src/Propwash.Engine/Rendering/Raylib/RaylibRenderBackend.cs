@@ -1015,25 +1015,63 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         });
     }
 
+    /// <summary>Space around each glyph in the atlas, so mipmaps of one glyph do not bleed into the next.</summary>
+    private const int FontPadding = 4;
+
+    /// <summary>
+    /// Bakes the UI font into an atlas with its mipmaps made on the CPU: the GPU's own mipmap
+    /// generation under a software renderer keeps some 18 MB of working memory for good.
+    /// </summary>
     private static Font? TryLoadFont(string path, int bakeSize)
     {
         var cps = UiGlyphs.CodePoints;
-        var font = RL.LoadFontEx(path, bakeSize, cps, cps.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        var fileSize = 0;
+        var file = RL.LoadFileData(path, ref fileSize);
+        if (file == null)
         {
             return null;
         }
 
-        RL.GenTextureMipmaps(ref font.Texture);
-        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
-        // Each glyph's own image is only for drawing text into images on the CPU; the atlas on the
-        // GPU is what text is drawn from.
-        for (var i = 0; i < font.GlyphCount; i++)
+        GlyphInfo* glyphs;
+        fixed (int* cp = cps)
         {
-            RL.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            glyphs = RL.LoadFontData(file, fileSize, bakeSize, cp, cps.Length, FontType.Default);
         }
 
+        RL.UnloadFileData(file);
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, cps.Length, bakeSize, FontPadding, 0);
+        // Each glyph's own image is only for drawing text into images on the CPU; the atlas on the
+        // GPU is what text is drawn from.
+        for (var i = 0; i < cps.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        if (atlas.Data == null)
+        {
+            RL.UnloadFontData(glyphs, cps.Length);
+            RL.MemFree(recs);
+            return null;
+        }
+
+        RL.ImageMipmaps(&atlas);
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        var font = new Font { BaseSize = bakeSize, GlyphCount = cps.Length, GlyphPadding = FontPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            RL.UnloadFont(font);
+            return null;
+        }
+
+        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
         return font;
     }
 
