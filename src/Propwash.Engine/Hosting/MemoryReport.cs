@@ -26,10 +26,11 @@ public static class MemoryReport
         var backend = RenderSystem.For(runtime).Backend as RaylibRenderBackend;
         double gpu = (backend?.UploadedMeshBytes ?? 0) / Mb, textures = (backend?.UploadedTextureBytes ?? 0) / Mb, fonts = (backend?.FontBytes ?? 0) / Mb;
         int shapes = runtime.GetSystem<PhysicsWorld3D>().ShapeCount;
+        int onDemand = RenderSystem.For(runtime).OnDemandResident;
         var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
             $"gc heap {gc.HeapSizeBytes / Mb:0.0} of {gc.TotalCommittedBytes / Mb:0.0} committed, mesh arrays {cpu / Mb:0.0} ({meshes.Count} meshes), " +
-            $"vertex buffers {gpu:0.0}, textures {textures:0.0}, fonts {fonts:0.0}, clips {ClipLibrary.BuiltBytes / Mb:0.0}, physics shapes {shapes}, " +
+            $"vertex buffers {gpu:0.0} ({onDemand} on-demand meshes up), textures {textures:0.0}, fonts {fonts:0.0}, clips {ClipLibrary.BuiltBytes / Mb:0.0}, physics shapes {shapes}, " +
             $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 

@@ -15,6 +15,7 @@ public sealed class MeshData
     private static int s_nextId;
     private Vector3 _boundsCenter;
     private float _boundsRadius = -1f;
+    private Func<MeshData>? _source;
 
     public MeshData(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices, string name = "mesh")
     {
@@ -101,6 +102,57 @@ public sealed class MeshData
         Colors = [];
         Uvs = [];
         Indices = [];
+    }
+
+    /// <summary>
+    /// A static mesh that holds no copy until it is drawn: <paramref name="build"/> makes its
+    /// geometry (the same each time), once now for its counts and bounds, then whenever the renderer
+    /// needs it on the GPU again after releasing it (a near level of detail nobody is close to).
+    /// </summary>
+    public static MeshData OnDemand(Func<MeshData> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var mesh = build();
+        if (mesh.TriangleCount > MeshChunks.Threshold)
+        {
+            throw new ArgumentException($"mesh '{mesh.Name}': {mesh.TriangleCount} triangles is too many to build on demand (at most {MeshChunks.Threshold}; larger meshes are drawn in pieces)", nameof(build));
+        }
+
+        mesh._source = build;
+        mesh.KeepCpuCopy = false;
+        mesh.DropCpuCopy();
+        return mesh;
+    }
+
+    /// <summary>True for a mesh made by <see cref="OnDemand"/>.</summary>
+    public bool IsOnDemand => _source is not null;
+
+    /// <summary>A fresh mesh from an on-demand mesh's source; this one keeps its state.</summary>
+    public MeshData BuildCopy() =>
+        _source?.Invoke() ?? throw new InvalidOperationException($"mesh '{Name}' is not an on-demand mesh; it has no source to build from");
+
+    /// <summary>Takes fresh arrays from the source of an on-demand mesh that gave up its own, so it can be uploaded again.</summary>
+    internal void Refill()
+    {
+        if (HasCpuCopy)
+        {
+            return;
+        }
+
+        var fresh = BuildCopy();
+        if (fresh.VertexCount != VertexCount || fresh.TriangleCount != TriangleCount)
+        {
+            throw new InvalidOperationException(
+                $"mesh '{Name}': its source built {fresh.VertexCount} vertices and {fresh.TriangleCount} triangles, not the {VertexCount} and {TriangleCount} it had");
+        }
+
+        Vertices = fresh.Vertices;
+        Normals = fresh.Normals;
+        Colors = fresh.Colors;
+        Uvs = fresh.Uvs;
+        Indices = fresh.Indices;
+        HasCpuCopy = true;
+        Version++;
     }
 
     /// <summary>Centre of a sphere that encloses every vertex (local space).</summary>

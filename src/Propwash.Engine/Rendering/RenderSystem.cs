@@ -29,6 +29,21 @@ public sealed class RenderSystem : IRenderPhase
     private IRenderBackend? _backend;
     private bool _preparePending;
 
+    // on-demand meshes on the GPU, with the frame each was last drawn
+    private readonly Dictionary<MeshData, long> _onDemand = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshData> _evict = new();
+    private long _frame;
+    private int _buildsLeft;
+
+    /// <summary>On-demand meshes built and uploaded in a frame at most (the first frame after a load has no limit).</summary>
+    public const int OnDemandBuildsPerFrame = 2;
+
+    /// <summary>Frames an on-demand mesh stays on the GPU undrawn before it is released (some ten seconds).</summary>
+    public const int OnDemandKeepFrames = 600;
+
+    /// <summary>On-demand meshes on the GPU now.</summary>
+    public int OnDemandResident => _onDemand.Count;
+
     public RenderSystem()
     {
     }
@@ -42,6 +57,7 @@ public sealed class RenderSystem : IRenderPhase
         runtime.Scenes.SceneUnloading += _ =>
         {
             _chunks.Clear();
+            _onDemand.Clear();
             Backend.ReleaseAll();
         };
         runtime.Scenes.SceneLoaded += _ =>
@@ -147,10 +163,18 @@ public sealed class RenderSystem : IRenderPhase
     public void Render()
     {
         var b = Backend;
+        _frame++;
+        _buildsLeft = OnDemandBuildsPerFrame;
         if (_preparePending)
         {
             _preparePending = false;
+            _buildsLeft = int.MaxValue; // what is near at the start comes at full detail at once
             PrepareStaticMeshes(b);
+        }
+
+        if (_frame % 60 == 0)
+        {
+            ReleaseUndrawnOnDemand(b);
         }
 
         DrawnMeshes = 0;
@@ -190,6 +214,16 @@ public sealed class RenderSystem : IRenderPhase
             {
                 var distance = MathF.Max(0f, Vector3.Distance(centre, view.Position) - WorldRadius(r.Mesh, world));
                 mesh = r.MeshAt(distance) ?? r.Mesh;
+            }
+
+            if (mesh.IsOnDemand)
+            {
+                if (OnGpu(b, r, mesh) is not { } ready)
+                {
+                    continue;
+                }
+
+                mesh = ready;
             }
 
             if (opaque && mesh.TriangleCount > MeshChunks.Threshold)
@@ -264,6 +298,63 @@ public sealed class RenderSystem : IRenderPhase
         }
 
         b.End3D();
+    }
+
+    /// <summary>
+    /// An on-demand mesh ready to draw: on the GPU already, or built and uploaded now while this
+    /// frame's builds last; past them, the renderer's nearest level that is ready (null: none).
+    /// </summary>
+    private MeshData? OnGpu(IRenderBackend b, MeshRenderer r, MeshData mesh)
+    {
+        if (b is NullRenderBackend)
+        {
+            return mesh; // nothing to upload; its counts and bounds are all a null backend reads
+        }
+
+        ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_onDemand, mesh);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref last))
+        {
+            last = _frame;
+            return mesh;
+        }
+
+        if (_buildsLeft > 0)
+        {
+            _buildsLeft--;
+            mesh.Refill();
+            b.Prepare(mesh);
+            _onDemand[mesh] = _frame;
+            return mesh;
+        }
+
+        foreach (var lod in r.Lods)
+        {
+            if (!lod.Mesh.IsOnDemand || _onDemand.ContainsKey(lod.Mesh))
+            {
+                return lod.Mesh;
+            }
+        }
+
+        return null;
+    }
+
+    private void ReleaseUndrawnOnDemand(IRenderBackend b)
+    {
+        foreach (var (mesh, last) in _onDemand)
+        {
+            if (_frame - last > OnDemandKeepFrames)
+            {
+                _evict.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in _evict)
+        {
+            _onDemand.Remove(mesh);
+            b.Release(mesh);
+        }
+
+        _evict.Clear();
     }
 
     private void AddOpaque(MeshData mesh, in Matrix4x4 world, Material material, float distanceSquared)

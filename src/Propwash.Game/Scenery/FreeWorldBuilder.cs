@@ -67,8 +67,10 @@ public static class FreeWorldBuilder
         for (int pz = 0; pz < Cells; pz += PieceCells)
         for (int px = 0; px < Cells; px += PieceCells)
         {
-            MeshData At(int step) => WorldBuilder.Static(MeshBuilder.TerrainPatch(grid, px, pz, PieceCells, PieceCells, step, Skirt, terrain.Height, palette));
-            var full = At(1);
+            int x = px, z = pz; // the full level is built again later, from this piece's corner
+            MeshData At(int step) => WorldBuilder.Static(MeshBuilder.TerrainPatch(grid, x, z, PieceCells, PieceCells, step, Skirt, terrain.Height, palette));
+            // only the pieces near the camera hold their full level on the GPU
+            var full = MeshData.OnDemand(() => At(1));
             var piece = new GameObject("TerrainPiece", ground.Transform);
             piece.AddComponent<MeshRenderer>(r =>
             {

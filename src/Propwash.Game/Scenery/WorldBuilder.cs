@@ -95,7 +95,8 @@ public static class WorldBuilder
     /// <summary>
     /// The drawn terrain as 11 x 11 pieces, each at full, half and quarter detail, with skirts; made
     /// one at a time as they are asked for, so a piece can go to the GPU (and its arrays become
-    /// garbage) before the next is made.
+    /// garbage) before the next is made. The full level is made on demand: only the pieces near the
+    /// camera hold it on the GPU.
     /// </summary>
     internal static IEnumerable<TerrainPiece> TerrainPieces(TerrainPalette palette)
     {
@@ -103,8 +104,9 @@ public static class WorldBuilder
         for (int pz = 0; pz < TerrainCells; pz += TerrainPieceCells)
         for (int px = 0; px < TerrainCells; px += TerrainPieceCells)
         {
-            MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, px, pz, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
-            yield return new TerrainPiece(At(1), At(2), At(4));
+            int x = px, z = pz; // the full level is built again later, from this piece's corner
+            MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, x, z, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
+            yield return new TerrainPiece(MeshData.OnDemand(() => At(1)), At(2), At(4));
         }
     }
 
@@ -257,10 +259,7 @@ public static class WorldBuilder
     {
         var rng = new Random(23);
         const int cells = (int)(2 * 2600f / TreeCell);
-        var groups = new MeshCombiner?[cells * cells];
-        var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
-        var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
-        var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
+        var groups = new List<TreePlacement>?[cells * cells];
         // far off a tree is a green spike: three faces, no trunk
         var farCrown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 3);
         var farCrown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 3);
@@ -277,20 +276,41 @@ public static class WorldBuilder
             // grouped by ground cell, so a group's bounds are tight enough to cull with distance and view
             int cx = Math.Clamp((int)((x + 2600f) / TreeCell), 0, cells - 1);
             int cz = Math.Clamp((int)((z + 2600f) / TreeCell), 0, cells - 1);
-            var m = groups[cz * cells + cx] ??= new MeshCombiner();
-            m.Add(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 2f * s, 0f)));
-            var crownAt = Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 9f * s, 0f));
-            m.Add(placed % 2 == 0 ? crown : crown2, crownAt);
-            (far[cz * cells + cx] ??= new MeshCombiner()).Add(placed % 2 == 0 ? farCrown : farCrown2, crownAt);
+            var tree = new TreePlacement(at, s, placed % 2 != 0);
+            (groups[cz * cells + cx] ??= new List<TreePlacement>()).Add(tree);
+            (far[cz * cells + cx] ??= new MeshCombiner()).Add(tree.Second ? farCrown2 : farCrown, tree.Crown);
             placed++;
         }
         for (int g = 0; g < groups.Length; g++)
         {
-            if (groups[g] is not { } m) continue;
-            var r = AddStatic(root, "Trees", m.Build("trees"));
+            if (groups[g] is not { } trees) continue;
+            // the near trees are made again from their places whenever a group comes near
+            var r = AddStatic(root, "Trees", MeshData.OnDemand(() => TreeGroup(trees)));
             r.MaxDrawDistance = TreeDrawDistance;
             r.Lods = [new MeshLod(Static(far[g]!.Build("far trees")), FarTreesFrom)];
         }
+    }
+
+    private readonly record struct TreePlacement(Vector3 At, float Scale, bool Second)
+    {
+        public Matrix4x4 Trunk => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateTranslation(At + new Vector3(0f, 2f * Scale, 0f));
+
+        public Matrix4x4 Crown => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateTranslation(At + new Vector3(0f, 9f * Scale, 0f));
+    }
+
+    private static MeshData TreeGroup(List<TreePlacement> trees)
+    {
+        var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
+        var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
+        var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
+        var m = new MeshCombiner();
+        foreach (var t in trees)
+        {
+            m.Add(trunk, t.Trunk);
+            m.Add(t.Second ? crown2 : crown, t.Crown);
+        }
+
+        return Static(m.Build("trees"));
     }
 
     private static MeshRenderer AddStatic(Transform root, string name, MeshData mesh)

@@ -16,7 +16,8 @@ public class SceneryDetailTests
     [Fact]
     public void Terrain_pieces_cover_the_whole_grid_and_far_levels_are_coarser_with_skirts()
     {
-        var pieces = WorldBuilder.TerrainPieces(TerrainPalette.Default).ToList();
+        // the full level is built on demand; its copy is the geometry the renderer gets
+        var pieces = WorldBuilder.TerrainPieces(TerrainPalette.Default).Select(p => p with { Full = p.Full.BuildCopy() }).ToList();
         int perSide = WorldBuilder.TerrainCells / WorldBuilder.TerrainPieceCells;
         Assert.Equal(perSide * perSide, pieces.Count);
         // the near level is the terrain as it always was: 2 triangles per cell of the full grid
