@@ -200,8 +200,10 @@ internal sealed class HeightField : IDynamicTreeProxy
                     else if (sweep && !touched)
                     {
                         var still = JVector.Zero;
+                        // The sweep bounds each shape by a sphere about its origin: the field's is the host's position.
+                        float reach = MathF.Sqrt(MathF.Max(tri.A.LengthSquared(), MathF.Max(tri.B.LengthSquared(), tri.C.LengthSquared())));
                         if (NarrowPhase.Sweep(in shape, in tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position,
-                                in data.Velocity, in still, in data.AngularVelocity, in still, in extent, 0f, stepDt,
+                                in data.Velocity, in still, in data.AngularVelocity, in still, in extent, in reach, stepDt,
                                 out var sA, out var sB, out var sN, out float toi) == NarrowPhase.SweepStatus.Hit
                             && toi != 0f && toi < firstHit)
                         {
@@ -221,7 +223,24 @@ internal sealed class HeightField : IDynamicTreeProxy
         var hitTri = Triangle(hr, hc, hk);
         float gap = JVector.Dot(in hitNormal, hitA - hitB) * world.CcdRelaxationFactor;
         if (!SmoothEdges(shape, in hitTri, hr, hc, hk, ref hitA, ref hitB, ref hitNormal, ref gap)) return;
-        world.RegisterContact(shape.ShapeId, IdBase + (ulong)hitIndex, body, Host, in hitA, in hitB, in hitNormal);
+        world.GetOrCreateArbiter(shape.ShapeId, IdBase + (ulong)hitIndex, body, Host, out var arbiter);
+        world.RegisterContact(arbiter, in hitA, in hitB, in hitNormal);
+        // The body's lowest points toward the ground as well, each over the hit face's plane: a lone
+        // first point (a box's corner) would only turn the body and let the rest of it through.
+        var t1 = MathF.Abs(hitNormal.X) < 0.6f ? JVector.Cross(hitNormal, JVector.UnitX) : JVector.Cross(hitNormal, JVector.UnitY);
+        JVector.NormalizeInPlace(ref t1);
+        var t2 = JVector.Cross(hitNormal, t1);
+        for (int i = 0; i < 4; i++)
+        {
+            var dir = hitNormal + 0.3f * ((i & 1) == 0 ? t1 : -t1) + 0.3f * ((i & 2) == 0 ? t2 : -t2);
+            var local = JVector.ConjugatedTransform(in dir, in data.Orientation);
+            shape.SupportMap(in local, out var lowest);
+            var p = JVector.Transform(in lowest, in data.Orientation) + data.Position;
+            if ((p - hitA).LengthSquared() < 1e-4f) continue;
+            float above = JVector.Dot(hitB - p, in hitNormal);
+            var q = p + above * hitNormal;
+            world.RegisterContact(arbiter, in p, in q, in hitNormal);
+        }
     }
 
     private enum EdgeContact { Keep, Discard, Edge }
