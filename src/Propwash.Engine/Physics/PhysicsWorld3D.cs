@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         };
         // Gravity is integrated by the adapter with the forces (Jitter would apply it one step late).
         _world.Gravity = JVector.Zero;
+        _world.DynamicTree.Filter = TreeFilter;
         _broadFilter = new TriggerFilter(this);
         _world.BroadPhaseFilter = _broadFilter;
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
@@ -510,6 +511,17 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         var c = ColliderOf(shape);
         if (c == null || c.IsTrigger) return;
         field.Collide(shape, _world, _stepDt);
+    }
+
+    /// <summary>
+    /// Jitter's pair rule, and a terrain pairs only with shapes of bodies that move: the town and
+    /// airports on it would otherwise be handed to the terrain every step for nothing.
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is HeightField) return b is RigidBodyShape { RigidBody.MotionType: not MotionType.Static };
+        if (b is HeightField) return a is RigidBodyShape { RigidBody.MotionType: not MotionType.Static };
+        return JWorld.DefaultDynamicTreeFilter(a, b);
     }
 
     /// <summary>Trigger shapes never make contacts; terrain pairs are collided by the terrain itself.</summary>
