@@ -70,6 +70,7 @@ public abstract class Collider : Behaviour
         get
         {
             World?.Sync();
+            if (TryGetOwnBounds(out var own)) return own;
             if (Shapes.Count == 0) return ComputeBounds();
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
@@ -106,6 +107,13 @@ public abstract class Collider : Behaviour
     /// <paramref name="offset"/>/<paramref name="rotation"/> in that frame, sizes scaled by <paramref name="scale"/>.
     /// </summary>
     internal abstract void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
+
+    /// <summary>Bounds of a collider that places no shapes of its own (terrain).</summary>
+    internal virtual bool TryGetOwnBounds(out Bounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
 
     /// <summary>Meshes have no volume: they are not given to dynamic bodies.</summary>
     internal virtual bool IsVolumetric => true;

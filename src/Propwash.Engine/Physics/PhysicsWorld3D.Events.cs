@@ -76,6 +76,11 @@ public sealed partial class PhysicsWorld3D
                 tree.Query(_proxies, in box);
                 for (int k = 0; k < _proxies.Count; k++)
                 {
+                    if (_proxies[k] is HeightField field)
+                    {
+                        TriggerOnTerrain(t, shape, field);
+                        continue;
+                    }
                     if (_proxies[k] is not RigidBodyShape other || !_shapeOwner.TryGetValue(other.ShapeId, out var oc)) continue;
                     if (ReferenceEquals(oc, t) || ReferenceEquals(other.RigidBody, tb)) continue;
                     if (t.HostRigidbody == null && oc.HostRigidbody == null) continue;
@@ -90,6 +95,18 @@ public sealed partial class PhysicsWorld3D
             }
         }
         CollectStale(_triggerPairs, EventKind.TriggerExit);
+    }
+
+    private void TriggerOnTerrain(Collider t, RigidBodyShape shape, HeightField field)
+    {
+        var ground = field.Owner;
+        // Terrain is static: a trigger without a body never meets it.
+        if (t.HostRigidbody == null || SeenThisStep(_triggerPairs, t, ground)) return;
+        var tb = shape.RigidBody;
+        shape.CalculateBoundingBox(tb.Orientation, tb.Position, out var box);
+        if (!field.Overlaps(in shape, tb.Orientation, tb.Position, in box)) return;
+        if (Touch(_triggerPairs, t, ground))
+            _events.Add(new PendingEvent { Kind = EventKind.TriggerEnter, A = t, B = ground, RbA = t.HostRigidbody, RbB = null });
     }
 
     private void CollectStale(Dictionary<long, Pair> pairs, EventKind exitKind)
@@ -131,7 +148,7 @@ public sealed partial class PhysicsWorld3D
                 ref ContactData cd = ref arbiter.Handle.Data;
                 // Low bits: touching points; high bits: speculative ones (what CCD bodies meet first).
                 if (cd.UsageMask == 0) continue;
-                if (!_shapeOwner.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwner.TryGetValue(cd.Key.Key2, out var c2)) continue;
+                if (!TryGetOwner(cd.Key.Key1, out var c1) || !TryGetOwner(cd.Key.Key2, out var c2)) continue;
                 if (c1.IsTrigger || c2.IsTrigger) continue;
                 if (SeenThisStep(_contactPairs, c1, c2)) continue;
                 if (!Touch(_contactPairs, c1, c2)) continue;

@@ -18,9 +18,9 @@ public sealed partial class PhysicsWorld3D
     private bool Accepts(Collider? c) =>
         c != null && (_queryTriggers || !c.IsTrigger) && ((1 << (c.GameObject.Layer & 31)) & _queryMask) != 0;
 
-    private bool RayPre(IDynamicTreeProxy proxy) => proxy is not TriangleShape && Accepts(ColliderOf(proxy));
+    private bool RayPre(IDynamicTreeProxy proxy) => proxy is RigidBodyShape and not TriangleShape && Accepts(ColliderOf(proxy));
 
-    private bool SweepPre(IDynamicTreeProxy proxy) => Accepts(ColliderOf(proxy));
+    private bool SweepPre(IDynamicTreeProxy proxy) => proxy is RigidBodyShape && Accepts(ColliderOf(proxy));
 
     private static bool Prepare(ref Vector3 direction, ref float maxDistance)
     {
@@ -60,6 +60,17 @@ public sealed partial class PhysicsWorld3D
                     bestDistance = dist;
                     bestNormal = n;
                 }
+            }
+        }
+        for (int i = 0; i < _heightFields.Count; i++)
+        {
+            var f = _heightFields[i];
+            if (!Accepts(f.Owner)) continue;
+            if (f.RayCast(origin, direction, maxDistance, out float dist, out var n) && dist < bestDistance)
+            {
+                best = f.Owner;
+                bestDistance = dist;
+                bestNormal = n;
             }
         }
         if (best == null || float.IsPositiveInfinity(bestDistance)) return false;
@@ -128,6 +139,12 @@ public sealed partial class PhysicsWorld3D
             if (existing < 0) _hitBuffer.Add(hit);
             else if (lambda < _hitBuffer[existing].Distance) _hitBuffer[existing] = hit;
         }
+        for (int i = 0; i < _heightFields.Count; i++)
+        {
+            var f = _heightFields[i];
+            if (!Accepts(f.Owner) || !f.RayCast(origin, direction, maxDistance, out float dist, out var n)) continue;
+            _hitBuffer.Add(new RaycastHit { Point = origin + direction * dist, Normal = n, Distance = dist, Collider = f.Owner });
+        }
         _hitBuffer.Sort(_sortByDistance);
     }
 
@@ -169,6 +186,12 @@ public sealed partial class PhysicsWorld3D
             var b = s.RigidBody;
             if (NarrowPhase.Overlap(sphere, s, identity, b.Orientation, c0, b.Position)) _colliderBuffer.Add(c!);
         }
+        for (int i = 0; i < _heightFields.Count; i++)
+        {
+            var f = _heightFields[i];
+            if (!Accepts(f.Owner) || _colliderBuffer.Contains(f.Owner)) continue;
+            if (f.Overlaps(in sphere, in identity, in c0, in box)) _colliderBuffer.Add(f.Owner);
+        }
     }
 
     internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool includeTriggers)
@@ -193,12 +216,29 @@ public sealed partial class PhysicsWorld3D
         _queryMask = layerMask;
         _queryTriggers = includeTriggers;
         JVector o = origin, d = direction;
-        if (!_world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
-        var c = ColliderOf(proxy);
+        Collider? c = null;
+        Vector3 point = default, normal = default;
+        float lambda = float.PositiveInfinity;
+        if (_world.DynamicTree.SweepCastSphere(radius, in o, in d, maxDistance, _sweepPre, null,
+                out var proxy, out _, out var pointB, out var jn, out float l))
+        {
+            c = ColliderOf(proxy);
+            point = pointB;
+            normal = jn;
+            lambda = l;
+        }
+        for (int i = 0; i < _heightFields.Count; i++)
+        {
+            var f = _heightFields[i];
+            if (!Accepts(f.Owner) || !f.SweepSphere(radius, origin, direction, maxDistance, out var p, out var n, out float fl) || fl >= lambda) continue;
+            c = f.Owner;
+            point = p;
+            normal = n;
+            lambda = fl;
+        }
         if (c == null) return false;
         // Jitter's sweep normal points from the swept sphere into the hit shape; report the surface normal.
-        hit = new RaycastHit { Point = pointB, Normal = -(Vector3)normal, Distance = lambda, Collider = c };
+        hit = new RaycastHit { Point = point, Normal = -normal, Distance = lambda, Collider = c };
         return true;
     }
 }

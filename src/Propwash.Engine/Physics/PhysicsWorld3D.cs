@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
     private readonly List<Collider> _dirty = new();
     private readonly List<Rigidbody> _massDirty = new();
     private readonly Dictionary<ulong, Collider> _shapeOwner = new();
+    private readonly List<HeightField> _heightFields = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     // Tree queries over terrain return a few hundred triangles; room for them up front.
     private readonly List<IDynamicTreeProxy> _proxies = new(512);
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
     private readonly Action<Arbiter> _combineMaterials = CombineMaterials;
     private bool _disposed;
     private int _meshShapes;
+    private float _stepDt;
 
     public PhysicsWorld3D()
     {
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         };
         // Gravity is integrated by the adapter with the forces (Jitter would apply it one step late).
         _world.Gravity = JVector.Zero;
+        _world.DynamicTree.Filter = TreeFilter;
         _broadFilter = new TriggerFilter(this);
         _world.BroadPhaseFilter = _broadFilter;
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
@@ -75,8 +78,8 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
 
     internal JWorld JitterWorld => _world;
 
-    /// <summary>Collision shapes in the world (a terrain or mesh collider adds one per triangle).</summary>
-    public int ShapeCount => _shapeOwner.Count;
+    /// <summary>Collision shapes in the world: a mesh collider adds one per triangle, a terrain one height field.</summary>
+    public int ShapeCount => _shapeOwner.Count + _heightFields.Count;
 
     // ---------------------------------------------------------------- registration
 
@@ -273,6 +276,11 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         c.BuiltPosition = pos;
         c.BuiltRotation = rot;
         RefreshProxies(host);
+        if (c is TerrainCollider { Field: { } field })
+        {
+            field.UpdateBounds();
+            _world.DynamicTree.Update(field);
+        }
     }
 
     private void RefreshProxies(JRigidBody body)
@@ -305,6 +313,11 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
 
     private void AddShapes(Collider c)
     {
+        if (c is TerrainCollider terrain)
+        {
+            AddHeightField(terrain);
+            return;
+        }
         var owner = FindOwner(c.Transform);
         var t = c.Transform;
         var scale = t.LossyScale;
@@ -359,6 +372,42 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         _shapeBuffer.Clear();
     }
 
+    /// <summary>A terrain goes in as one height field on a static body of its own.</summary>
+    private void AddHeightField(TerrainCollider c)
+    {
+        var owner = FindOwner(c.Transform);
+        if (owner != null)
+        {
+            c.GameObject.Runtime.Log.Warn($"terrain collider on '{c.Name}' is ignored: terrain is static and cannot move with rigid body '{owner.Name}'");
+            return;
+        }
+        if (!c.HasHeights) return;
+        var t = c.Transform;
+        var host = _world.CreateRigidBody();
+        host.MotionType = MotionType.Static;
+        host.Position = t.Position;
+        host.Orientation = t.Rotation;
+        host.Friction = c.Friction;
+        host.Restitution = c.Bounciness;
+        c.Host = host;
+        c.HostRigidbody = null;
+        c.BuiltPosition = t.Position;
+        c.BuiltRotation = t.Rotation;
+        c.BuiltScale = t.LossyScale;
+        var field = new HeightField(c, host, c.Heights, c.Size.X, c.Size.Z, c.BuiltScale);
+        _world.DynamicTree.AddProxy(field, active: false);
+        c.Field = field;
+        _heightFields.Add(field);
+    }
+
+    private void RemoveHeightField(Collider c)
+    {
+        if (c is not TerrainCollider { Field: { } field } terrain) return;
+        _world.DynamicTree.RemoveProxy(field);
+        _heightFields.Remove(field);
+        terrain.Field = null;
+    }
+
     private void RemoveShapes(Collider c)
     {
         var host = c.Host;
@@ -366,6 +415,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         if (c.HostRigidbody == null)
         {
             // Its own static body.
+            RemoveHeightField(c);
             ForgetShapes(c);
             _world.Remove(host);
         }
@@ -434,14 +484,61 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         a.Handle.Data.Friction = MathF.Min(a.Body1.Friction, a.Body2.Friction);
     }
 
-    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape s && _shapeOwner.TryGetValue(s.ShapeId, out var c) ? c : null;
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy switch
+    {
+        RigidBodyShape s => _shapeOwner.TryGetValue(s.ShapeId, out var c) ? c : null,
+        HeightField f => f.Owner,
+        _ => null,
+    };
 
-    /// <summary>Trigger shapes never make contacts.</summary>
+    /// <summary>The collider a contact key names: a shape's id, or a terrain triangle's.</summary>
+    private bool TryGetOwner(ulong id, out Collider collider)
+    {
+        if (_shapeOwner.TryGetValue(id, out collider!)) return true;
+        for (int i = 0; i < _heightFields.Count; i++)
+        {
+            if (!_heightFields[i].Owns(id)) continue;
+            collider = _heightFields[i].Owner;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A body shape meets a terrain: collided here, as Jitter has no narrow phase for the field.</summary>
+    private void CollideTerrain(HeightField field, IDynamicTreeProxy other)
+    {
+        if (other is not RigidBodyShape shape) return;
+        var c = ColliderOf(shape);
+        if (c == null || c.IsTrigger) return;
+        field.Collide(shape, _world, _stepDt);
+    }
+
+    /// <summary>
+    /// Jitter's pair rule, and a terrain pairs only with shapes of bodies that move: the town and
+    /// airports on it would otherwise be handed to the terrain every step for nothing.
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is HeightField) return b is RigidBodyShape { RigidBody.MotionType: not MotionType.Static };
+        if (b is HeightField) return a is RigidBodyShape { RigidBody.MotionType: not MotionType.Static };
+        return JWorld.DefaultDynamicTreeFilter(a, b);
+    }
+
+    /// <summary>Trigger shapes never make contacts; terrain pairs are collided by the terrain itself.</summary>
     private sealed class TriggerFilter(PhysicsWorld3D owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (proxyA is HeightField fa)
+            {
+                owner.CollideTerrain(fa, proxyB);
+                return false;
+            }
+            if (proxyB is HeightField fb)
+            {
+                owner.CollideTerrain(fb, proxyA);
+                return false;
+            }
             var a = owner.ColliderOf(proxyA);
             var b = owner.ColliderOf(proxyB);
             if (a != null && a.IsTrigger) return false;
@@ -459,6 +556,7 @@ public sealed partial class PhysicsWorld3D : IFixedStepPhase, IFixedLoopPhase, I
         Sync();
         FollowMovedStatics();
         PreStep(dt);
+        _stepDt = dt;
         _world.Step(dt, multiThread: false);
         PostStep(dt);
         StepCount++;

@@ -5,13 +5,16 @@ namespace Propwash.Engine.Physics;
 
 /// <summary>
 /// Static ground from a height grid, solid from above. The grid spans local x from 0 to
-/// <see cref="Size"/>.X and local z from 0 to <see cref="Size"/>.Z; heights are local y.
+/// <see cref="Size"/>.X and local z from 0 to <see cref="Size"/>.Z; heights are local y. In the world
+/// it is one height field (the grid and a few objects), not a shape per triangle; under a rigid body
+/// it is left out with a warning, as terrain is scenery that does not move with a body.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    private Vector3[] _vertices = Array.Empty<Vector3>();
-    private int[] _indices = Array.Empty<int>();
     private float[,] _heights = new float[0, 0];
+
+    /// <summary>The grid placed in the world, if any.</summary>
+    internal HeightField? Field;
 
     /// <summary>Extent of the grid in local x and z (y unused).</summary>
     public Vector3 Size { get; private set; }
@@ -28,22 +31,6 @@ public sealed class TerrainCollider : Collider
         if (!(sizeX > 0f) || !(sizeZ > 0f)) throw new ArgumentException($"terrain size must be positive, got {sizeX} × {sizeZ}");
         foreach (var h in heights)
             if (!float.IsFinite(h)) throw new ArgumentException("terrain heights must be finite numbers", nameof(heights));
-        var verts = new Vector3[rows * cols];
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < cols; c++)
-                verts[r * cols + c] = new Vector3(c * sizeX / (cols - 1), heights[r, c], r * sizeZ / (rows - 1));
-        var idx = new int[(rows - 1) * (cols - 1) * 6];
-        int k = 0;
-        for (int r = 0; r < rows - 1; r++)
-            for (int c = 0; c < cols - 1; c++)
-            {
-                int a = r * cols + c, b = a + 1, d = a + cols, e = d + 1;
-                // (b − a) × (c − a) points up for both triangles of the cell.
-                idx[k++] = a; idx[k++] = d; idx[k++] = b;
-                idx[k++] = b; idx[k++] = d; idx[k++] = e;
-            }
-        _vertices = verts;
-        _indices = idx;
         _heights = (float[,])heights.Clone();
         Size = new Vector3(sizeX, 0, sizeZ);
         MarkDirty();
@@ -74,8 +61,42 @@ public sealed class TerrainCollider : Collider
         return h0 + (h1 - h0) * tz;
     }
 
+    internal float[,] Heights => _heights;
+
+    internal bool HasHeights => _heights.GetLength(0) >= 2;
+
     internal override bool IsVolumetric => false;
 
-    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into) =>
-        MeshCollider.AddTriangles(_vertices, _indices, scale, offset, rotation, into);
+    // The world places the grid as a height field; there are no shapes to build.
+    internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into) { }
+
+    internal override bool TryGetOwnBounds(out Bounds bounds)
+    {
+        if (Field != null)
+        {
+            bounds = Field.WorldBounds;
+            return true;
+        }
+        bounds = default;
+        if (!HasHeights) return false;
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var h in _heights)
+        {
+            lo = MathF.Min(lo, h);
+            hi = MathF.Max(hi, h);
+        }
+        var t = Transform;
+        var scale = t.LossyScale;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? 0 : Size.X, (i & 2) == 0 ? lo : hi, (i & 4) == 0 ? 0 : Size.Z) * scale;
+            var w = t.Position + Vector3.Transform(corner, t.Rotation);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        bounds = Bounds.FromMinMax(min, max);
+        return true;
+    }
 }

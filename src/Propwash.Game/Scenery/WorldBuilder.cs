@@ -40,26 +40,11 @@ public static class WorldBuilder
     private static void BuildTerrain(Transform root)
     {
         const int cells = 140;
-        float cell = Terrain.Size / cells;
         float half = Terrain.Size * 0.5f;
-        var verts = new Vector3[(cells + 1) * (cells + 1)];
-        for (int j = 0; j <= cells; j++)
-        for (int i = 0; i <= cells; i++)
-        {
-            float x = -half + i * cell, z = -half + j * cell;
-            verts[j * (cells + 1) + i] = new Vector3(x, Terrain.Height(x, z), z);
-        }
-        var idx = new int[cells * cells * 6];
-        int k = 0;
-        for (int j = 0; j < cells; j++)
-        for (int i = 0; i < cells; i++)
-        {
-            int a = j * (cells + 1) + i, b = a + cells + 1, c = a + 1, d = b + 1;
-            idx[k++] = a; idx[k++] = b; idx[k++] = c;
-            idx[k++] = c; idx[k++] = b; idx[k++] = d;
-        }
+        // A height field (the grid spans local 0..Size), not a mesh: the world then holds the heights, not a shape per triangle.
         var terrain = new GameObject("Terrain", root) { Tag = "Terrain" };
-        terrain.AddComponent<MeshCollider>().SetMesh(verts, idx);
+        terrain.Transform.Position = new Vector3(-half, 0f, -half);
+        terrain.AddComponent<TerrainCollider>().SetHeights((x, z) => Terrain.Height(x - half, z - half), Terrain.Size, Terrain.Size, cells + 1, cells + 1);
         var palette = new TerrainPalette
         {
             SandMaxHeight = -0.6f,
@@ -72,6 +57,7 @@ public static class WorldBuilder
         foreach (var piece in TerrainPieces(palette))
         {
             var go = new GameObject("TerrainPiece", terrain.Transform);
+            go.Transform.LocalPosition = new Vector3(half, 0f, half);
             go.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = piece.Full;
