@@ -50,7 +50,7 @@ internal enum DrawOp
 {
     Clear, Begin3D, End3D, Flush, DepthMask, DepthTest, Culling, Blend, EndBlend, ClipPlanes,
     UniformFloat, UniformVec2, UniformVec3,
-    Mesh, ZeroUvs, Billboard, Line3D, Triangle3D,
+    Mesh, Billboard, Line3D, Triangle3D,
     Rect, RectGradient, RectRounded, RectOutline, Circle, Triangle, Line, Ring, Texture, Text, Scissor, EndScissor,
 }
 

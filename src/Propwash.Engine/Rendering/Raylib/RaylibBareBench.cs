@@ -87,7 +87,6 @@ public static unsafe class RaylibBareBench
                             }
 
                             break;
-                        case DrawOp.ZeroUvs: RaylibRenderBackend.ZeroUvAttribute(); break;
                         case DrawOp.Billboard:
                             var size = new Vector2(c.V0.W, c.V0.W);
                             RL.DrawBillboardPro(camera, c.Texture, c.Src, new Vector3(c.V0.X, c.V0.Y, c.V0.Z), new Vector3(c.V1.X, c.V1.Y, c.V1.Z), size, size * 0.5f, c.V1.W, c.Color);

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
     private readonly MeshData _skySphere;
+    private readonly uint _zeroUv;
     private RlMaterial _material;
     private RlMaterial _skyMaterial;
     private int _clipDepth;
@@ -102,6 +103,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _skyMaterial = RL.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _skySphere = MeshBuilder.Sphere(1f, Color.White, 24, 16);
+        var zeroUv = stackalloc float[2] { 0f, 0f };
+        _zeroUv = Rlgl.LoadVertexBuffer(zeroUv, 2 * sizeof(float), false);
         _softDot = Upload(SoftDot());
 
         var uiFont = fontPath is not null && File.Exists(fontPath) ? TryLoadFont(fontPath, UiFontBakeSize) : null;
@@ -468,17 +471,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         var m = ToRaylib(world);
-        if (!gpu.HasUvs)
-        {
-            ZeroUvs();
-        }
-
         for (var i = 0; i < gpu.PartCount; i++)
         {
             var part = gpu.Part(i);
             _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = part, Matrix = m, Color = colour, Texture = texture });
             RL.DrawMesh(part, _material, m);
         }
+
         if (material.DoubleSided)
         {
             Culling(true);
@@ -817,6 +816,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         ReleaseAll();
+        Rlgl.UnloadVertexBuffer(_zeroUv);
         if (_hasSceneTarget)
         {
             RL.UnloadRenderTexture(_sceneTarget);
@@ -879,7 +879,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             gpu.Unload();
         }
 
-        gpu = UploadMesh(data);
+        gpu = UploadMesh(data, _zeroUv);
         _meshes[data.Id] = gpu;
         if (!data.KeepCpuCopy)
         {
@@ -912,14 +912,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// goes up without indices, in any length. Shared vertices keep a 16-bit index buffer (raylib's
     /// index type); a shared mesh past 65 535 vertices is cut into parts drawn one after another.
     /// </summary>
-    private static GpuMesh UploadMesh(MeshData data)
+    private static GpuMesh UploadMesh(MeshData data, uint zeroUv)
     {
         var uvs = CompactVertexLayout.HasUvs(data.Uvs);
         long bytes = 0;
         if (CompactVertexLayout.IsPlainTriangleList(data.Indices))
         {
-            var list = UploadPart(data, null, data.Indices.Length, null, 0, uvs, ref bytes);
-            return new GpuMesh(list, null, uvs, data.Version, bytes);
+            var list = UploadPart(data, null, data.Indices.Length, null, 0, uvs, zeroUv, ref bytes);
+            return new GpuMesh(list, null, data.Version, bytes);
         }
 
         if (data.VertexCount <= ushort.MaxValue)
@@ -933,8 +933,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                     indices[i] = (ushort)Corner(data.Indices, i);
                 }
 
-                var whole = UploadPart(data, null, data.VertexCount, indices, count, uvs, ref bytes);
-                return new GpuMesh(whole, null, uvs, data.Version, bytes);
+                var whole = UploadPart(data, null, data.VertexCount, indices, count, uvs, zeroUv, ref bytes);
+                return new GpuMesh(whole, null, data.Version, bytes);
             }
             finally
             {
@@ -955,11 +955,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
                     (local[i + 1], local[i + 2]) = (local[i + 2], local[i + 1]);
                 }
 
-                meshes[p] = UploadPart(data, part.Vertices, part.Vertices.Length, local, part.Indices.Length, uvs, ref bytes);
+                meshes[p] = UploadPart(data, part.Vertices, part.Vertices.Length, local, part.Indices.Length, uvs, zeroUv, ref bytes);
             }
         }
 
-        return new GpuMesh(meshes[0], meshes[1..], uvs, data.Version, bytes);
+        return new GpuMesh(meshes[0], parts.Count > 1 ? meshes[1..] : null, data.Version, bytes);
     }
 
     /// <summary>
@@ -968,7 +968,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     /// UnloadMesh frees it. Vertex i is the mesh's vertex <paramref name="order"/>[i]; without an
     /// order, vertex i itself, or for a plain list (no indices) the corner i with the winding reversed.
     /// </summary>
-    private static Mesh UploadPart(MeshData data, int[]? order, int vertexCount, ushort* indices, int indexCount, bool uvs, ref long bytes)
+    private static Mesh UploadPart(MeshData data, int[]? order, int vertexCount, ushort* indices, int indexCount, bool uvs, uint zeroUv, ref long bytes)
     {
         var stride = CompactVertexLayout.Stride(uvs);
         var size = (long)vertexCount * stride;
@@ -1018,7 +1018,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             }
             else
             {
-                Rlgl.DisableVertexAttribute(TexCoordLocation); // reads the default: see ZeroUvs
+                // A disabled attribute would read the context's current value, which GL leaves
+                // undefined after any draw that fed it from an array (raylib's batch, each frame).
+                // One shared zero uv, read by every vertex (instance 0 of a divisor-1 attribute), is
+                // part of the vertex array and costs nothing per draw.
+                Rlgl.EnableVertexBuffer(zeroUv);
+                Rlgl.SetVertexAttribute(TexCoordLocation, 2, CompactVertexLayout.GlFloat, false, 0, 0);
+                Rlgl.SetVertexAttributeDivisor(TexCoordLocation, 1);
+                Rlgl.EnableVertexAttribute(TexCoordLocation);
             }
 
             if (indices is not null)
@@ -1166,25 +1173,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         else Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>
-    /// The uv a mesh without uvs reads: the current value of its disabled attribute. That value is
-    /// the context's, and GL leaves it undefined after a draw that fed the attribute from an array
-    /// (raylib's batch does each frame), so it is set anew before each such mesh.
-    /// </summary>
-    private void ZeroUvs()
-    {
-        _rec?.Add(new DrawCommand { Op = DrawOp.ZeroUvs });
-        ZeroUvAttribute();
-    }
-
-    internal static void ZeroUvAttribute()
-    {
-        var zero = stackalloc float[2];
-        zero[0] = 0f;
-        zero[1] = 0f;
-        Rlgl.SetVertexAttributeDefault((int)TexCoordLocation, zero, (int)ShaderAttributeDataType.Vec2, 2);
-    }
-
     private void Triangle3D(Vector3 a, Vector3 b, Vector3 c, RlColor colour)
     {
         _rec?.Add(new DrawCommand { Op = DrawOp.Triangle3D, V0 = new Vector4(a, 0f), V1 = new Vector4(b, 0f), V2 = new Vector4(c, 0f), Color = colour });
@@ -1198,7 +1186,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     }
 
     /// <summary>A mesh on the GPU: one raylib mesh, or for a large shared one its parts drawn in turn.</summary>
-    private readonly record struct GpuMesh(Mesh First, Mesh[]? Rest, bool HasUvs, int Version, long Bytes)
+    private readonly record struct GpuMesh(Mesh First, Mesh[]? Rest, int Version, long Bytes)
     {
         public int PartCount => 1 + (Rest?.Length ?? 0);
 
