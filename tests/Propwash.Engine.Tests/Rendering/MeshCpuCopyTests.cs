@@ -54,7 +54,7 @@ public sealed class MeshCpuCopyTests
         using var window = new Window("Propwash mesh upload test", null, new WindowOptions { Width = 320, Height = 180 });
         using var backend = new RaylibRenderBackend();
         var small = Quad(0);
-        var large = Quad(70_000); // past 65 535 vertices: uploaded as a plain triangle list
+        var large = Quad(70_000); // past 65 535 vertices: cut into parts of the vertices they use
         var red = new Material(new Color(1f, 0f, 0f)) { Unlit = true };
         var pixels = new List<Raylib_cs.Color>();
         window.Update();
@@ -76,8 +76,8 @@ public sealed class MeshCpuCopyTests
 
         // culled faces (a winding reversed the wrong way) would leave the black background
         Assert.All(pixels, p => Assert.True(p.R > 200 && p.G < 50 && p.B < 50, $"pixel {p.R},{p.G},{p.B} is not the quad's red"));
-        // the indexed upload keeps 4 shared vertices; the expanded one has 6
-        Assert.Equal((4 * 36) + (6 * 2) + (6 * 36), backend.UploadedMeshBytes);
+        // both keep their 4 shared vertices (20 bytes each, no uvs) and 6 indices
+        Assert.Equal(2 * ((4 * 20) + (6 * 2)), backend.UploadedMeshBytes);
     }
 
     [DisplayFact]

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private readonly Texture2D _white;
     private readonly Texture2D _softDot;
     private readonly MeshData _skySphere;
+    private readonly uint _zeroUv;
     private RlMaterial _material;
     private RlMaterial _skyMaterial;
     private int _clipDepth;
@@ -102,6 +103,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         _skyMaterial = RL.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _skySphere = MeshBuilder.Sphere(1f, Color.White, 24, 16);
+        var zeroUv = stackalloc float[2] { 0f, 0f };
+        _zeroUv = Rlgl.LoadVertexBuffer(zeroUv, 2 * sizeof(float), false);
         _softDot = Upload(SoftDot());
 
         var uiFont = fontPath is not null && File.Exists(fontPath) ? TryLoadFont(fontPath, UiFontBakeSize) : null;
@@ -140,7 +143,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             long sum = 0;
             foreach (var m in _meshes.Values)
             {
-                sum += ((long)m.Mesh.VertexCount * VertexBytes) + (m.Mesh.Indices != null ? m.Mesh.TriangleCount * 3L * sizeof(ushort) : 0);
+                sum += m.Bytes;
             }
 
             return sum;
@@ -411,8 +414,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var r = MathF.Max(_cameraState.Near * 2f, _cameraState.Far * 0.5f);
         var world = ToRaylib(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(_cameraState.Position));
         var sphere = GetMesh(_skySphere);
-        _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = sphere, Matrix = world, Sky = true, Color = RlColor.White, Texture = _white });
-        RL.DrawMesh(sphere, _skyMaterial, world);
+        for (var i = 0; i < sphere.PartCount; i++)
+        {
+            var part = sphere.Part(i);
+            _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = part, Matrix = world, Sky = true, Color = RlColor.White, Texture = _white });
+            RL.DrawMesh(part, _skyMaterial, world);
+        }
+
         Culling(true);
         DepthMask(true);
     }
@@ -463,8 +471,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         var m = ToRaylib(world);
-        _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = gpu, Matrix = m, Color = colour, Texture = texture });
-        RL.DrawMesh(gpu, _material, m);
+        for (var i = 0; i < gpu.PartCount; i++)
+        {
+            var part = gpu.Part(i);
+            _rec?.Add(new DrawCommand { Op = DrawOp.Mesh, Mesh = part, Matrix = m, Color = colour, Texture = texture });
+            RL.DrawMesh(part, _material, m);
+        }
+
         if (material.DoubleSided)
         {
             Culling(true);
@@ -769,7 +782,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (_meshes.Remove(mesh.Id, out var gpu))
         {
-            RL.UnloadMesh(gpu.Mesh);
+            gpu.Unload();
         }
     }
 
@@ -777,7 +790,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         foreach (var m in _meshes.Values)
         {
-            RL.UnloadMesh(m.Mesh);
+            m.Unload();
         }
 
         _meshes.Clear();
@@ -803,6 +816,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
 
         ReleaseAll();
+        Rlgl.UnloadVertexBuffer(_zeroUv);
         if (_hasSceneTarget)
         {
             RL.UnloadRenderTexture(_sceneTarget);
@@ -853,26 +867,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     internal static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    internal Mesh GetMesh(MeshData data)
+    private GpuMesh GetMesh(MeshData data)
     {
         if (_meshes.TryGetValue(data.Id, out var gpu))
         {
             if (gpu.Version == data.Version)
             {
-                return gpu.Mesh;
+                return gpu;
             }
 
-            RL.UnloadMesh(gpu.Mesh);
+            gpu.Unload();
         }
 
-        var mesh = UploadMesh(data);
-        _meshes[data.Id] = new GpuMesh(mesh, data.Version);
+        gpu = UploadMesh(data, _zeroUv);
+        _meshes[data.Id] = gpu;
         if (!data.KeepCpuCopy)
         {
             data.DropCpuCopy();
         }
 
-        return mesh;
+        return gpu;
     }
 
     internal RlMaterial LitMaterial => _material;
@@ -883,76 +897,153 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     internal Shader SkyShader => _sky;
 
-    /// <summary>Position, normal, uv and colour of one uploaded vertex.</summary>
-    private const int VertexBytes = (3 + 3 + 2) * sizeof(float) + 4;
+    // raylib's default attribute locations, which its shaders bind by name
+    private const uint PositionLocation = 0, TexCoordLocation = 1, NormalLocation = 2, ColourLocation = 3;
+
+    /// <summary>raylib 5.5's MAX_MESH_VERTEX_BUFFERS: UnloadMesh deletes every buffer id in an array this long.</summary>
+    private const int MeshBufferSlots = 9;
+
+    /// <summary>The slot raylib keeps a mesh's index buffer in.</summary>
+    private const int IndexBufferSlot = 6;
 
     /// <summary>
-    /// Uploads the mesh with the winding reversed; the CPU copies are freed. A mesh of up to 65 535
-    /// vertices keeps its shared vertices and a 16-bit index buffer (raylib's index type); a larger
-    /// one is expanded to a plain triangle list.
+    /// Uploads the mesh in <see cref="CompactVertexLayout"/> with the winding reversed (see
+    /// <see cref="Corner"/>); the CPU copies are not touched. A plain triangle list (flat shading)
+    /// goes up without indices, in any length. Shared vertices keep a 16-bit index buffer (raylib's
+    /// index type); a shared mesh past 65 535 vertices is cut into parts drawn one after another.
     /// </summary>
-    private static Mesh UploadMesh(MeshData data)
+    private static GpuMesh UploadMesh(MeshData data, uint zeroUv)
     {
-        var indexed = data.VertexCount <= ushort.MaxValue;
-        var n = indexed ? data.VertexCount : data.Indices.Length;
-        var mesh = new Mesh
+        var uvs = CompactVertexLayout.HasUvs(data.Uvs);
+        long bytes = 0;
+        if (CompactVertexLayout.IsPlainTriangleList(data.Indices))
         {
-            VertexCount = n,
-            TriangleCount = data.TriangleCount,
-            Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
-            Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float))),
-            TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float))),
-            Colors = (byte*)RL.MemAlloc((uint)(n * 4)),
-        };
-        for (var i = 0; i < n; i++)
-        {
-            var k = indexed ? i : Corner(data.Indices, i);
-            var v = data.Vertices[k];
-            var no = data.Normals[k];
-            var uv = data.Uvs[k];
-            var c = data.Colors[k];
-            mesh.Vertices[(i * 3) + 0] = v.X;
-            mesh.Vertices[(i * 3) + 1] = v.Y;
-            mesh.Vertices[(i * 3) + 2] = v.Z;
-            mesh.Normals[(i * 3) + 0] = no.X;
-            mesh.Normals[(i * 3) + 1] = no.Y;
-            mesh.Normals[(i * 3) + 2] = no.Z;
-            mesh.TexCoords[(i * 2) + 0] = uv.X;
-            mesh.TexCoords[(i * 2) + 1] = uv.Y;
-            mesh.Colors[(i * 4) + 0] = c.R8;
-            mesh.Colors[(i * 4) + 1] = c.G8;
-            mesh.Colors[(i * 4) + 2] = c.B8;
-            mesh.Colors[(i * 4) + 3] = c.A8;
+            var list = UploadPart(data, null, data.Indices.Length, null, 0, uvs, zeroUv, ref bytes);
+            return new GpuMesh(list, null, data.Version, bytes);
         }
 
-        if (indexed)
+        if (data.VertexCount <= ushort.MaxValue)
         {
             var count = data.Indices.Length;
-            mesh.Indices = (ushort*)RL.MemAlloc((uint)(count * sizeof(ushort)));
-            for (var i = 0; i < count; i++)
+            var indices = (ushort*)NativeMemory.Alloc((nuint)count, sizeof(ushort));
+            try
             {
-                mesh.Indices[i] = (ushort)Corner(data.Indices, i);
+                for (var i = 0; i < count; i++)
+                {
+                    indices[i] = (ushort)Corner(data.Indices, i);
+                }
+
+                var whole = UploadPart(data, null, data.VertexCount, indices, count, uvs, zeroUv, ref bytes);
+                return new GpuMesh(whole, null, data.Version, bytes);
+            }
+            finally
+            {
+                NativeMemory.Free(indices);
             }
         }
 
-        RL.UploadMesh(ref mesh, false);
-        RL.MemFree(mesh.Vertices);
-        RL.MemFree(mesh.Normals);
-        RL.MemFree(mesh.TexCoords);
-        RL.MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.TexCoords = null;
-        mesh.Colors = null;
-        if (indexed)
+        var parts = MeshPart.Split(data.Indices, data.VertexCount);
+        var meshes = new Mesh[parts.Count];
+        for (var p = 0; p < parts.Count; p++)
         {
-            // raylib draws with the index buffer only while this pointer is set, and frees it with
-            // the mesh; the indices themselves live on the GPU now, so a stand-in of one entry will do.
-            RL.MemFree(mesh.Indices);
-            mesh.Indices = (ushort*)RL.MemAlloc(sizeof(ushort));
+            var part = parts[p];
+            fixed (ushort* local = part.Indices)
+            {
+                // reverse the winding in place; the part is ours alone
+                for (var i = 0; i < part.Indices.Length; i += 3)
+                {
+                    (local[i + 1], local[i + 2]) = (local[i + 2], local[i + 1]);
+                }
+
+                meshes[p] = UploadPart(data, part.Vertices, part.Vertices.Length, local, part.Indices.Length, uvs, zeroUv, ref bytes);
+            }
         }
 
-        return mesh;
+        return new GpuMesh(meshes[0], parts.Count > 1 ? meshes[1..] : null, data.Version, bytes);
+    }
+
+    /// <summary>
+    /// One vertex array with one interleaved buffer (and an index buffer when
+    /// <paramref name="indices"/> is given), filled into a raylib mesh so DrawMesh binds it and
+    /// UnloadMesh frees it. Vertex i is the mesh's vertex <paramref name="order"/>[i]; without an
+    /// order, vertex i itself, or for a plain list (no indices) the corner i with the winding reversed.
+    /// </summary>
+    private static Mesh UploadPart(MeshData data, int[]? order, int vertexCount, ushort* indices, int indexCount, bool uvs, uint zeroUv, ref long bytes)
+    {
+        var stride = CompactVertexLayout.Stride(uvs);
+        var size = (long)vertexCount * stride;
+        if (size > int.MaxValue)
+        {
+            throw new InvalidOperationException($"mesh '{data.Name}': {vertexCount} vertices are too many for one vertex buffer");
+        }
+
+        var buffer = (byte*)NativeMemory.Alloc((nuint)size);
+        try
+        {
+            // flat shading gives runs of one normal: pack each run once
+            var lastNormal = new Vector3(float.NaN);
+            uint packed = 0;
+            for (var i = 0; i < vertexCount; i++)
+            {
+                var k = order is not null ? order[i] : indices is not null ? i : Corner(data.Indices, i);
+                var n = data.Normals[k];
+                if (n != lastNormal)
+                {
+                    lastNormal = n;
+                    packed = CompactVertexLayout.PackNormal(n);
+                }
+
+                CompactVertexLayout.Write(buffer + ((long)i * stride), data, k, packed, uvs);
+            }
+
+            var mesh = new Mesh
+            {
+                VertexCount = vertexCount,
+                TriangleCount = (indices is not null ? indexCount : vertexCount) / 3,
+                VaoId = Rlgl.LoadVertexArray(),
+                VboId = (uint*)RL.MemAlloc(MeshBufferSlots * sizeof(uint)),
+            };
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            mesh.VboId[PositionLocation] = Rlgl.LoadVertexBuffer(buffer, (int)size, false);
+            Rlgl.SetVertexAttribute(PositionLocation, 3, CompactVertexLayout.GlFloat, false, stride, 0);
+            Rlgl.EnableVertexAttribute(PositionLocation);
+            Rlgl.SetVertexAttribute(NormalLocation, 4, CompactVertexLayout.GlByte, true, stride, CompactVertexLayout.NormalOffset);
+            Rlgl.EnableVertexAttribute(NormalLocation);
+            Rlgl.SetVertexAttribute(ColourLocation, 4, CompactVertexLayout.GlUnsignedByte, true, stride, CompactVertexLayout.ColourOffset);
+            Rlgl.EnableVertexAttribute(ColourLocation);
+            if (uvs)
+            {
+                Rlgl.SetVertexAttribute(TexCoordLocation, 2, CompactVertexLayout.GlFloat, false, stride, CompactVertexLayout.UvOffset);
+                Rlgl.EnableVertexAttribute(TexCoordLocation);
+            }
+            else
+            {
+                // A disabled attribute would read the context's current value, which GL leaves
+                // undefined after any draw that fed it from an array (raylib's batch, each frame).
+                // One shared zero uv, read by every vertex (instance 0 of a divisor-1 attribute), is
+                // part of the vertex array and costs nothing per draw.
+                Rlgl.EnableVertexBuffer(zeroUv);
+                Rlgl.SetVertexAttribute(TexCoordLocation, 2, CompactVertexLayout.GlFloat, false, 0, 0);
+                Rlgl.SetVertexAttributeDivisor(TexCoordLocation, 1);
+                Rlgl.EnableVertexAttribute(TexCoordLocation);
+            }
+
+            if (indices is not null)
+            {
+                mesh.VboId[IndexBufferSlot] = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), false);
+                // DrawMesh draws with the index buffer only while this pointer is set, and UnloadMesh
+                // frees it; the indices live on the GPU, so a stand-in of one entry will do.
+                mesh.Indices = (ushort*)RL.MemAlloc(sizeof(ushort));
+            }
+
+            Rlgl.DisableVertexArray();
+            bytes += size + ((long)(indices is not null ? indexCount : 0) * sizeof(ushort));
+            return mesh;
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
+        }
     }
 
     /// <summary>
@@ -1132,7 +1223,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.BeginScissorMode(x, y, w, h);
     }
 
-    private readonly record struct GpuMesh(Mesh Mesh, int Version);
+    /// <summary>A mesh on the GPU: one raylib mesh, or for a large shared one its parts drawn in turn.</summary>
+    private readonly record struct GpuMesh(Mesh First, Mesh[]? Rest, int Version, long Bytes)
+    {
+        public int PartCount => 1 + (Rest?.Length ?? 0);
+
+        public Mesh Part(int i) => i == 0 ? First : Rest![i - 1];
+
+        public void Unload()
+        {
+            for (var i = 0; i < PartCount; i++)
+            {
+                RL.UnloadMesh(Part(i));
+            }
+        }
+    }
 
     private readonly record struct GpuTexture(Texture2D Texture, int Version);
 }
