@@ -101,9 +101,19 @@ public sealed class Window : IDisposable
             || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
             || renderer.Contains("software", StringComparison.OrdinalIgnoreCase));
 
+    private const int OpenRetries = 3;
+
     private void Open(string title)
     {
         RL.InitWindow(_settings.Width, _settings.Height, title);
+        // A display can refuse a context for a moment (seen under Xvfb while windows open and
+        // close in quick succession): ask again before giving up.
+        for (int attempt = 1; attempt <= OpenRetries && !RL.IsWindowReady(); attempt++)
+        {
+            Thread.Sleep(100 * attempt);
+            RL.InitWindow(_settings.Width, _settings.Height, title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be created (no OpenGL 3.3 context?)");

@@ -339,7 +339,8 @@ public static class MeshBuilder
         var up = len > 0f ? n.Y / len : 1f;
         var h = (a.Y + b.Y + c.Y) / 3f;
         var jitter = Hash(i, k, half);
-        w.Triangle(a, b, c, pal.ColorAt(h, 1f - up, jitter), new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
+        // no uvs: nothing textures the ground, and a mesh without them uploads smaller
+        w.Triangle(a, b, c, pal.ColorAt(h, 1f - up, jitter));
     }
 
     private static float Hash(int i, int k, int half)

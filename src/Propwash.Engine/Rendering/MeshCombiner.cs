@@ -13,6 +13,9 @@ public sealed class MeshCombiner
 
     public int PartCount => _parts.Count;
 
+    /// <summary>False for untextured scenery: the parts' uvs are left out, and a mesh without them uploads smaller.</summary>
+    public bool KeepUvs { get; init; } = true;
+
     /// <param name="tint">Multiplies the part's vertex colours (null keeps them).</param>
     public MeshCombiner Add(MeshData mesh, Matrix4x4 transform, Color? tint = null)
     {
@@ -57,7 +60,7 @@ public sealed class MeshCombiner
                 var len = n.Length();
                 normals[vo + i] = len > 0f ? n / len : mesh.Normals[i];
                 colors[vo + i] = tint is { } t ? mesh.Colors[i] * t : mesh.Colors[i];
-                uvs[vo + i] = mesh.Uvs[i];
+                uvs[vo + i] = KeepUvs ? mesh.Uvs[i] : default;
             }
 
             var flip = m.GetDeterminant() < 0f;

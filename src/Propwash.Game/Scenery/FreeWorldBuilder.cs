@@ -107,7 +107,7 @@ public static class FreeWorldBuilder
         var holder = new GameObject("Roads", root);
         var asphalt = Color.FromHex("#55585d");
         var line = Color.FromHex("#e9e2c8");
-        var mesh = new MeshCombiner();
+        var mesh = new MeshCombiner { KeepUvs = false };
         for (int r = 0; r < content.Roads.Count; r++)
         {
             var road = content.Roads[r];
@@ -141,7 +141,7 @@ public static class FreeWorldBuilder
         {
             var go = new GameObject(l.Kind, holder.Transform) { Tag = "Building" };
             go.Transform.SetPositionAndRotation(l.Position, Mathx.Euler(0f, l.Yaw, 0f));
-            var m = new MeshCombiner();
+            var m = new MeshCombiner { KeepUvs = false };
             switch (l.Kind)
             {
                 case "lighthouse":

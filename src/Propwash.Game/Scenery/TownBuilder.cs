@@ -39,7 +39,7 @@ internal static class TownBuilder
             new GameObject("Block", town.Transform).AddComponent<MeshRenderer>().Mesh = WorldBuilder.Static(mesh);
         }
 
-        var streets = new MeshCombiner();
+        var streets = new MeshCombiner { KeepUvs = false };
         for (int i = -4; i <= 4; i++)
         {
             streets.Add(MeshBuilder.Box(8f, 0.06f, 620f, Color.FromHex("#55585d")), new Vector3(Terrain.Town.X + i * 70f + 35f, 0.03f, Terrain.Town.Z));
@@ -76,7 +76,7 @@ internal static class TownBuilder
         var blocks = new SortedDictionary<int, MeshCombiner>();
         foreach (var b in plan)
         {
-            if (!blocks.TryGetValue(b.Block, out var m)) blocks[b.Block] = m = new MeshCombiner();
+            if (!blocks.TryGetValue(b.Block, out var m)) blocks[b.Block] = m = new MeshCombiner { KeepUvs = false };
             var centre = b.Ground + new Vector3(0f, b.Height * 0.5f, 0f);
             m.Add(MeshBuilder.Box(b.Width, b.Height, b.Depth, b.Wall), centre);
             m.Add(WindowBands(b), centre);

@@ -264,7 +264,7 @@ public static class WorldBuilder
             int cz = Math.Clamp((int)((z + 2600f) / TreeCell), 0, cells - 1);
             var tree = new TreePlacement(at, s, placed % 2 != 0);
             (groups[cz * cells + cx] ??= new List<TreePlacement>()).Add(tree);
-            (far[cz * cells + cx] ??= new MeshCombiner()).Add(tree.Second ? farCrown2 : farCrown, tree.Crown);
+            (far[cz * cells + cx] ??= new MeshCombiner { KeepUvs = false }).Add(tree.Second ? farCrown2 : farCrown, tree.Crown);
             placed++;
         }
         for (int g = 0; g < groups.Length; g++)
@@ -289,7 +289,7 @@ public static class WorldBuilder
         var trunk = MeshBuilder.Cylinder(0.6f, 4f, Color.FromHex("#6b4a2b"), 5);
         var crown = MeshBuilder.Cone(4f, 11f, Color.FromHex("#3f7a35"), 6);
         var crown2 = MeshBuilder.Cone(3.2f, 9f, Color.FromHex("#4d8c3a"), 6);
-        var m = new MeshCombiner();
+        var m = new MeshCombiner { KeepUvs = false };
         foreach (var t in trees)
         {
             m.Add(trunk, t.Trunk);
