@@ -1152,6 +1152,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             return null;
         }
 
+        // the atlas comes in a power-of-two size with rows to spare below the last glyph
+        var used = 0f;
+        for (var i = 0; i < cps.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height + FontPadding);
+        }
+
+        if (used < atlas.Height)
+        {
+            RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, MathF.Ceiling(used)));
+        }
+
         RL.ImageMipmaps(&atlas);
         var texture = RL.LoadTextureFromImage(atlas);
         RL.UnloadImage(atlas);
