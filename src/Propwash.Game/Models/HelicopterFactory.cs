@@ -44,10 +44,10 @@ public static class HelicopterFactory
         }
 
         var body = new GameObject("copterBody", root.Transform);
-        body.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.Airframe(Color.FromHex("#c8362e"), Color.FromHex("#f0f0f0"));
+        body.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.Airframe(Color.FromHex("#c8362e"), Color.FromHex("#f0f0f0")));
         var main = new GameObject("MainRotor", body.Transform);
         main.Transform.LocalPosition = HelicopterMeshes.MainRotorHub;
-        main.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.MainRotor();
+        main.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.MainRotor());
         var disc = new GameObject("RotorDisc", body.Transform);
         disc.Transform.LocalPosition = HelicopterMeshes.MainRotorHub + new Vector3(0f, 0.05f, 0f);
         disc.AddComponent<MeshRenderer>(r =>
@@ -57,7 +57,7 @@ public static class HelicopterFactory
         });
         var tail = new GameObject("TailRotor", body.Transform);
         tail.Transform.LocalPosition = HelicopterMeshes.TailRotorHub;
-        tail.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.TailRotor();
+        tail.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.TailRotor());
 
         var pivot = new GameObject("HeliPivot", root.Transform);
 
@@ -91,7 +91,7 @@ public static class HelicopterFactory
         var pad = new GameObject("LandingPad");
         if (parent != null) pad.Transform.SetParent(parent, false);
         pad.Transform.SetPositionAndRotation(position, Mathx.Euler(0f, yaw, 0f));
-        pad.AddComponent<MeshRenderer>().Mesh = HelicopterMeshes.Pad(size);
+        pad.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.Pad(size));
         var top = pad.AddComponent<BoxCollider>(b => { b.Size = new Vector3(size, 0.3f, size); b.Friction = 0.9f; });
         pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); });
         return (pad, top);

@@ -67,13 +67,14 @@ public static class TruckFactory
     {
         var pivot = new GameObject("nozelAnim", truck.Transform);
         pivot.Transform.LocalPosition = new Vector3(0f, 2.85f, 1.2f);
-        pivot.AddComponent<MeshRenderer>(r => r.Mesh = TruckMeshes.Nozzle());
+        pivot.AddComponent<MeshRenderer>(r => r.Mesh = Scenery.WorldBuilder.Static(TruckMeshes.Nozzle()));
         return pivot;
     }
 
     private static void AddModel(GameObject root, TruckKind kind)
     {
         var model = new GameObject("Model", root.Transform);
-        model.AddComponent<MeshRenderer>(r => r.Mesh = kind == TruckKind.FireTruck ? TruckMeshes.FireTruck() : TruckMeshes.FuelTruck());
+        // a truck never changes shape: once on the GPU its arrays can go
+        model.AddComponent<MeshRenderer>(r => r.Mesh = Scenery.WorldBuilder.Static(kind == TruckKind.FireTruck ? TruckMeshes.FireTruck() : TruckMeshes.FuelTruck()));
     }
 }
