@@ -261,9 +261,14 @@ public static class BenchCommand
         for (int i = 0; i < Warmup || host.Runtime.Time.GameTime < WarmupSeconds; i++) host.PlayRealFrame();
 
         var runtime = host.Runtime;
+        var world = RenderSystem.For(runtime);
+        long builds = world.OnDemandBuilds, buildBytes = world.OnDemandBuildBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < AllocFrames; i++) host.PlayRealFrame();
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / AllocFrames;
+        // near levels of detail built as the camera comes near them are part of the figure; say how much
+        builds = world.OnDemandBuilds - builds;
+        buildBytes = world.OnDemandBuildBytes - buildBytes;
 
         // In blocks, so both sides see the same load on a shared machine: the scene plays a block
         // (every RecordEvery-th frame recorded), then the bare loop replays those draws for as many frames.
@@ -303,7 +308,8 @@ public static class BenchCommand
         if (Environment.GetEnvironmentVariable(MeshesVariable) == "1")
             foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
-            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight, MemoryReport.Describe(runtime) + ", " + BenchRow.ResidentParts(),
+            presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight,
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MemoryReport.Describe(runtime)}, {BenchRow.ResidentParts()}; win bytes/fr include {builds} on-demand builds ({buildBytes / (double)AllocFrames:0.0} a frame)"),
             BenchRow.PeakResidentMb()); // in play, before the window and its world are torn down
     }
 }

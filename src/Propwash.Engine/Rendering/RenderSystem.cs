@@ -44,6 +44,11 @@ public sealed class RenderSystem : IRenderPhase
     /// <summary>On-demand meshes on the GPU now.</summary>
     public int OnDemandResident => _onDemand.Count;
 
+    /// <summary>On-demand meshes built so far, and the managed bytes their builds allocated (for the bench).</summary>
+    public long OnDemandBuilds { get; private set; }
+
+    public long OnDemandBuildBytes { get; private set; }
+
     public RenderSystem()
     {
     }
@@ -321,8 +326,11 @@ public sealed class RenderSystem : IRenderPhase
         if (_buildsLeft > 0)
         {
             _buildsLeft--;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             mesh.Refill();
             b.Prepare(mesh);
+            OnDemandBuildBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            OnDemandBuilds++;
             _onDemand[mesh] = _frame;
             return mesh;
         }
