@@ -69,13 +69,13 @@ public static class FreeWorldBuilder
         {
             int x = px, z = pz; // the full level is built again later, from this piece's corner
             MeshData At(int step) => WorldBuilder.Static(MeshBuilder.TerrainPatch(grid, x, z, PieceCells, PieceCells, step, Skirt, terrain.Height, palette));
-            // only the pieces near the camera hold their full level on the GPU
+            // only the pieces near the camera hold their full and half levels on the GPU
             var full = MeshData.OnDemand(() => At(1));
             var piece = new GameObject("TerrainPiece", ground.Transform);
             piece.AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = full;
-                r.Lods = [new MeshLod(At(2), HalfFrom), new MeshLod(At(4), QuarterFrom)];
+                r.Lods = [new MeshLod(MeshData.OnDemand(() => At(2)), HalfFrom), new MeshLod(At(4), QuarterFrom)];
             });
         }
     }

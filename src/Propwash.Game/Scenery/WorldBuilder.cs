@@ -81,8 +81,8 @@ public static class WorldBuilder
     /// <summary>
     /// The drawn terrain as 11 x 11 pieces, each at full, half and quarter detail, with skirts; made
     /// one at a time as they are asked for, so a piece can go to the GPU (and its arrays become
-    /// garbage) before the next is made. The full level is made on demand: only the pieces near the
-    /// camera hold it on the GPU.
+    /// garbage) before the next is made. The full and half levels are made on demand: only the pieces
+    /// near enough the camera to draw them hold them on the GPU.
     /// </summary>
     internal static IEnumerable<TerrainPiece> TerrainPieces(TerrainPalette palette)
     {
@@ -92,7 +92,7 @@ public static class WorldBuilder
         {
             int x = px, z = pz; // the full level is built again later, from this piece's corner
             MeshData At(int step) => Static(MeshBuilder.TerrainPatch(grid, x, z, TerrainPieceCells, TerrainPieceCells, step, TerrainSkirt, Terrain.Height, palette));
-            yield return new TerrainPiece(MeshData.OnDemand(() => At(1)), At(2), At(4));
+            yield return new TerrainPiece(MeshData.OnDemand(() => At(1)), MeshData.OnDemand(() => At(2)), At(4));
         }
     }
 

@@ -16,8 +16,8 @@ public class SceneryDetailTests
     [Fact]
     public void Terrain_pieces_cover_the_whole_grid_and_far_levels_are_coarser_with_skirts()
     {
-        // the full level is built on demand; its copy is the geometry the renderer gets
-        var pieces = WorldBuilder.TerrainPieces(TerrainPalette.Default).Select(p => p with { Full = p.Full.BuildCopy() }).ToList();
+        // the full and half levels are built on demand; their copies are the geometry the renderer gets
+        var pieces = WorldBuilder.TerrainPieces(TerrainPalette.Default).Select(p => p with { Full = p.Full.BuildCopy(), Half = p.Half.BuildCopy() }).ToList();
         int perSide = WorldBuilder.TerrainCells / WorldBuilder.TerrainPieceCells;
         Assert.Equal(perSide * perSide, pieces.Count);
         // the near level is the terrain as it always was: 2 triangles per cell of the full grid
