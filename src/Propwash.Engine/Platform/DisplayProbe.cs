@@ -7,6 +7,7 @@ namespace Propwash.Engine.Platform;
 /// Asks whether the display server named by <c>DISPLAY</c> (or <c>WAYLAND_DISPLAY</c>) answers, by
 /// connecting to its socket, before any window library is touched: a display that names no server
 /// crashes inside native window creation, with no message at all. Needs no X or Wayland library.
+/// Local sockets are tried through libc (<see cref="UnixSocketProbe"/>).
 /// </summary>
 public static class DisplayProbe
 {
@@ -60,20 +61,19 @@ public static class DisplayProbe
 
     private static bool UnixAnswers(string path)
     {
-        if (OperatingSystem.IsWindows()) return false;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            return UnixSocketProbe.Answers(path);
         }
-        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
     }
 
-    private static bool TcpAnswers(string host, int port)
+    // only for a display on another host: the managed socket stack is loaded then alone
+        private static bool TcpAnswers(string host, int port)
     {
         try
         {
