@@ -13,7 +13,7 @@ namespace Propwash;
 /// <c>propwash bench [NAME]</c>: per scene, frames per second headless (null backend) and managed bytes
 /// allocated per frame in steady state (goal 0, headless and in the window); with a display, the
 /// scene's frame time in the window against a bare raylib loop that replays the same frame's draws
-/// (meshes, sky, particles, trails, UI) with plain raylib calls and no engine (goal ratio ≤ 1.25).
+/// (meshes, sky, particles, trails, UI) with plain raylib calls and no engine (goal ratio ≤ 1.10).
 /// BenchPhysics is the allocation check of the physics step with lasting contacts: bodies resting and
 /// sliding on a box and on a terrain, and a kinematic body passing to and fro through triggers.
 /// </summary>

@@ -81,28 +81,8 @@ public sealed partial class PhysicsWorld3D
     /// <summary>One-sided like mesh collision: only the face whose normal (b − a) × (c − a) looks at the ray is hit.</summary>
     private static bool RayTriangle(TriangleShape t, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
-        t.GetWorldVertices(out var ja, out var jb, out var jc);
-        Vector3 a = ja, b = jb, c = jc;
-        distance = 0f;
-        var e1 = b - a;
-        var e2 = c - a;
-        normal = Vector3.Cross(e1, e2);
-        float facing = Vector3.Dot(normal, direction);
-        if (facing >= -1e-12f) return false;
-        var p = Vector3.Cross(direction, e2);
-        float det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        float inv = 1f / det;
-        var s = origin - a;
-        float u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(s, e1);
-        float v = Vector3.Dot(direction, q) * inv;
-        if (v < 0f || u + v > 1f) return false;
-        distance = Vector3.Dot(e2, q) * inv;
-        if (distance < 0f) return false;
-        normal = Vector3.Normalize(normal);
-        return true;
+        t.GetWorldVertices(out var a, out var b, out var c);
+        return HeightField.RayTriangle(a, b, c, origin, direction, out distance, out normal);
     }
 
     private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers)
