@@ -74,6 +74,12 @@ public interface IRenderBackend : IDisposable
     /// <summary>A double-sided unlit quad a-b-c-d (trails, ribbons).</summary>
     void DrawQuad3D(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color);
 
+    /// <summary>
+    /// A one-sided unlit triangle in world space (its front winds clockwise, as mesh faces), drawn
+    /// with others like it in one batch: no lighting and no fog.
+    /// </summary>
+    void DrawTriangle3D(Vector3 a, Vector3 b, Vector3 c, Color color);
+
     // ---- 2D layer (pixels, top-left origin) ----
 
     void DrawRect(float x, float y, float width, float height, Color color);

@@ -54,6 +54,13 @@ public sealed class MeshRenderer : Behaviour, IRegistered
         return Mesh;
     }
 
+    /// <summary>
+    /// For many small moving meshes (tracer rounds): an opaque mesh of up to
+    /// <see cref="RenderSystem.BatchedTriangles"/> triangles that keeps its arrays is drawn as
+    /// triangles into one shared batch instead of a draw call of its own, unlit and without fog.
+    /// </summary>
+    public bool Batched { get; set; }
+
     /// <summary>Not drawn beyond this distance from the camera (metres; 0: up to the far plane).</summary>
     public float MaxDrawDistance { get; set; }
 

@@ -39,6 +39,8 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public int Quads3D { get; private set; }
 
+    public int Triangles3D { get; private set; }
+
     public int Shapes2D { get; private set; }
 
     public int TextDraws { get; private set; }
@@ -69,7 +71,7 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void BeginFrame()
     {
-        Clears = MeshDraws = SkyDraws = Billboards = Lines3D = Quads3D = Shapes2D = TextDraws = TextureDraws = 0;
+        Clears = MeshDraws = SkyDraws = Billboards = Lines3D = Quads3D = Triangles3D = Shapes2D = TextDraws = TextureDraws = 0;
         LastCamera = null;
         _clipDepth = 0;
         TotalFrames++;
@@ -121,6 +123,8 @@ public sealed class NullRenderBackend : IRenderBackend
     public void DrawLine3D(Vector3 a, Vector3 b, Color color) => Lines3D++;
 
     public void DrawQuad3D(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color) => Quads3D++;
+
+    public void DrawTriangle3D(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangles3D++;
 
     public void DrawRect(float x, float y, float width, float height, Color color) => Shapes2D++;
 

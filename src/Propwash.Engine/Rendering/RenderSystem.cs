@@ -21,6 +21,10 @@ public sealed class RenderSystem : IRenderPhase
     internal long EnableCounter;
 
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _batched = new(256);
+
+    /// <summary>Triangles a <see cref="MeshRenderer.Batched"/> mesh may have.</summary>
+    public const int BatchedTriangles = 64;
     private OpaqueDraw[] _opaque = new OpaqueDraw[256];
     private int _opaqueCount;
     private readonly Dictionary<MeshData, MeshChunks> _chunks = new(ReferenceEqualityComparer.Instance);
@@ -231,6 +235,12 @@ public sealed class RenderSystem : IRenderPhase
                 mesh = ready;
             }
 
+            if (r.Batched && opaque && mesh.HasCpuCopy && mesh.TriangleCount <= BatchedTriangles)
+            {
+                _batched.Add(r);
+                continue;
+            }
+
             if (opaque && mesh.TriangleCount > MeshChunks.Threshold)
             {
                 // a large mesh draws only its pieces in view
@@ -271,6 +281,13 @@ public sealed class RenderSystem : IRenderPhase
 
         DrawnMeshes += _opaqueCount;
         _opaqueCount = 0;
+        for (var i = 0; i < _batched.Count; i++)
+        {
+            DrawBatched(b, _batched[i]);
+        }
+
+        DrawnMeshes += _batched.Count;
+        _batched.Clear();
 
         // after the opaque world, so the sky is shaded only where nothing covers it
         if (camera.ClearFlags == CameraClearFlags.Skybox)
@@ -363,6 +380,21 @@ public sealed class RenderSystem : IRenderPhase
         }
 
         _evict.Clear();
+    }
+
+    private static void DrawBatched(IRenderBackend b, MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        var world = r.Transform.LocalToWorldMatrix;
+        var tint = r.Material.Color;
+        var v = mesh.Vertices;
+        var c = mesh.Colors;
+        var idx = mesh.Indices;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
+            b.DrawTriangle3D(Vector3.Transform(v[i0], world), Vector3.Transform(v[i1], world), Vector3.Transform(v[i2], world), c[i0] * tint);
+        }
     }
 
     private void AddOpaque(MeshData mesh, in Matrix4x4 world, Material material, float distanceSquared)

@@ -54,13 +54,18 @@ public static class CombatEffects
         pool.Warm(Blast, 8);
     }
 
+    // every round of a kind shares one mesh: batched, it never goes to the GPU on its own
+    private static readonly Dictionary<Color, MeshData> RoundMeshes = new();
+
     private static GameObject Round(string name, Color colour, bool player)
     {
         var go = new GameObject(name) { Tag = player ? CombatTags.PlayerShot : CombatTags.Enemy };
+        if (!RoundMeshes.TryGetValue(colour, out var mesh)) RoundMeshes[colour] = mesh = MeshBuilder.Box(0.7f, 0.7f, 12f, colour);
         go.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = MeshBuilder.Box(0.7f, 0.7f, 12f, colour);
+            r.Mesh = mesh;
             r.Material = new Material(colour) { Unlit = true };
+            r.Batched = true; // a burst is many rounds in flight: one draw for all of them
         });
         go.AddComponent<Projectile>(p => { p.Speed = 700f; p.Lifetime = 1.6f; });
         if (player) go.AddComponent<PlayerShotDamage>(d => { d.Damage = 25; d.HitEffect = HitSpark; d.HitEffectSeconds = HitSeconds; });
@@ -115,6 +120,7 @@ public static class CombatEffects
         {
             r.Mesh = MeshBuilder.Box(0.5f, 0.5f, 2.5f, new Color(1f, 0.6f, 0.2f));
             r.Material = new Material(new Color(1f, 0.6f, 0.2f)) { Unlit = true };
+            r.Batched = true;
         });
         go.AddComponent<Projectile>(p => { p.Speed = 320f; p.Lifetime = 2.5f; });
         go.AddComponent<DamagePlayer>(d =>

@@ -545,6 +545,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Triangle3D(ma, md, mc, col);
     }
 
+    // corners 1 and 2 swapped, as in a mesh upload: a clockwise front face stays the front under the mirror
+    public void DrawTriangle3D(Vector3 a, Vector3 b, Vector3 c, Color color) => Triangle3D(Mirror(a), Mirror(c), Mirror(b), ToRl(color));
+
     public void DrawRect(float x, float y, float width, float height, Color color)
     {
         var r = new Rectangle(x, y, width, height);
