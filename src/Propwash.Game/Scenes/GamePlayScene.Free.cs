@@ -21,6 +21,9 @@ namespace Propwash.Game.Scenes;
 
 public static partial class GamePlayScene
 {
+    /// <summary>Free-world traffic wheels are not drawn past this distance (metres).</summary>
+    private const float FreeWheelDrawDistance = 400f;
+
     // ------------------------------------------------------------------ Free flight
     private static void BuildFree(GameManager gm, GameObject root, LevelCatalog content, Hud hud)
     {
@@ -523,7 +526,13 @@ public static partial class GamePlayScene
         {
             var w = new GameObject("Wheels[" + ai.Wheels.Count + "]", go.Transform);
             w.Transform.LocalPosition = spot;
-            w.AddComponent<MeshRenderer>().Mesh = FreeTrafficMeshes.Wheel;
+            // four small turning meshes a car: batched rather than a draw call each, and none past where they are a pixel
+            w.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = FreeTrafficMeshes.Wheel;
+                r.Batched = true;
+                r.MaxDrawDistance = FreeWheelDrawDistance;
+            });
             ai.Wheels.Add(w.AddComponent<WheelSpin>(s => s.speed = 600f));
         }
         var front = new GameObject("FrontVolume", go.Transform);

@@ -12,6 +12,9 @@ public sealed class DrawRecording
     internal readonly List<DrawCommand> Commands = new();
     internal readonly List<byte[]> Texts = new();
 
+    // batched triangles are many a frame: kept lean here, one command for each run of them
+    internal readonly List<RecordedTriangle> Triangles = new();
+
     /// <summary>Recorded calls.</summary>
     public int Count => Commands.Count;
 
@@ -39,10 +42,27 @@ public sealed class DrawRecording
 
     internal void Add(in DrawCommand c) => Commands.Add(c);
 
+    /// <summary>A triangle, joined to the run the last command started when it is one (I0: first, I1: count).</summary>
+    internal void AddTriangle(in RecordedTriangle t)
+    {
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Commands);
+        if (commands.Length > 0 && commands[^1].Op == DrawOp.Triangle3D)
+        {
+            commands[^1].I1++;
+        }
+        else
+        {
+            Commands.Add(new DrawCommand { Op = DrawOp.Triangle3D, I0 = Triangles.Count, I1 = 1 });
+        }
+
+        Triangles.Add(t);
+    }
+
     internal void Clear()
     {
         Commands.Clear();
         Texts.Clear();
+        Triangles.Clear();
     }
 }
 

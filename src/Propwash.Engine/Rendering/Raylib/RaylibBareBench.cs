@@ -93,7 +93,13 @@ public static unsafe class RaylibBareBench
                             break;
                         case DrawOp.Line3D: RL.DrawLine3D(new Vector3(c.V0.X, c.V0.Y, c.V0.Z), new Vector3(c.V1.X, c.V1.Y, c.V1.Z), c.Color); break;
                         case DrawOp.Triangle3D:
-                            RL.DrawTriangle3D(new Vector3(c.V0.X, c.V0.Y, c.V0.Z), new Vector3(c.V1.X, c.V1.Y, c.V1.Z), new Vector3(c.V2.X, c.V2.Y, c.V2.Z), c.Color);
+                            var triangles = recordings[f % replays.Length].Triangles;
+                            for (var k = c.I0; k < c.I0 + c.I1; k++)
+                            {
+                                var t = triangles[k];
+                                RL.DrawTriangle3D(t.A, t.B, t.C, t.Color);
+                            }
+
                             break;
                         case DrawOp.Rect: RL.DrawRectangleRec(c.Dst, c.Color); break;
                         case DrawOp.RectGradient: RL.DrawRectangleGradientV(c.I0, c.I1, c.I2, c.I3, c.Color, c.Color2); break;

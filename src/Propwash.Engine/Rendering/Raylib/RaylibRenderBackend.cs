@@ -1228,7 +1228,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     private void Triangle3D(Vector3 a, Vector3 b, Vector3 c, RlColor colour)
     {
-        _rec?.Add(new DrawCommand { Op = DrawOp.Triangle3D, V0 = new Vector4(a, 0f), V1 = new Vector4(b, 0f), V2 = new Vector4(c, 0f), Color = colour });
+        _rec?.AddTriangle(new RecordedTriangle(a, b, c, colour));
         RL.DrawTriangle3D(a, b, c, colour);
     }
 
