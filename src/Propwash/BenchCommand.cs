@@ -252,7 +252,27 @@ public static class BenchCommand
 
     private static WindowFigures Windowed(string scene, string? dataDir)
     {
-        string dir = dataDir ?? Directory.CreateTempSubdirectory("propwash-bench-").FullName;
+        if (dataDir != null) return WindowedIn(scene, dataDir);
+        // a data folder of the run's own, gone again with the run
+        string dir = Directory.CreateTempSubdirectory("propwash-bench-").FullName;
+        try
+        {
+            return WindowedIn(scene, dir);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static WindowFigures WindowedIn(string scene, string dir)
+    {
         var presentation = new WindowPresentation(dir, "Propwash bench", new WindowOptions { VSync = false, TargetFps = 0, Mode = DisplayMode.Windowed });
         using var host = new GameHost(Setup(dir), presentation);
         Open(host, scene, _ => host.PlayRealFrame());
