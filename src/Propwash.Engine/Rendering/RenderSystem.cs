@@ -21,7 +21,7 @@ public sealed class RenderSystem : IRenderPhase
     internal long EnableCounter;
 
     private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<MeshRenderer> _batched = new(256);
+    private readonly List<(MeshRenderer Renderer, MeshData Mesh)> _batched = new(256);
 
     /// <summary>Triangles a <see cref="MeshRenderer.Batched"/> mesh may have.</summary>
     public const int BatchedTriangles = 64;
@@ -237,7 +237,7 @@ public sealed class RenderSystem : IRenderPhase
 
             if (r.Batched && opaque && mesh.HasCpuCopy && mesh.TriangleCount <= BatchedTriangles)
             {
-                _batched.Add(r);
+                _batched.Add((r, mesh));
                 continue;
             }
 
@@ -283,7 +283,7 @@ public sealed class RenderSystem : IRenderPhase
         _opaqueCount = 0;
         for (var i = 0; i < _batched.Count; i++)
         {
-            DrawBatched(b, _batched[i]);
+            DrawBatched(b, _batched[i].Renderer, _batched[i].Mesh);
         }
 
         DrawnMeshes += _batched.Count;
@@ -382,9 +382,8 @@ public sealed class RenderSystem : IRenderPhase
         _evict.Clear();
     }
 
-    private static void DrawBatched(IRenderBackend b, MeshRenderer r)
+    private static void DrawBatched(IRenderBackend b, MeshRenderer r, MeshData mesh)
     {
-        var mesh = r.Mesh!;
         var world = r.Transform.LocalToWorldMatrix;
         var tint = r.Material.Color;
         var v = mesh.Vertices;
