@@ -23,31 +23,8 @@ public sealed class HitCounter : Behaviour
 }
 
 [Collection("GamePlay")]
-public sealed class CombatBehaviourTests : IDisposable
+public sealed class CombatBehaviourTests : CombatSceneTests
 {
-    private readonly EngineRuntime _rt = new(new EngineOptions { Clock = new ManualClock() });
-    private readonly CountingLink _link = new();
-
-    public CombatBehaviourTests()
-    {
-        _rt.MakeCurrent();
-        LevelLink.Use(_link);
-    }
-
-    public void Dispose() => LevelLink.Use(null);
-
-    private void Build(Action build)
-    {
-        _rt.Scenes.Register("Combat", _ => build());
-        _rt.Scenes.LoadNow("Combat");
-        Frames(1);
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _rt.Frame(1.0 / 60.0);
-    }
-
     private void Seconds(float s) => Frames((int)MathF.Round(s * 60f));
 
     private static GameObject Body(string name, Vector3 at, string tag = "Untagged", params Vector3[] colliders)

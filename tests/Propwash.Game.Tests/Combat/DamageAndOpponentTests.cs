@@ -29,31 +29,8 @@ public sealed class DeathCounter : Behaviour
 }
 
 [Collection("GamePlay")]
-public sealed class DamageAndOpponentTests : IDisposable
+public sealed class DamageAndOpponentTests : CombatSceneTests
 {
-    private readonly EngineRuntime _rt = new(new EngineOptions { Clock = new ManualClock() });
-    private readonly CountingLink _link = new();
-
-    public DamageAndOpponentTests()
-    {
-        _rt.MakeCurrent();
-        LevelLink.Use(_link);
-    }
-
-    public void Dispose() => LevelLink.Use(null);
-
-    private void Build(Action build)
-    {
-        _rt.Scenes.Register("Combat", _ => build());
-        _rt.Scenes.LoadNow("Combat");
-        Frames(1);
-    }
-
-    private void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) _rt.Frame(1.0 / 60.0);
-    }
-
     [Fact]
     public void Two_fatal_hits_in_one_frame_destroy_the_aircraft_once()
     {
