@@ -123,46 +123,23 @@ public sealed class Window : IDisposable
     /// <summary>GL_SAMPLES of the default framebuffer; 0 when it cannot be read.</summary>
     private static unsafe int Samples()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        var getIntegerv = (delegate* unmanaged<int, int*, void>)GlFunctions.Find("glGetIntegerv");
+        if (getIntegerv == null)
         {
             return 0;
         }
 
-        try
-        {
-            int n = 0;
-            GlGetIntegerv(0x80A9, &n);
-            return n;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return 0;
-        }
+        int n = 0;
+        getIntegerv(0x80A9, &n);
+        return n;
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    private static extern unsafe void GlGetIntegerv(int name, int* value);
 
     /// <summary>GL_RENDERER of the current context; null when it cannot be read.</summary>
-    private static string? RendererName()
+    private static unsafe string? RendererName()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
-
-        try
-        {
-            return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GlGetString(0x1F01));
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var getString = (delegate* unmanaged<int, nint>)GlFunctions.Find("glGetString");
+        return getString == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringAnsi(getString(0x1F01));
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static extern nint GlGetString(int name);
 
     /// <summary>True when a display server answers (always true off Linux/BSD).</summary>
     public static bool HasDisplay() => DisplayProblem() is null;

@@ -61,7 +61,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private RlColor _clearColour = RlColor.Black;
     private long _frameStart;
     private int _frameNumber;
-    private static bool s_glFinishMissing;
+    private readonly delegate* unmanaged<void> _glFinish = (delegate* unmanaged<void>)Platform.GlFunctions.Find("glFinish");
 
     public RaylibRenderBackend(string? fontPath = DefaultFontPath, Action<string>? warn = null)
     {
@@ -165,7 +165,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    /// <summary>Bytes of the font atlases (grey and alpha, with mipmaps) and their glyph tables.</summary>
+    /// <summary>Bytes of the font atlases (alpha, or grey and alpha, with mipmaps) and their glyph tables.</summary>
     public long FontBytes
     {
         get
@@ -175,7 +175,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             {
                 if (owned)
                 {
-                    sum += ((long)font.Texture.Width * font.Texture.Height * 2 * 4 / 3) + ((long)font.GlyphCount * (sizeof(GlyphInfo) + sizeof(Rectangle)));
+                    int bytesPerPixel = font.Texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+                    sum += ((long)font.Texture.Width * font.Texture.Height * bytesPerPixel * 4 / 3) + ((long)font.GlyphCount * (sizeof(GlyphInfo) + sizeof(Rectangle)));
                 }
             }
 
@@ -388,23 +389,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     private void SampleFrameTime()
     {
         Rlgl.DrawRenderBatchActive();
-        if (!s_glFinishMissing)
+        if (_glFinish != null)
         {
-            try
-            {
-                GlFinish();
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                s_glFinishMissing = true;
-            }
+            _glFinish();
         }
 
         _dynamicScale.Update(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, RenderScale.BudgetMs, RenderScale.Scale);
     }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static extern void GlFinish();
 
     public void DrawSky()
     {
@@ -1167,8 +1158,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             RL.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, MathF.Ceiling(used)));
         }
 
-        RL.ImageMipmaps(&atlas);
-        var texture = RL.LoadTextureFromImage(atlas);
+        var texture = AlphaTexture.FromGrayAlpha(atlas);
+        if (texture.Id == 0)
+        {
+            RL.ImageMipmaps(&atlas);
+            texture = RL.LoadTextureFromImage(atlas);
+        }
+
         RL.UnloadImage(atlas);
         var font = new Font { BaseSize = bakeSize, GlyphCount = cps.Length, GlyphPadding = FontPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
         if (texture.Id == 0)
