@@ -18,6 +18,9 @@ public sealed class EngineOptions
     public int RandomSeed { get; init; } = 12345;
     public ExceptionPolicy ExceptionPolicy { get; init; } = ExceptionPolicy.Rethrow;
     public IPrefStore? Store { get; init; }
+
+    /// <summary>Bytes of garbage let pile up before a young collection is asked for (0: the collector's own pace).</summary>
+    public long YoungGarbageCapBytes { get; init; } = YoungGarbageCap.DefaultBytes;
 }
 
 /// <summary>
@@ -42,6 +45,8 @@ public sealed class EngineRuntime
     private double _lastClock;
     private double _accumulator;
 
+    internal YoungGarbageCap GarbageCap { get; }
+
     public EngineRuntime(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -50,6 +55,7 @@ public sealed class EngineRuntime
         Random = new EngineRandom(options.RandomSeed);
         ExceptionPolicy = options.ExceptionPolicy;
         Store = options.Store ?? new MemoryStoreFallback();
+        GarbageCap = new YoungGarbageCap(options.YoungGarbageCapBytes);
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeScheduler(this);
@@ -221,6 +227,7 @@ public sealed class EngineRuntime
         // 7. destroys and scene loads
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
+        GarbageCap.Check();
     }
 
     /// <summary>Frame step 8: every render system in order.</summary>

@@ -57,7 +57,11 @@ public sealed class Lifecycle
 
     internal void OnObjectCreated(GameObject go)
     {
-        if (InBatch) _batchCreated.Add(go);
+        if (InBatch)
+        {
+            _batchCreated.Add(go);
+            _runtime.GarbageCap.OnBuildObject();
+        }
         else go.Awakened = true;
     }
 

@@ -226,4 +226,46 @@ public class LifecycleTests
         private void Hit(int amount) => Got = amount;
         private void SetText(string s) => Text = s;
     }
+    [Theory]
+    [InlineData(64 * 1024, true)] // 25 MB of garbage over 400 objects: collected on the way
+    [InlineData(0, false)] // a build with little garbage is left to the collector's own pace
+    public void SceneBuildCollectsItsYoungGarbageAsItGoes(int garbagePerObject, bool collects)
+    {
+        var rt = NewRuntime(_ =>
+        {
+            for (int i = 0; i < 400; i++)
+            {
+                new GameObject("o" + i);
+                if (garbagePerObject > 0) GC.KeepAlive(new byte[garbagePerObject]);
+            }
+        });
+        Assert.Equal(collects, rt.GarbageCap.Collections >= 8);
+        if (!collects) Assert.Equal(0, rt.GarbageCap.Collections);
+    }
+
+    [Fact]
+    public void PlayThatAllocatesIsCollectedAtTheCapAndQuietPlayNever()
+    {
+        var rt = NewRuntime(_ => new GameObject("a"));
+        for (int i = 0; i < 60; i++) rt.Frame(1 / 60.0);
+        int quiet = rt.GarbageCap.Collections;
+        for (int i = 0; i < 60; i++)
+        {
+            GC.KeepAlive(new byte[64 * 1024]);
+            rt.Frame(1 / 60.0);
+        }
+
+        // 3.75 MB over the 60 frames: at least one collection, none while nothing was allocated
+        Assert.Equal(0, quiet);
+        Assert.InRange(rt.GarbageCap.Collections, 1, 2);
+
+        var off = new EngineRuntime(new EngineOptions { Clock = new ManualClock(), YoungGarbageCapBytes = 0 });
+        for (int i = 0; i < 60; i++)
+        {
+            GC.KeepAlive(new byte[64 * 1024]);
+            off.Frame(1 / 60.0);
+        }
+
+        Assert.Equal(0, off.GarbageCap.Collections);
+    }
 }
