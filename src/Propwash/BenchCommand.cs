@@ -103,7 +103,7 @@ public static class BenchCommand
         }
 
         if (!window) output.WriteLine("(no display: window figures skipped; run under xvfb-run for them)");
-        else if (surface != null) output.WriteLine($"(window {surface}; peak MB is the measuring process's peak resident set)");
+        else if (surface != null) output.WriteLine($"(window {surface}; peak MB is the measuring process's peak resident set in play, before the bare loop replays the draws)");
         foreach (var m in memory) output.WriteLine(m);
         return 0;
     }
@@ -289,6 +289,8 @@ public static class BenchCommand
         // near levels of detail built as the camera comes near them are part of the figure; say how much
         builds = world.OnDemandBuilds - builds;
         buildBytes = world.OnDemandBuildBytes - buildBytes;
+        // the scene's own peak: the bare loop below replays its draws in this process too
+        double scenePeak = BenchRow.PeakResidentMb();
 
         // In blocks, so both sides see the same load on a shared machine: the scene plays a block
         // (every RecordEvery-th frame recorded), then the bare loop replays those draws for as many frames.
@@ -329,7 +331,7 @@ public static class BenchCommand
             foreach (var line in MemoryReport.LargestMeshes(runtime, 40)) Console.Error.WriteLine("mesh " + line);
         return new WindowFigures(frameMs, sim, bareMs, bytes, meshDraws / recorded, triangles / recorded,
             presentation.Window.Msaa, presentation.Backend.ScreenWidth, presentation.Backend.ScreenHeight,
-            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MemoryReport.Describe(runtime)}, {BenchRow.ResidentParts()}; win bytes/fr include {builds} on-demand builds ({buildBytes / (double)AllocFrames:0.0} a frame)"),
-            BenchRow.PeakResidentMb()); // in play, before the window and its world are torn down
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MemoryReport.Describe(runtime)}, {BenchRow.ResidentParts()}; win bytes/fr include {builds} on-demand builds ({buildBytes / (double)AllocFrames:0.0} a frame); peak {BenchRow.PeakResidentMb():0} with the bare replay"),
+            scenePeak);
     }
 }
