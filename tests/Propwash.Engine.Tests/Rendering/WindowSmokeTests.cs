@@ -18,10 +18,8 @@ public sealed class WindowSmokeTests
     [DisplayFact]
     public void Scene_with_sky_meshes_particles_and_text_renders_a_varied_picture()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "propwash-render-tests");
-        var shot = Path.Combine(folder, "scene.png");
-        Directory.CreateDirectory(folder);
-        File.Delete(shot);
+        var shot = FreshShot("scene.png");
+        var folder = Path.GetDirectoryName(shot)!;
 
         using (var window = new Window("Propwash render test", folder, new WindowOptions { Mode = DisplayMode.Windowed, Width = 1280, Height = 720 }))
         using (var backend = new RaylibRenderBackend())
@@ -66,10 +64,7 @@ public sealed class WindowSmokeTests
     [DisplayFact]
     public void Scene_graph_components_render_through_raylib()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "propwash-render-tests");
-        var shot = Path.Combine(folder, "components.png");
-        Directory.CreateDirectory(folder);
-        File.Delete(shot);
+        var shot = FreshShot("components.png");
 
         using (var window = new Window("Propwash components test", null, new WindowOptions { Width = 960, Height = 540 }))
         using (var backend = new RaylibRenderBackend())
@@ -131,6 +126,68 @@ public sealed class WindowSmokeTests
         _out.WriteLine("screenshot: " + shot);
         var stats = PngStats.Read(shot);
         Assert.True(stats.DistinctColours > 100, $"only {stats.DistinctColours} distinct colours");
+    }
+
+    [DisplayFact]
+    public void Text_blends_over_what_is_behind_it_at_large_and_small_sizes()
+    {
+        var shot = FreshShot("text.png");
+        var behind = new Color(40 / 255f, 80 / 255f, 230 / 255f);
+
+        using (var window = new Window("Propwash text test", null, new WindowOptions { Width = 640, Height = 360 }))
+        using (var backend = new RaylibRenderBackend())
+        {
+            for (var frame = 0; frame < 3; frame++)
+            {
+                window.Update();
+                backend.BeginFrame();
+                backend.DrawRect(0, 0, 640, 360, behind);
+                backend.DrawText("Hamburg 88", new Vector2(20, 20), 120, Color.White);
+                backend.DrawText("small text under it, Höhe 1200 m", new Vector2(20, 220), 18, Color.White);
+                if (frame == 2)
+                {
+                    Assert.True(backend.SaveScreenshot(shot));
+                }
+
+                backend.EndFrame();
+            }
+        }
+
+        // Every pixel lies between the blue behind and the white text. Glyph cells drawn opaque (an
+        // atlas read as grey without alpha) would darken the blue around each letter.
+        var img = RL.LoadImage(shot);
+        int white = 0, blue = 0, darker = 0;
+        try
+        {
+            for (var y = 0; y < img.Height; y++)
+            {
+                for (var x = 0; x < img.Width; x++)
+                {
+                    var c = RL.GetImageColor(img, x, y);
+                    if (c.B < 225 || c.R < 36 || c.G < 76) darker++;
+                    else if (c.R > 240 && c.G > 240) white++;
+                    else if (c.R < 44 && c.G < 84) blue++;
+                }
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+
+        Assert.Equal(0, darker);
+        Assert.True(white > 2000, $"only {white} white pixels: the text is missing");
+        Assert.True(blue > 640 * 360 / 2, $"only {blue} pixels of the background left");
+    }
+
+    /// <summary>A screenshot path in the tests' folder, with no file of an earlier run left there.</summary>
+    private static string FreshShot(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "propwash-render-tests");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, name);
+        File.Delete(shot);
+        return shot;
     }
 
     /// <summary>Pixel statistics read back through raylib's image loader (no window needed).</summary>
