@@ -20,6 +20,9 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
+        // The level content is read behind the splash: its parse leaves some 3 MB of garbage, gone
+        // by the time the menu builds on top of it, and a broken content file is named at once.
+        _ = Content.LevelCatalog.Default;
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.GameObject;
         UiFactory.Panel(root, "Background", Place.Stretch(), new Color(0.04f, 0.07f, 0.14f), Sprite.Solid);
