@@ -86,6 +86,7 @@ public sealed class CustomizationScript : Behaviour
     {
         var r = Record;
         if (r == null) return;
+        r.TakeModel();
         if (index < 0 || index >= SkinCount) index = SkinCatalog.Factory;
         skinIndex = index;
         var store = Runtime.Store;

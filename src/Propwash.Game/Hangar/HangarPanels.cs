@@ -142,17 +142,14 @@ public static class HangarPanels
         foreach (var slot in slots)
         {
             var state = slot.GetComponent<RobotState>()!;
-            var look = slot.GetComponentInChildren<ColorSetting>(true)!;
             var entry = AircraftFactory.Catalog.Get(state.RobotId, jets);
             var skins = SkinCatalog.For(entry);
             var r = new WeaponSkin
             {
                 weaponName = jets ? PrefKeys.JetFighterId(state.RobotId).Name : PrefKeys.RobotId(state.RobotId).Name,
                 state = state,
-                gunObj = look,
+                slot = slot.GetComponent<DisplayModelSlot>(),
             };
-            r.meshes.AddRange(look.gunMesh);
-            foreach (var _ in look.gunMesh) r._MainMeshHandler.Add(look.MainMeshHandler2!);
             foreach (var s in skins)
             {
                 r.weaponSkinPrice.Add(s.Price);

@@ -14,6 +14,9 @@ public sealed class WeaponSkin
     /// <summary>The aircraft's carousel record: an aircraft owned from the start (or released by a video) has no ownership key written, yet is the player's.</summary>
     public RobotState? state;
 
+    /// <summary>The carousel slot whose model this record dresses (its model is made when first needed).</summary>
+    public DisplayModelSlot? slot;
+
     public ColorSetting? gunObj;
     public List<int> weaponSkinPrice = new();
 
@@ -24,4 +27,13 @@ public sealed class WeaponSkin
     public List<MainMeshHandler> _MainMeshHandler = new();
 
     public List<Sprite> gunSprites = new();
+
+    /// <summary>Fills <see cref="gunObj"/>, <see cref="meshes"/> and <see cref="_MainMeshHandler"/> from the slot's model, making it if need be.</summary>
+    public void TakeModel()
+    {
+        if (gunObj != null || slot == null) return;
+        gunObj = slot.Look;
+        meshes.AddRange(gunObj.gunMesh);
+        foreach (var _ in gunObj.gunMesh) _MainMeshHandler.Add(gunObj.MainMeshHandler2!);
+    }
 }

@@ -180,7 +180,13 @@ public static class MainMenuScene
                 s.Locked = e.Locked;
             });
             slot.AddComponent<TurnTable>();
-            AircraftFactory.CreateDisplayModel(i, isJet, slot.Transform, wearsPlayerSkin: true);
+            // the other models are made as the carousel comes to them
+            var model = slot.AddComponent<DisplayModelSlot>(d =>
+            {
+                d.index = i;
+                d.isJet = isJet;
+            });
+            if (i == 0) _ = model.Model;
             slot.SetActive(i == 0);
             list.Add(slot);
         }

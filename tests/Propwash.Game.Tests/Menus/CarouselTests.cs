@@ -193,17 +193,34 @@ public class CarouselTests
     }
 
     [Fact]
+    public void Models_are_made_as_the_carousel_comes_to_them_and_dressed_in_the_stored_skin()
+    {
+        var rig = Carousel(0, r => r.Store.SetInt("Gun1Skin", 2));
+        var slots = rig.Get<RobotSelection>().Robots.ConvertAll(r => r.GetComponent<DisplayModelSlot>()!);
+        var jets = rig.Find("JetPlanesObj").GetComponentsInChildren<DisplayModelSlot>(true);
+        Assert.True(slots[0].HasModel);
+        Assert.DoesNotContain(slots.Skip(1), s => s.HasModel);
+        Assert.DoesNotContain(jets.Skip(1), s => s.HasModel);
+
+        rig.Click("RobotSelectionPanel/nextArrow");
+        Assert.True(slots[1].HasModel);
+        Assert.Equal(2, slots[1].Look.appliedSkin);
+        Assert.False(slots[2].HasModel);
+    }
+
+    [Fact]
     public void Oversized_models_are_shrunk_to_the_carousel_and_the_rest_keep_their_size()
     {
         var rig = Carousel(0);
         var robot = rig.Get<RobotSelection>();
+        float Scale(int i) => robot.Robots[i].GetComponent<DisplayModelSlot>()!.Model.Transform.LocalScale.X;
         for (int i = 0; i < Catalog.Planes.Count; i++)
         {
-            float shown = robot.Robots[i].Transform.GetChild(0).LocalScale.X * Catalog.Planes[i].Look.WingSpan;
+            float shown = Scale(i) * Catalog.Planes[i].Look.WingSpan;
             Assert.True(shown <= Propwash.Game.Models.AircraftFactory.DisplaySpan + 0.01f, Catalog.Planes[i].Name);
         }
         // Only the two widest (Atlas Hauler, Night Heron) are shrunk.
         for (int i = 0; i < Catalog.Planes.Count; i++)
-            Assert.Equal(i >= 8, robot.Robots[i].Transform.GetChild(0).LocalScale.X < 1f);
+            Assert.Equal(i >= 8, Scale(i) < 1f);
     }
 }
