@@ -36,6 +36,9 @@ public static class BenchCommand
 
     public const string MenuBench = "MainMenu";
 
+    /// <summary>The player's way to the menu on a first start: the splash, consent given, the profile saved.</summary>
+    public const string SplashMenuBench = "SplashToMenu";
+
     /// <summary>Free flight: the open world, flying the parked plane 0 out of the main airfield.</summary>
     public const string FreeBench = "FreeWorld";
 
@@ -52,7 +55,7 @@ public static class BenchCommand
 
     public static int Run(CommandLine cl, TextWriter output)
     {
-        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
+        string[] all = ["BenchIdle", PhysicsBench, AppSetup.SandboxScene, MenuBench, SplashMenuBench, GamePlayBench, CareerBench, FreeBench, CombatBench];
         var child = Environment.GetEnvironmentVariable(ChildVariable);
         if (child is HeadlessChild or WindowChild)
         {
@@ -202,6 +205,16 @@ public static class BenchCommand
             OpenCombat(host, frame);
             return;
         }
+        if (scene == SplashMenuBench)
+        {
+            host.Load(Propwash.Game.Scenes.SplashScene.Name);
+            Press(host, frame, "Yes");
+            // the splash's loading screen runs on real time, and window frames here are short
+            var wait = Stopwatch.StartNew();
+            while (host.Runtime.Scenes.ActiveScene.Name != Propwash.Game.Scenes.MainMenuScene.Name && wait.Elapsed.TotalSeconds < 15) frame(1 / 60.0);
+            Press(host, frame, "SaveButtonPressed");
+            return;
+        }
         if (scene != GamePlayBench && scene != CareerBench)
         {
             host.Load(scene);
@@ -211,15 +224,21 @@ public static class BenchCommand
         if (!QuickStart.Apply(host.Runtime, quick, Console.Error)) throw new InvalidOperationException($"bench: {scene} could not be set up");
         host.Load(GamePlayBench);
         // the mission message comes up a few frames in for some modes
-        GameObject? skip = null;
-        for (int i = 0; i < 600 && skip is null; i++)
+        Press(host, frame, "SkipMsgBtn");
+    }
+
+    /// <summary>Plays frames until button <paramref name="name"/> is up (10 s at most), then clicks it.</summary>
+    private static void Press(GameHost host, Action<double> frame, string name)
+    {
+        GameObject? button = null;
+        for (int i = 0; i < 600 && button is null; i++)
         {
             frame(1 / 60.0);
-            skip = host.Runtime.Scenes.FindActive("SkipMsgBtn");
+            button = host.Runtime.Scenes.FindActive(name);
         }
-        if (skip is null) throw new InvalidOperationException($"bench: no SkipMsgBtn in {scene}");
+        if (button is null) throw new InvalidOperationException($"bench: no {name} button came up in {host.Runtime.Scenes.ActiveScene.Name}");
         host.Runtime.MakeCurrent();
-        UiAutomation.Click(skip);
+        UiAutomation.Click(button);
     }
 
     private static void OpenCombat(GameHost host, Action<double> frame)
