@@ -227,7 +227,7 @@ public static class BenchCommand
         Press(host, frame, "SkipMsgBtn");
     }
 
-    /// <summary>Plays frames until button <paramref name="name"/> is up (10 s at most), then clicks it.</summary>
+    /// <summary>Plays frames until button <paramref name="name"/> is up (600 frames at most), then clicks it.</summary>
     private static void Press(GameHost host, Action<double> frame, string name)
     {
         GameObject? button = null;
