@@ -146,6 +146,58 @@ internal sealed class HeightField : IDynamicTreeProxy
     private static bool OutsideHeights(in HeightFieldTriangle t, float yMin, float yMax) =>
         MathF.Max(t.A.Y, MathF.Max(t.B.Y, t.C.Y)) + Margin < yMin || MathF.Min(t.A.Y, MathF.Min(t.B.Y, t.C.Y)) - Margin > yMax;
 
+    /// <summary>The triangles of the cells under a world box that reach its height range.</summary>
+    private TrianglesUnder Under(in JBoundingBox world) => new(this, world);
+
+    /// <summary>Walks <see cref="Under"/>'s triangles row by row, both halves of each cell.</summary>
+    private struct TrianglesUnder
+    {
+        private readonly HeightField _field;
+        private readonly int _r1, _c0, _c1;
+        private readonly float _yMin, _yMax;
+        private int _r, _c, _k;
+
+        public TrianglesUnder(HeightField field, in JBoundingBox world)
+        {
+            _field = field;
+            bool any = field.CellRange(world, out int r0, out _r1, out _c0, out _c1, out _yMin, out _yMax);
+            _r = any ? r0 : _r1 + 1;
+            _c = _c0;
+            _k = -1;
+            Triangle = default;
+        }
+
+        public HeightFieldTriangle Triangle { get; private set; }
+
+        public readonly int Row => _r;
+
+        public readonly int Col => _c;
+
+        /// <summary>Which half of the cell (0 or 1).</summary>
+        public readonly int Half => _k;
+
+        public bool MoveNext()
+        {
+            while (_r <= _r1)
+            {
+                if (++_k == 2)
+                {
+                    _k = 0;
+                    if (++_c > _c1)
+                    {
+                        _c = _c0;
+                        if (++_r > _r1) return false;
+                    }
+                }
+
+                Triangle = _field.Triangle(_r, _c, _k);
+                if (!OutsideHeights(Triangle, _yMin, _yMax)) return true;
+            }
+
+            return false;
+        }
+    }
+
     // ---------------------------------------------------------------- contacts
 
     /// <summary>
@@ -159,7 +211,7 @@ internal sealed class HeightField : IDynamicTreeProxy
         if (body == null) return;
         ref RigidBodyData data = ref body.Data;
         if (data.MotionType != MotionType.Dynamic || !data.IsActive) return;
-        if (!CellRange(shape.WorldBoundingBox, out int r0, out int r1, out int c0, out int c1, out float yMin, out float yMax)) return;
+        var cells = Under(shape.WorldBoundingBox);
         ref RigidBodyData hd = ref Host.Data;
 
         bool sweep = false;
@@ -175,45 +227,39 @@ internal sealed class HeightField : IDynamicTreeProxy
         int hitIndex = -1;
         JVector hitA = default, hitB = default, hitNormal = default;
 
-        for (int r = r0; r <= r1; r++)
+        while (cells.MoveNext())
         {
-            for (int c = c0; c <= c1; c++)
+            var tri = cells.Triangle;
+            int r = cells.Row, c = cells.Col, k = cells.Half;
+            if (NarrowPhase.MprEpa(in shape, in tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position,
+                    out var pA, out var pB, out var normal, out float penetration))
             {
-                for (int k = 0; k < 2; k++)
+                touched = true;
+                if (!SmoothEdges(shape, in tri, r, c, k, ref pA, ref pB, ref normal, ref penetration)) continue;
+                ulong id = IdBase + (ulong)Index(r, c, k);
+                if (world.EnableAuxiliaryContactPoints)
                 {
-                    var tri = Triangle(r, c, k);
-                    if (OutsideHeights(tri, yMin, yMax)) continue;
-                    if (NarrowPhase.MprEpa(in shape, in tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position,
-                            out var pA, out var pB, out var normal, out float penetration))
-                    {
-                        touched = true;
-                        if (!SmoothEdges(shape, in tri, r, c, k, ref pA, ref pB, ref normal, ref penetration)) continue;
-                        ulong id = IdBase + (ulong)Index(r, c, k);
-                        if (world.EnableAuxiliaryContactPoints)
-                        {
-                            CollisionManifold manifold = default;
-                            manifold.BuildManifold(shape, tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position, in pA, in pB, in normal);
-                            world.RegisterContact(shape.ShapeId, id, body, Host, in normal, ref manifold);
-                        }
-                        else world.RegisterContact(shape.ShapeId, id, body, Host, in pA, in pB, in normal);
-                    }
-                    else if (sweep && !touched)
-                    {
-                        var still = JVector.Zero;
-                        // The sweep bounds each shape by a sphere about its origin: the field's is the host's position.
-                        float reach = MathF.Sqrt(MathF.Max(tri.A.LengthSquared(), MathF.Max(tri.B.LengthSquared(), tri.C.LengthSquared())));
-                        if (NarrowPhase.Sweep(in shape, in tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position,
-                                in data.Velocity, in still, in data.AngularVelocity, in still, in extent, in reach, stepDt,
-                                out var sA, out var sB, out var sN, out float toi) == NarrowPhase.SweepStatus.Hit
-                            && toi != 0f && toi < firstHit)
-                        {
-                            firstHit = toi;
-                            hitIndex = Index(r, c, k);
-                            hitA = sA;
-                            hitB = sB;
-                            hitNormal = sN;
-                        }
-                    }
+                    CollisionManifold manifold = default;
+                    manifold.BuildManifold(shape, tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position, in pA, in pB, in normal);
+                    world.RegisterContact(shape.ShapeId, id, body, Host, in normal, ref manifold);
+                }
+                else world.RegisterContact(shape.ShapeId, id, body, Host, in pA, in pB, in normal);
+            }
+            else if (sweep && !touched)
+            {
+                var still = JVector.Zero;
+                // The sweep bounds each shape by a sphere about its origin: the field's is the host's position.
+                float reach = MathF.Sqrt(MathF.Max(tri.A.LengthSquared(), MathF.Max(tri.B.LengthSquared(), tri.C.LengthSquared())));
+                if (NarrowPhase.Sweep(in shape, in tri, in data.Orientation, in hd.Orientation, in data.Position, in hd.Position,
+                        in data.Velocity, in still, in data.AngularVelocity, in still, in extent, in reach, stepDt,
+                        out var sA, out var sB, out var sN, out float toi) == NarrowPhase.SweepStatus.Hit
+                    && toi != 0f && toi < firstHit)
+                {
+                    firstHit = toi;
+                    hitIndex = Index(r, c, k);
+                    hitA = sA;
+                    hitB = sB;
+                    hitNormal = sN;
                 }
             }
         }
@@ -343,16 +389,14 @@ internal sealed class HeightField : IDynamicTreeProxy
     /// <summary>Whether a convex support at a world pose touches the ground (triggers, sphere overlaps).</summary>
     public bool Overlaps<T>(in T support, in JQuaternion orientation, in JVector position, in JBoundingBox worldBox) where T : ISupportMappable
     {
-        if (!CellRange(worldBox, out int r0, out int r1, out int c0, out int c1, out float yMin, out float yMax)) return false;
         ref RigidBodyData hd = ref Host.Data;
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-                for (int k = 0; k < 2; k++)
-                {
-                    var tri = Triangle(r, c, k);
-                    if (OutsideHeights(tri, yMin, yMax)) continue;
-                    if (NarrowPhase.Overlap(in support, in tri, in orientation, in hd.Orientation, in position, in hd.Position)) return true;
-                }
+        var cells = Under(worldBox);
+        while (cells.MoveNext())
+        {
+            var tri = cells.Triangle;
+            if (NarrowPhase.Overlap(in support, in tri, in orientation, in hd.Orientation, in position, in hd.Position)) return true;
+        }
+
         return false;
     }
 
@@ -455,24 +499,21 @@ internal sealed class HeightField : IDynamicTreeProxy
         var end = origin + direction * maxDistance;
         var r3 = new Vector3(radius);
         var box = new JBoundingBox(Vector3.Min(origin, end) - r3, Vector3.Max(origin, end) + r3);
-        if (!CellRange(box, out int r0, out int r1, out int c0, out int c1, out float yMin, out float yMax)) return false;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
         JVector o = origin, sweep = direction, still = JVector.Zero;
         ref RigidBodyData hd = ref Host.Data;
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-                for (int k = 0; k < 2; k++)
-                {
-                    var tri = Triangle(r, c, k);
-                    if (OutsideHeights(tri, yMin, yMax)) continue;
-                    if (!NarrowPhase.Sweep(in sphere, in tri, in identity, in hd.Orientation, in o, in hd.Position, in sweep, in still,
-                            out _, out var pB, out var n, out float l)) continue;
-                    if (l > maxDistance || l >= lambda) continue;
-                    lambda = l;
-                    point = pB;
-                    normal = n;
-                }
+        var cells = Under(box);
+        while (cells.MoveNext())
+        {
+            var tri = cells.Triangle;
+            if (!NarrowPhase.Sweep(in sphere, in tri, in identity, in hd.Orientation, in o, in hd.Position, in sweep, in still,
+                    out _, out var pB, out var n, out float l)) continue;
+            if (l > maxDistance || l >= lambda) continue;
+            lambda = l;
+            point = pB;
+            normal = n;
+        }
         return lambda <= maxDistance;
     }
 }

@@ -180,13 +180,12 @@ public static class MainMenuScene
                 s.Locked = e.Locked;
             });
             slot.AddComponent<TurnTable>();
-            // the other models are made as the carousel comes to them
-            var model = slot.AddComponent<DisplayModelSlot>(d =>
+            // each model is made when its slot is first shown
+            slot.AddComponent<DisplayModelSlot>(d =>
             {
                 d.index = i;
                 d.isJet = isJet;
             });
-            if (i == 0) _ = model.Model;
             slot.SetActive(i == 0);
             list.Add(slot);
         }
