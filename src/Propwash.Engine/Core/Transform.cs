@@ -6,7 +6,8 @@ public enum Space { World, Self }
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. World values are derived on
-/// demand. Left-handed: +x right, +y up, +z forward; angles at the API in degrees.
+/// demand and kept until a pose up the chain is written. Left-handed: +x right, +y up, +z forward;
+/// angles at the API in degrees.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -14,6 +15,18 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // World values as last derived, each valid while its bit is set. Derived by the same chain of
+    // operations as without the cache, so a kept value is the very value a fresh one would be.
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Matrix4x4 _localToWorld;
+    private byte _valid;
+    private const byte PositionValid = 1, RotationValid = 2, MatrixValid = 4;
+
+    // Set while this transform or one below it may hold a derived value. Set up the chain as a value
+    // is kept, so a write only walks the part of the hierarchy that has something to forget.
+    private bool _holdsDerived;
 
     public Transform? Parent { get; private set; }
 
@@ -37,33 +50,52 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; PoseWritten?.Invoke(); }
+        set { _localPosition = value; Forget(); PoseWritten?.Invoke(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); PoseWritten?.Invoke(); }
+        set { _localRotation = Quaternion.Normalize(value); Forget(); PoseWritten?.Invoke(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; PoseWritten?.Invoke(); }
+        set { _localScale = value; Forget(); PoseWritten?.Invoke(); }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); PoseWritten?.Invoke(); }
+        get
+        {
+            if (Parent == null) return _localPosition;
+            if ((_valid & PositionValid) == 0)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                Keep(PositionValid);
+            }
+            return _worldPosition;
+        }
+        set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Forget(); PoseWritten?.Invoke(); }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if ((_valid & RotationValid) == 0)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                Keep(RotationValid);
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = Parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            Forget();
             PoseWritten?.Invoke();
         }
     }
@@ -125,9 +157,29 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? m : m * Parent.LocalToWorldMatrix;
+            if ((_valid & MatrixValid) == 0)
+            {
+                var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent == null ? m : m * Parent.LocalToWorldMatrix;
+                Keep(MatrixValid);
+            }
+            return _localToWorld;
         }
+    }
+
+    private void Keep(byte value)
+    {
+        _valid |= value;
+        for (var t = this; t != null && !t._holdsDerived; t = t.Parent) t._holdsDerived = true;
+    }
+
+    /// <summary>Drops the derived values of this transform and of everything under it.</summary>
+    private void Forget()
+    {
+        if (!_holdsDerived) return;
+        _holdsDerived = false;
+        _valid = 0;
+        for (var i = 0; i < _children.Count; i++) _children[i].Forget();
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -240,6 +292,7 @@ public sealed class Transform : Component
 
         if (Parent != null) Parent._children.Remove(this);
         else go.Scene.RemoveRoot(go);
+        Forget();
 
         Parent = parent;
         if (parent != null)
@@ -268,5 +321,9 @@ public sealed class Transform : Component
         foreach (var c in _children) c.SetSceneRecursive(scene);
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        child.Forget();
+    }
 }

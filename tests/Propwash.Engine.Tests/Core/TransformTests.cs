@@ -52,6 +52,73 @@ public class TransformTests
         Near(new Vector3(1, 0, 0), child.Forward);
     }
 
+    /// <summary>
+    /// World values are kept between reads: after every kind of write anywhere up the chain (and
+    /// reparenting), each read must match the same pose built fresh, whatever was read before.
+    /// </summary>
+    [Fact]
+    public void KeptWorldValuesFollowEveryWriteUpTheChain()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var c = new GameObject("c").Transform;
+        var d = new GameObject("d").Transform;
+        var other = new GameObject("other").Transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        d.SetParent(a, false);
+        a.LocalPosition = new Vector3(1, 2, 3);
+        b.LocalPosition = new Vector3(0, 0, 4);
+        b.LocalEulerAngles = new Vector3(0, 30, 0);
+        c.LocalPosition = new Vector3(2, 0, 0);
+        d.LocalPosition = new Vector3(-3, 1, 0);
+        other.Position = new Vector3(20, 0, 0);
+
+        var writes = new (string Name, Action Write)[]
+        {
+            ("root local position", () => a.LocalPosition += new Vector3(5, 0, 0)),
+            ("root local rotation", () => a.LocalRotation = Mathx.Euler(10, 40, 0)),
+            ("root local scale", () => a.LocalScale = new Vector3(2, 1, 3)),
+            ("middle world position", () => b.Position = new Vector3(7, -2, 1)),
+            ("middle world rotation", () => b.Rotation = Mathx.Euler(0, -60, 20)),
+            ("root rotated about its axes", () => a.Rotate(0, 25, 0)),
+            ("leaf moved under another parent", () => c.SetParent(other, true)),
+            ("new parent moved", () => other.LocalPosition += new Vector3(0, 3, 0)),
+            ("middle made a root", () => b.SetParent(null, false)),
+            ("leaf back under the middle", () => c.SetParent(b, false)),
+            ("both at once", () => b.SetPositionAndRotation(new Vector3(-4, 0, 9), Mathx.Euler(5, 5, 5))),
+            ("root looks at a point", () => a.LookAt(new Vector3(0, 10, 10))),
+        };
+        foreach (var t in new[] { a, b, c, d }) Read(t);
+        foreach (var (name, write) in writes)
+        {
+            write();
+            foreach (var t in new[] { a, b, c, d, other }) MatchesFresh(t, name);
+        }
+
+        static void Read(Transform t) => _ = (t.Position, t.Rotation, t.LocalToWorldMatrix);
+
+        static void MatchesFresh(Transform t, string after)
+        {
+            var fresh = Rebuild(t);
+            Assert.True(Vector3.Distance(fresh.Position, t.Position) < 1e-4f, $"{t.GameObject.Name} position after {after}");
+            Assert.True(Mathx.Angle(fresh.Rotation, t.Rotation) < 0.01f, $"{t.GameObject.Name} rotation after {after}");
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.One, fresh.LocalToWorldMatrix), Vector3.Transform(Vector3.One, t.LocalToWorldMatrix)) < 1e-4f,
+                $"{t.GameObject.Name} matrix after {after}");
+        }
+
+        // the same chain of local poses on objects never read before
+        static Transform Rebuild(Transform t)
+        {
+            var copy = new GameObject(t.GameObject.Name + " fresh").Transform;
+            if (t.Parent != null) copy.SetParent(Rebuild(t.Parent), false);
+            copy.LocalPosition = t.LocalPosition;
+            copy.LocalRotation = t.LocalRotation;
+            copy.LocalScale = t.LocalScale;
+            return copy;
+        }
+    }
+
     [Fact]
     public void LookAtAndRotateAround()
     {
