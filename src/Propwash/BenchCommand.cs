@@ -21,10 +21,13 @@ public static class BenchCommand
 {
     private const int Warmup = 180;
     private const double WarmupSeconds = 3.0;
-    private const int Frames = 600;
+    private const int HeadlessFrames = 600;
     private const int AllocFrames = 300;
     private const int RecordEvery = 10;
-    private const int BlockFrames = 60;
+
+    // Short blocks in turn, scene then bare, so a change in the machine's load falls on both sides alike.
+    private const int BlockFrames = 10;
+    private const int WindowFrames = 1200;
 
     /// <summary>The race in play: AirRace level 1 after its mission message is skipped.</summary>
     public const string GamePlayBench = "GamePlay";
@@ -261,10 +264,10 @@ public static class BenchCommand
         for (int i = 0; i < Warmup; i++) host.PlayFrame(1 / 60.0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) host.PlayFrame(1 / 60.0);
+        for (int i = 0; i < HeadlessFrames; i++) host.PlayFrame(1 / 60.0);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (Frames / sw.Elapsed.TotalSeconds, (double)bytes / Frames);
+        return (HeadlessFrames / sw.Elapsed.TotalSeconds, (double)bytes / HeadlessFrames);
     }
 
     internal readonly record struct WindowFigures(double FrameMs, double SimMs, double BareMs, double BytesPerFrame, double MeshDraws, double Triangles, bool Msaa, int Width, int Height, string Parts, double PeakMb);
@@ -313,6 +316,8 @@ public static class BenchCommand
 
         // In blocks, so both sides see the same load on a shared machine: the scene plays a block
         // (every RecordEvery-th frame recorded), then the bare loop replays those draws for as many frames.
+        // The scene's clock must not count the replay's time: the first frame of a block steps as
+        // long as the frame before it did, not the whole replay, which would pile fixed steps on it.
         double sim = 0, sceneMs = 0, bareMs = 0, meshDraws = 0, triangles = 0;
         int recorded = 0;
         var part = new Stopwatch();
@@ -320,12 +325,15 @@ public static class BenchCommand
         var recordings = new List<DrawRecording>();
         for (int i = 0; i < BlockFrames / RecordEvery; i++) recordings.Add(new DrawRecording());
         Action render = () => presentation.Render(runtime, null);
-        for (int block = 0; block < Frames / BlockFrames; block++)
+        double lastDt = 1 / 60.0;
+        for (int block = 0; block < WindowFrames / BlockFrames; block++)
         {
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < BlockFrames; i++)
             {
                 double dt = presentation.BeginFrame(null);
+                if (i == 0) dt = lastDt;
+                lastDt = dt;
                 part.Restart();
                 runtime.Frame(dt);
                 sim += part.Elapsed.TotalMilliseconds;
@@ -342,7 +350,7 @@ public static class BenchCommand
 
             bareMs += RaylibBareBench.ReplayMilliseconds(presentation.Backend, recordings, BlockFrames, 0);
         }
-        int played = Frames / BlockFrames * BlockFrames;
+        int played = WindowFrames / BlockFrames * BlockFrames;
         double frameMs = sceneMs / played;
         bareMs /= played;
         sim /= played;
