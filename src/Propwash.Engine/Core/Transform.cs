@@ -17,10 +17,9 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     // World values as last derived, each valid while its bit is set. Derived by the same chain of
-    // operations as without the cache, so a kept value is the very value a fresh one would be.
-    private Vector3 _worldPosition;
-    private Quaternion _worldRotation;
-    private Matrix4x4 _localToWorld;
+    // operations as without the cache, so a kept value is the very value a fresh one would be. Made
+    // at the first read: most of a menu's transforms are never asked for a world value.
+    private Derived? _derived;
     private byte _valid;
     private const byte PositionValid = 1, RotationValid = 2, MatrixValid = 4;
 
@@ -50,19 +49,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Forget(); PoseWritten?.Invoke(); }
+        set { _localPosition = value; Forget(PositionValid | MatrixValid); PoseWritten?.Invoke(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Forget(); PoseWritten?.Invoke(); }
+        set { _localRotation = Quaternion.Normalize(value); Forget(RotationValid | MatrixValid); PoseWritten?.Invoke(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Forget(); PoseWritten?.Invoke(); }
+        set { _localScale = value; Forget(MatrixValid); PoseWritten?.Invoke(); }
     }
 
     public Vector3 Position
@@ -72,12 +71,13 @@ public sealed class Transform : Component
             if (Parent == null) return _localPosition;
             if ((_valid & PositionValid) == 0)
             {
-                _worldPosition = Parent.TransformPoint(_localPosition);
+                var d = _derived ??= new Derived();
+                d.Position = Parent.TransformPoint(_localPosition);
                 Keep(PositionValid);
             }
-            return _worldPosition;
+            return _derived!.Position;
         }
-        set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Forget(); PoseWritten?.Invoke(); }
+        set { _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value); Forget(PositionValid | MatrixValid); PoseWritten?.Invoke(); }
     }
 
     public Quaternion Rotation
@@ -87,15 +87,16 @@ public sealed class Transform : Component
             if (Parent == null) return _localRotation;
             if ((_valid & RotationValid) == 0)
             {
-                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                var d = _derived ??= new Derived();
+                d.Rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
                 Keep(RotationValid);
             }
-            return _worldRotation;
+            return _derived!.Rotation;
         }
         set
         {
             _localRotation = Parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
-            Forget();
+            Forget(RotationValid | MatrixValid);
             PoseWritten?.Invoke();
         }
     }
@@ -160,11 +161,19 @@ public sealed class Transform : Component
             if ((_valid & MatrixValid) == 0)
             {
                 var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent == null ? m : m * Parent.LocalToWorldMatrix;
+                var d = _derived ??= new Derived();
+                d.Matrix = Parent == null ? m : m * Parent.LocalToWorldMatrix;
                 Keep(MatrixValid);
             }
-            return _localToWorld;
+            return _derived!.Matrix;
         }
+    }
+
+    private sealed class Derived
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Matrix4x4 Matrix;
     }
 
     private void Keep(byte value)
@@ -173,13 +182,18 @@ public sealed class Transform : Component
         for (var t = this; t != null && !t._holdsDerived; t = t.Parent) t._holdsDerived = true;
     }
 
-    /// <summary>Drops the derived values of this transform and of everything under it.</summary>
-    private void Forget()
+    /// <summary>
+    /// Drops the derived values a write of its own pose makes stale here (<paramref name="own"/>: a
+    /// world position does not hang on the local rotation, nor a world rotation on the local
+    /// position), and every derived value under it.
+    /// </summary>
+    private void Forget(byte own = PositionValid | RotationValid | MatrixValid)
     {
         if (!_holdsDerived) return;
-        _holdsDerived = false;
-        _valid = 0;
+        _valid &= (byte)~own;
         for (var i = 0; i < _children.Count; i++) _children[i].Forget();
+        // nothing under it holds a value now, so only its own keep the chain marked
+        _holdsDerived = _valid != 0;
     }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;

@@ -99,6 +99,9 @@ internal sealed class HeightField : IDynamicTreeProxy
 
     // ---------------------------------------------------------------- grid
 
+    private float CellTop(int r, int c) =>
+        MathF.Max(MathF.Max(_heights[r, c] * _scaleY, _heights[r, c + 1] * _scaleY), MathF.Max(_heights[r + 1, c] * _scaleY, _heights[r + 1, c + 1] * _scaleY)) + Margin;
+
     private JVector Vertex(int r, int c) => new(c * CellX, _heights[r, c] * _scaleY, r * CellZ);
 
     private int Index(int r, int c, int k) => (r * (Cols - 1) + c) * 2 + k;
@@ -422,26 +425,33 @@ internal sealed class HeightField : IDynamicTreeProxy
         float deltaZ = d.Z != 0f ? CellZ / MathF.Abs(d.Z) : float.PositiveInfinity;
         float nextX = d.X != 0f ? t0 + ((c + (stepX > 0 ? 1 : 0)) * CellX - s.X) / d.X : float.PositiveInfinity;
         float nextZ = d.Z != 0f ? t0 + ((r + (stepZ > 0 ? 1 : 0)) * CellZ - s.Z) / d.Z : float.PositiveInfinity;
+        float enter = t0;
         while (true)
         {
-            float best = float.PositiveInfinity;
-            Vector3 bestNormal = default;
-            for (int k = 0; k < 2; k++)
+            // a stretch that stays above the cell's highest corner cannot meet its two triangles
+            float leave = MathF.Min(MathF.Min(nextX, nextZ), t1);
+            if (MathF.Min(o.Y + d.Y * enter, o.Y + d.Y * leave) <= CellTop(r, c))
             {
-                var tri = Triangle(r, c, k);
-                if (RayTriangle(tri.A, tri.B, tri.C, o, d, out float dist, out var n) && dist <= maxDistance && dist < best)
+                float best = float.PositiveInfinity;
+                Vector3 bestNormal = default;
+                for (int k = 0; k < 2; k++)
                 {
-                    best = dist;
-                    bestNormal = n;
+                    var tri = Triangle(r, c, k);
+                    if (RayTriangle(tri.A, tri.B, tri.C, o, d, out float dist, out var n) && dist <= maxDistance && dist < best)
+                    {
+                        best = dist;
+                        bestNormal = n;
+                    }
+                }
+                if (best < float.PositiveInfinity)
+                {
+                    distance = best;
+                    normal = Vector3.Transform(bestNormal, q);
+                    return true;
                 }
             }
-            if (best < float.PositiveInfinity)
-            {
-                distance = best;
-                normal = Vector3.Transform(bestNormal, q);
-                return true;
-            }
             if (MathF.Min(nextX, nextZ) > t1) return false;
+            enter = leave;
             if (nextX < nextZ)
             {
                 c += stepX;

@@ -66,6 +66,34 @@ public class HeightFieldTests : PhysicsFixture
         { new Vector3(200, 60, 0), -Vector3.UnitY, 1000f },        // beside the grid
     };
 
+    /// <summary>
+    /// Over hills, short stretches (a shot's frame of flight) and long rays, grazing the tops, rising
+    /// and falling: the field finds what the triangle mesh of the same grid finds, at the same distance.
+    /// </summary>
+    [Fact]
+    public void RaysOverHillsHitWhatTheTriangleMeshHits()
+    {
+        static float Hills(float x, float z) => 6f * MathF.Sin(x * 0.15f) * MathF.Cos(z * 0.2f) + 2f * MathF.Sin(x * 0.7f + z * 0.4f);
+        var at = new Vector3(-50, 0, -40);
+        Terrain("hills", at, Hills, 100, 80, 41, 33, TerrainLayer);
+        Mesh("hills mesh", at, Hills, 100, 80, 41, 33, MeshLayer);
+        var random = new Random(7);
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(random.Next(-55, 55), (float)(random.NextDouble() * 16 - 4), random.Next(-45, 45));
+            var direction = new Vector3((float)(random.NextDouble() * 2 - 1), (float)(random.NextDouble() * 0.8 - 0.5), (float)(random.NextDouble() * 2 - 1));
+            float length = i % 2 == 0 ? 7f : 120f;
+            bool hitT = P.Raycast(origin, direction, out var t, length, 1 << TerrainLayer);
+            bool hitM = P.Raycast(origin, direction, out var m, length, 1 << MeshLayer);
+            Assert.True(hitM == hitT, $"ray {i} from {origin} along {direction}: mesh {hitM}, field {hitT}");
+            if (!hitT) continue;
+            hits++;
+            Assert.True(MathF.Abs(m.Distance - t.Distance) < 1e-2f, $"ray {i}: mesh at {m.Distance}, field at {t.Distance}");
+        }
+        Assert.InRange(hits, 40, 360); // both kinds of answer are tried
+    }
+
     [Theory]
     [MemberData(nameof(Rays))]
     public void RaysHitTheSlopeWhereThePlaneIsAndAsTheTriangleMeshDid(Vector3 origin, Vector3 direction, float maxDistance)
