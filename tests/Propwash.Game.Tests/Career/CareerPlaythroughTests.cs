@@ -72,9 +72,9 @@ public class CareerPlaythroughTests
         Assert.Equal(player.CoinsAtFinish + f.Gm.Completion.RewardCash + 1000, f.P.score);
         f.Frames(2);
         Assert.True(f.Active("dialLevelComplete"));
-        // the last level hides Next and heads back to the menu
+        // the last level hides Next and keeps its panel up until the player leaves
         Assert.Equal(level < 20, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
-        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.Pause.pendingScene);
+        Assert.Null(f.Gm.Pause.pendingScene);
         _out.WriteLine($"level {level}: {player.Log}");
     }
 }
