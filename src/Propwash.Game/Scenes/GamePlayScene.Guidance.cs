@@ -1,0 +1,90 @@
+using System.Numerics;
+using Propwash.Engine.Core;
+using Propwash.Engine.Kits;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
+using Propwash.Game.Level;
+using Propwash.Game.Markers;
+
+namespace Propwash.Game.Scenes;
+
+public static partial class GamePlayScene
+{
+    private static readonly Color RivalRed = new(1f, 0.45f, 0.45f);
+
+    /// <summary>
+    /// The guidance to the next goal in every mode: the goal source, the 3D arrow ahead of the
+    /// vehicle, the goal's and the rival's tags with their edge markers, and the radar that steps
+    /// aside from the goal.
+    /// </summary>
+    private static void BuildGuidance(GameManager gm)
+    {
+        var hud = gm.dailGamePlay ?? throw new InvalidOperationException("the HUD is built before the guidance");
+        var goals = gm.GameObject.AddComponent<NextGoal>();
+        goals.gm = gm;
+
+        goals.goalTag = Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => goals.Goal, new Vector4(90f, 170f, 200f, 300f));
+        // the rival's tag floats higher than the goal's, and its edge marker stands further in, so the two never cover each other
+        goals.rivalTag = Tag(hud, "RivalTag", "RIVAL ", RivalRed, heightCue: false,
+            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, new Vector4(200f, 280f, 310f, 410f), lift: 72f);
+
+        // after the tags, so it sees where this frame put the goal's
+        var radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
+        new GameObject("RadarStepsAside", hud.Transform).AddComponent<RadarStepsAside>(r =>
+        {
+            r.radar = radar;
+            r.goal = goals.goalTag;
+        });
+
+        // the arrow, its stripes scrolling along it
+        var pointer = new GameObject("GoalArrow");
+        var arrow = new GameObject("ArrowMover", pointer.Transform);
+        arrow.SetActive(false);
+        var shape = new MeshCombiner();
+        shape.Add(MeshBuilder.Box(2.2f, 0.5f, 8f, Color.White), new Vector3(0f, 0f, -2f));
+        shape.Add(MeshBuilder.Frustum(new Vector2(6.5f, 0.5f), new Vector2(0.1f, 0.5f), 5.5f, Color.White), new Vector3(0f, 0f, 4.7f));
+        arrow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = shape.Build("arrow");
+            r.Material = new Material(new Color(1f, 0.75f, 0.1f, 0.95f));
+        });
+        arrow.AddComponent<ArrowMover>();
+        goals.arrow = pointer.AddComponent<GoalArrow>(a =>
+        {
+            a.arrow = arrow;
+            a.goals = goals;
+        });
+    }
+
+    /// <summary>A tag that follows a world object on screen with its distance, and its marker at the screen edge while the object is out of view.</summary>
+    private static ScreenMarker Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, Vector4 edgeInsets, float lift = 24f)
+    {
+        var holder = new GameObject(name, hud.Transform);
+        var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
+        tag.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        var text = Shadowed(Label(tag, "Text", "", Place.Stretch(), 28, colour: colour));
+        tag.SetActive(false);
+
+        var edge = UiFactory.Panel(holder, "Edge", Place.TopLeft(0, 0, 150, 96), Dark);
+        edge.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        edge.GetComponent<Image>()!.RaycastTarget = false;
+        var icon = UiFactory.Icon(edge, "Arrow", Place.Top(0, -4, 48, 48), IconShape.ArrowUp, colour);
+        icon.RaycastTarget = false;
+        var edgeText = Label(edge, "Text", "", Place.Bottom(0, 4, 146, 40), 26, colour: colour);
+        edge.SetActive(false);
+
+        return holder.AddComponent<ScreenMarker>(m =>
+        {
+            m.target = target;
+            m.tag = tag.GetComponent<RectTransform>();
+            m.label = text;
+            m.edge = edge.GetComponent<RectTransform>();
+            m.edgeLabel = edgeText;
+            m.edgeIcon = icon;
+            m.edgeInsets = edgeInsets;
+            m.prefix = prefix;
+            m.heightCue = heightCue;
+            m.lift = lift;
+        });
+    }
+}
