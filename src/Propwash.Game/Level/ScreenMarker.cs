@@ -42,6 +42,9 @@ public sealed class ScreenMarker : Behaviour
     /// <summary>Closer than this the object speaks for itself: no tag (the edge marker still shows).</summary>
     public float minDistance = 80f;
 
+    /// <summary>Closer than this no edge marker either (a rival flying alongside needs none).</summary>
+    public float edgeMinDistance;
+
     /// <summary>Shows ▲ or ▼ when the object is more than <see cref="heightBand"/> metres above or below.</summary>
     public bool heightCue;
     public float heightBand = 25f;
@@ -72,6 +75,9 @@ public sealed class ScreenMarker : Behaviour
     /// <summary>The drawn tag in screen pixels (x, y of its top-left corner, width, height), when <see cref="TagShown"/>.</summary>
     public Vector4 TagRect { get; private set; }
 
+    /// <summary>The screen size in pixels these positions are on (the camera's screen).</summary>
+    public Vector2 Screen { get; private set; } = Reference;
+
     /// <summary>Distance to the object, metres.</summary>
     public float Distance { get; private set; }
 
@@ -80,7 +86,7 @@ public sealed class ScreenMarker : Behaviour
 
     private CachedLabels? _level, _above, _below;
     private int _shown = int.MinValue;
-    private Canvas? _canvas;
+    private static readonly Vector2 Reference = new(1920f, 1080f);
     private EdgeSide _iconSide = EdgeSide.OnScreen;
 
     private static readonly Sprite[] Arrows =
@@ -109,9 +115,11 @@ public sealed class ScreenMarker : Behaviour
         }
         var d = t.Position - origin.Position;
         float distance = d.Length();
-        _canvas ??= (tag ?? edge)?.GameObject.GetComponentInParent<Canvas>();
-        float scale = _canvas?.ScaleFactor ?? 1f;
-        var screen = _canvas is not null ? _canvas.Size * scale : new Vector2(1920f, 1080f);
+        // the camera's screen: the pixels the mouse and the camera's projection use
+        var backend = RenderSystem.Current.Backend;
+        var screen = backend.ScreenWidth > 0 && backend.ScreenHeight > 0 ? new Vector2(backend.ScreenWidth, backend.ScreenHeight) : Reference;
+        float scale = MathF.Min(screen.X / Reference.X, screen.Y / Reference.Y);
+        Screen = screen;
         var local = Vector3.Transform(t.Position - cam.Transform.Position, Quaternion.Inverse(cam.Transform.Rotation));
         var side = EdgePlacement.Place(local, cam.FieldOfView, screen, edgeInsets * scale, viewMargin * scale, out var at);
 
@@ -123,7 +131,8 @@ public sealed class ScreenMarker : Behaviour
         bool showTag = side == EdgeSide.OnScreen && distance >= minDistance && tag is not null;
         TagShown = showTag;
         Show(tag, showTag);
-        Show(edge, side != EdgeSide.OnScreen && edge is not null);
+        bool showEdge = side != EdgeSide.OnScreen && edge is not null && distance >= edgeMinDistance;
+        Show(edge, showEdge);
         if (showTag)
         {
             // the tag's bottom centre a little above the object
@@ -131,9 +140,9 @@ public sealed class ScreenMarker : Behaviour
             var size = tag.SizeDelta * scale;
             TagRect = new Vector4(at.X - size.X * 0.5f, at.Y - (lift * scale) - size.Y, size.X, size.Y);
         }
-        if (side != EdgeSide.OnScreen && edge is not null)
+        if (showEdge)
         {
-            edge.AnchoredPosition = new Vector2(at.X / scale, -at.Y / scale);
+            edge!.AnchoredPosition = new Vector2(at.X / scale, -at.Y / scale);
             if (edgeIcon is not null && side != _iconSide)
             {
                 _iconSide = side;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
-using Propwash.Engine.UI;
 using Propwash.Game.Level;
 
 namespace Propwash.Game.Markers;
@@ -25,22 +24,39 @@ public sealed class RadarStepsAside : Behaviour
     /// <summary>Half the size of what stands over a goal's point (the gate itself, the edge marker), reference pixels.</summary>
     public float pointHalfSize = 75f;
 
+    /// <summary>Seconds the goal must have stayed clear of the usual place before the radar goes back there.</summary>
+    public float returnAfter = 2f;
+
     /// <summary>The radar stands at its other place now.</summary>
     public bool IsAside { get; private set; }
 
-    private Canvas? _canvas;
+    private float _homeClear;
 
     protected override void Start() => Put(false);
 
     protected override void LateUpdate()
     {
         if (radar is not { IsAlive: true } || goal is null) return;
-        if (!goal.Tracking) return;
-        _canvas ??= goal.GameObject.GetComponentInParent<Canvas>();
-        float scale = _canvas?.ScaleFactor ?? 1f;
-        var screen = _canvas is not null ? _canvas.Size * scale : new Vector2(1920f, 1080f);
-        if (Covers(radar.ScreenCentre(screen), radar.ScreenRadius(screen) + clearance * scale, goal, pointHalfSize * scale))
-            Put(!IsAside);
+        var screen = goal.Screen;
+        float scale = MathF.Min(screen.X / 1920f, screen.Y / 1080f);
+        float radius = radar.ScreenRadius(screen) + clearance * scale, half = pointHalfSize * scale;
+        if (!IsAside)
+        {
+            if (Covers(radar.ScreenCentre(screen), radius, goal, half)) Put(true);
+            return;
+        }
+        // aside: back home once the goal has kept clear of it for a while, at once if it comes under this place
+        var homeCentre = RightAnchored(home, screen);
+        bool homeCovered = Covers(homeCentre, radius, goal, half);
+        _homeClear = homeCovered ? 0f : _homeClear + Time.UnscaledDeltaTime;
+        if (!homeCovered && (_homeClear >= returnAfter || Covers(radar.ScreenCentre(screen), radius, goal, half))) Put(false);
+    }
+
+    /// <summary>A centre given as <see cref="Minimap.Centre"/> with its distance kept from the right edge, in screen pixels.</summary>
+    private static Vector2 RightAnchored(Vector2 centre, Vector2 screen)
+    {
+        float s = MathF.Min(screen.X / 1920f, screen.Y / 1080f);
+        return new Vector2(screen.X - (1920f - centre.X) * s, centre.Y * s);
     }
 
     /// <summary>True when a disc at <paramref name="centre"/> of <paramref name="radius"/> screen pixels overlaps what <paramref name="marker"/> shows.</summary>
@@ -63,6 +79,7 @@ public sealed class RadarStepsAside : Behaviour
     private void Put(bool away)
     {
         IsAside = away;
+        _homeClear = 0f;
         if (radar is not { IsAlive: true }) return;
         radar.RightAnchored = !away;
         radar.Centre = away ? aside : home;

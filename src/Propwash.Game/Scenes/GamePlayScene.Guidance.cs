@@ -27,6 +27,7 @@ public static partial class GamePlayScene
         // the rival's tag floats higher than the goal's, and its edge marker stands further in, so the two never cover each other
         goals.rivalTag = Tag(hud, "RivalTag", "RIVAL ", RivalRed, heightCue: false,
             () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, new Vector4(200f, 280f, 310f, 410f), lift: 72f);
+        goals.rivalTag.edgeMinDistance = 60f;
 
         // after the tags, so it sees where this frame put the goal's
         var radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
@@ -53,6 +54,9 @@ public static partial class GamePlayScene
         {
             a.arrow = arrow;
             a.goals = goals;
+            // just over the nose as the chase camera sees it, below where the goal's tag stands
+            a.ahead = 16f;
+            a.height = 3f;
         });
     }
 
@@ -60,8 +64,10 @@ public static partial class GamePlayScene
     private static ScreenMarker Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, Vector4 edgeInsets, float lift = 24f)
     {
         var holder = new GameObject(name, hud.Transform);
-        var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
+        // on a dark pill: readable over the arrow, a yellow gate or the sky
+        var tag = UiFactory.Panel(holder, "Tag", Place.TopLeft(0, 0, 210, 44), new Color(0.04f, 0.06f, 0.1f, 0.6f));
         tag.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        tag.GetComponent<Image>()!.RaycastTarget = false;
         var text = Shadowed(Label(tag, "Text", "", Place.Stretch(), 28, colour: colour));
         tag.SetActive(false);
 
