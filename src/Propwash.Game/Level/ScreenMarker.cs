@@ -28,7 +28,7 @@ public sealed class ScreenMarker : Behaviour
     public Image? edgeIcon;
 
     /// <summary>How far inside the screen's left, top, right and bottom edges the edge marker's centre stands, reference pixels (clear of the HUD's rows of controls).</summary>
-    public Vector4 edgeInsets = new(90f, 170f, 200f, 300f);
+    public Vector4 edgeInsets = new(90f, 170f, 200f, 280f);
 
     /// <summary>How far inside the screen an object must be to count as on screen, reference pixels.</summary>
     public float viewMargin = 20f;
@@ -41,6 +41,9 @@ public sealed class ScreenMarker : Behaviour
 
     /// <summary>Closer than this the object speaks for itself: no tag (the edge marker still shows).</summary>
     public float minDistance = 80f;
+
+    /// <summary>Another marker whose edge marker this one's steps along the edge from when both stand at the same spot (it must update first).</summary>
+    public ScreenMarker? avoid;
 
     /// <summary>Closer than this no edge marker either (a rival flying alongside needs none).</summary>
     public float edgeMinDistance;
@@ -62,6 +65,9 @@ public sealed class ScreenMarker : Behaviour
     public bool OnScreen => Tracking && Side == EdgeSide.OnScreen;
 
     public bool AtEdge => Tracking && Side != EdgeSide.OnScreen;
+
+    /// <summary>The edge marker is drawn.</summary>
+    public bool EdgeShown { get; private set; }
 
     /// <summary>The tag over the object is drawn (on screen and not close).</summary>
     public bool TagShown { get; private set; }
@@ -122,6 +128,8 @@ public sealed class ScreenMarker : Behaviour
         Screen = screen;
         var local = Vector3.Transform(t.Position - cam.Transform.Position, Quaternion.Inverse(cam.Transform.Rotation));
         var side = EdgePlacement.Place(local, cam.FieldOfView, screen, edgeInsets * scale, viewMargin * scale, out var at);
+        if (side != EdgeSide.OnScreen && edge is not null && avoid is { AtEdge: true, EdgeShown: true } other && other.Side == side)
+            at = StepAside(at, other.ScreenPosition, side, edge.SizeDelta * scale, screen);
 
         Tracking = true;
         Side = side;
@@ -132,6 +140,7 @@ public sealed class ScreenMarker : Behaviour
         TagShown = showTag;
         Show(tag, showTag);
         bool showEdge = side != EdgeSide.OnScreen && edge is not null && distance >= edgeMinDistance;
+        EdgeShown = showEdge;
         Show(edge, showEdge);
         if (showTag)
         {
@@ -161,10 +170,23 @@ public sealed class ScreenMarker : Behaviour
         if (edgeLabel is not null) edgeLabel.Value = DistanceText;
     }
 
+    /// <summary>Moves an edge marker at <paramref name="at"/> along its edge until it clears one at <paramref name="other"/> (toward the screen's middle).</summary>
+    private static Vector2 StepAside(Vector2 at, Vector2 other, EdgeSide side, Vector2 size, Vector2 screen)
+    {
+        bool alongX = side is EdgeSide.Top or EdgeSide.Bottom;
+        float gap = alongX ? size.X * 1.05f : size.Y * 1.05f;
+        float mine = alongX ? at.X : at.Y, theirs = alongX ? other.X : other.Y;
+        if (MathF.Abs(mine - theirs) >= gap) return at;
+        float middle = alongX ? screen.X * 0.5f : screen.Y * 0.5f;
+        float moved = theirs + (theirs > middle ? -gap : gap);
+        return alongX ? new Vector2(moved, at.Y) : new Vector2(at.X, moved);
+    }
+
     private void Hide()
     {
         Tracking = false;
         TagShown = false;
+        EdgeShown = false;
         Show(tag, false);
         Show(edge, false);
     }

@@ -23,11 +23,12 @@ public static partial class GamePlayScene
         var goals = gm.GameObject.AddComponent<NextGoal>();
         goals.gm = gm;
 
-        goals.goalTag = Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => goals.Goal, new Vector4(90f, 170f, 200f, 300f));
-        // the rival's tag floats higher than the goal's, and its edge marker stands further in, so the two never cover each other
+        goals.goalTag = Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => goals.Goal, new Vector4(90f, 170f, 200f, 280f));
+        // the rival's tag floats higher than the goal's, and its edge marker steps along the edge from the goal's, so the two never cover each other
         goals.rivalTag = Tag(hud, "RivalTag", "RIVAL ", RivalRed, heightCue: false,
-            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, new Vector4(200f, 280f, 310f, 410f), lift: 72f);
+            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, new Vector4(90f, 170f, 200f, 280f), lift: 72f);
         goals.rivalTag.edgeMinDistance = 60f;
+        goals.rivalTag.avoid = goals.goalTag;
 
         // after the tags, so it sees where this frame put the goal's
         var radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();

@@ -109,13 +109,13 @@ public static partial class GamePlayScene
             BuildMissions(gm, challenge, hurdle, content, hud);
         if (played.BuildsLevelsOf(State.GameMode.AirFight)) BuildAirFight(gm, airFight, content, hud);
         BuildFree(gm, free, content, hud);
-        BuildGuidance(gm);
         BuildPanels(gm, hud);
         BuildCockpit(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
         WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
         Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
+        BuildGuidance(gm); // last: its markers are drawn over the other HUD pieces
 
         gmObject.SetActive(true);
     }

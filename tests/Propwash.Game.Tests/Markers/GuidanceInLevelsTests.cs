@@ -87,6 +87,41 @@ public class GuidanceInLevelsTests
         return gates.Count == 1 ? gates[0].Transform : null;
     }
 
+    [Theory]
+    [InlineData(0f, "Bottom")]
+    [InlineData(90f, "Right")]
+    [InlineData(-90f, "Left")]
+    public void AGoalBehindOrBesideTheCameraShowsAtTheEdgeTowardIt(float degrees, string side)
+    {
+        var fx = new GamePlayFixture("AirRace", 1);
+        fx.StartPlay();
+        fx.Seconds(0.5);
+        var goals = fx.Find("GameManager")!.GetComponent<NextGoal>()!;
+        var goal = goals.Goal!;
+        var tag = goals.goalTag!;
+        var cam = Camera.Main!.Transform;
+        // behind the camera, turned by the given angle toward its right
+        var back = -cam.Forward;
+        var dir = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(cam.Up, -degrees * Mathx.Deg2Rad));
+        goal.Position = cam.Position + Vector3.Normalize(new Vector3(dir.X, 0f, dir.Z)) * 400f + new Vector3(0f, cam.Position.Y < 50f ? 5f : 0f, 0f);
+        fx.Frames(1);
+
+        Assert.True(tag.AtEdge && tag.EdgeShown, $"the goal behind shows {tag.Side}");
+        Assert.Equal(side, tag.Side.ToString());
+        Assert.False(tag.TagShown);
+        var edge = fx.Find("NextCheckpointTag")!.Transform.Find("Edge")!.GameObject;
+        Assert.True(edge.ActiveInHierarchy);
+        Assert.Equal(tag.DistanceText, edge.Transform.Find("Text")!.GameObject.GetComponent<Propwash.Engine.UI.Text>()!.Value);
+        Assert.EndsWith("0 m", tag.DistanceText);
+        // the marker's reference-canvas place is the screen place scaled, inside the screen
+        float scale = MathF.Min(tag.Screen.X / 1920f, tag.Screen.Y / 1080f);
+        Assert.Equal(tag.ScreenPosition / scale, tag.CanvasPosition);
+        Assert.InRange(tag.ScreenPosition.X, 0f, tag.Screen.X);
+        Assert.InRange(tag.ScreenPosition.Y, 0f, tag.Screen.Y);
+        // the arrow turns round toward it
+        Assert.True(Vector3.Dot(goals.arrow!.Direction, goal.Position - goals.arrow.Transform.Position) > 0f);
+    }
+
     [Fact]
     public void OnFootInTheFreeWorldThereIsNoArrowAndInAPlaneItPointsAtAMission()
     {
