@@ -129,13 +129,12 @@ public class GuidanceInLevelsTests
         fx.Seconds(2.0);
         var goals = fx.Find("GameManager")!.GetComponent<NextGoal>()!;
         var ow = Propwash.Game.FreeWorld.openWorldMode.Instance!;
-        if (ow.player is { ActiveSelf: true })
-        {
-            Assert.Null(goals.Goal);
-            Assert.False(goals.arrow!.arrow!.ActiveInHierarchy);
-            ow.ridePlane(0);
-            fx.Seconds(0.5);
-        }
+        Assert.True(ow.player is { ActiveSelf: true }, "a fresh free world starts on foot");
+        Assert.Null(goals.Goal);
+        Assert.False(goals.arrow!.arrow!.ActiveInHierarchy);
+        Assert.False(goals.goalTag!.Tracking);
+        ow.ridePlane(0);
+        fx.Seconds(0.5);
         var goal = goals.Goal;
         Assert.NotNull(goal);
         Assert.Contains(goal!.GameObject, ow.OW_Triggers);
