@@ -38,19 +38,26 @@ public static partial class GamePlayScene
             r.goal = goals.goalTag;
         });
 
-        // the arrow, its stripes scrolling along it
+        // the arrow: a striped shaft whose stripes scroll along it, and its head
         var pointer = new GameObject("GoalArrow");
         var arrow = new GameObject("ArrowMover", pointer.Transform);
         arrow.SetActive(false);
-        var shape = new MeshCombiner();
-        shape.Add(MeshBuilder.Box(2.2f, 0.5f, 8f, Color.White), new Vector3(0f, 0f, -2f));
-        shape.Add(MeshBuilder.Frustum(new Vector2(6.5f, 0.5f), new Vector2(0.1f, 0.5f), 5.5f, Color.White), new Vector3(0f, 0f, 4.7f));
+        // the shaft is laid along x and turned, so its texture's u runs along the arrow's length
+        var shaft = new MeshCombiner();
+        shaft.Add(MeshBuilder.Box(8f, 0.5f, 2.2f, Color.White), new Vector3(0f, 0f, -2f), Mathx.Euler(0f, -90f, 0f));
         arrow.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = shape.Build("arrow");
-            r.Material = new Material(new Color(1f, 0.75f, 0.1f, 0.95f));
+            r.Mesh = shaft.Build("arrowShaft");
+            r.Material = new Material(Color.White, ArrowStripes()) { TextureScale = new Vector2(2f, 1f) };
         });
         arrow.AddComponent<ArrowMover>();
+        var head = new GameObject("Head", arrow.Transform);
+        head.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshBuilder.Frustum(new Vector2(6.5f, 0.5f), new Vector2(0.1f, 0.5f), 5.5f, Color.White, "arrowHead");
+            r.Material = new Material(new Color(1f, 0.75f, 0.1f, 0.95f));
+        });
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 4.7f);
         goals.arrow = pointer.AddComponent<GoalArrow>(a =>
         {
             a.arrow = arrow;
@@ -59,6 +66,23 @@ public static partial class GamePlayScene
             a.ahead = 16f;
             a.height = 3f;
         });
+    }
+
+    /// <summary>Yellow and orange bands across the shaft, one pair per texture repeat.</summary>
+    private static TextureData ArrowStripes()
+    {
+        var t = new TextureData(16, 2, "arrowStripes") { Filter = TextureFilter.Point };
+        for (int x = 0; x < t.Width; x++)
+            for (int y = 0; y < t.Height; y++)
+            {
+                int i = (y * t.Width + x) * 4;
+                bool band = x < t.Width / 2;
+                t.Pixels[i] = 255;
+                t.Pixels[i + 1] = band ? (byte)215 : (byte)120;
+                t.Pixels[i + 2] = band ? (byte)40 : (byte)10;
+                t.Pixels[i + 3] = 245;
+            }
+        return t;
     }
 
     /// <summary>A tag that follows a world object on screen with its distance, and its marker at the screen edge while the object is out of view.</summary>

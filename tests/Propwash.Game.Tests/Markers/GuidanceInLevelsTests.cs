@@ -123,6 +123,18 @@ public class GuidanceInLevelsTests
     }
 
     [Fact]
+    public void TheArrowsStripesScrollAlongIt()
+    {
+        var fx = new GamePlayFixture("Challenge", 1);
+        fx.StartPlay();
+        var shaft = fx.Find("GameManager")!.GetComponent<NextGoal>()!.arrow!.arrow!.GetComponent<MeshRenderer>()!;
+        Assert.NotNull(shaft.Material!.Texture);
+        float before = shaft.Material.TextureOffset.X;
+        fx.Seconds(1.0);
+        Assert.Equal(0.7f, shaft.Material.TextureOffset.X - before, 0.05f);
+    }
+
+    [Fact]
     public void OnFootInTheFreeWorldThereIsNoArrowAndInAPlaneItPointsAtAMission()
     {
         var fx = new GamePlayFixture("Free", 1);
