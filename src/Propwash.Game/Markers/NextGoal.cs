@@ -19,6 +19,9 @@ public sealed class NextGoal : Behaviour
     /// <summary>The HUD pieces that show the goal and the rival, for whoever reads what the screen shows.</summary>
     public ScreenMarker? goalTag, rivalTag;
 
+    /// <summary>Edge markers of the other dangers (AirFight's other enemies), in the order the rules name them.</summary>
+    public readonly List<ScreenMarker> threatTags = new();
+
     /// <summary>The 3D arrow over the flown vehicle.</summary>
     public GoalArrow? arrow;
 
@@ -43,6 +46,15 @@ public sealed class NextGoal : Behaviour
             Refresh();
             return _vehicle;
         }
+    }
+
+    /// <summary>The <paramref name="index"/>-th other danger now (see <see cref="Level.Rules.LevelRules.Threat"/>), or null.</summary>
+    public Transform? Threat(int index)
+    {
+        var goal = Goal;
+        if (_vehicle is null) return null;
+        var g = gm ?? GameManager.instance;
+        return g?.Rules.Threat(g, goal, index) is { IsAlive: true } t && t.GameObject.ActiveInHierarchy ? t : null;
     }
 
     protected override void Awake() => SceneInstance.Set(this);

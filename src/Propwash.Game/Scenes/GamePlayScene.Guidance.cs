@@ -12,6 +12,9 @@ public static partial class GamePlayScene
 {
     private static readonly Color RivalRed = new(1f, 0.45f, 0.45f);
 
+    /// <summary>Other enemies of a fight shown at the screen edge besides the goal (the nearest).</summary>
+    private const int ThreatMarkers = 3;
+
     /// <summary>
     /// The guidance to the next goal in every mode: the goal source, the 3D arrow ahead of the
     /// vehicle, the goal's and the rival's tags with their edge markers, and the radar that steps
@@ -29,6 +32,20 @@ public static partial class GamePlayScene
             () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, new Vector4(90f, 170f, 200f, 280f), lift: 72f);
         goals.rivalTag.edgeMinDistance = 60f;
         goals.rivalTag.avoid = goals.goalTag;
+
+        // the other enemies of a fight: edge markers only, each stepping along the edge from the one before
+        if (Level.Rules.LevelRules.For(State.Preferences.Instance.Mode).BuildsLevelsOf(State.GameMode.AirFight))
+        {
+            var before = goals.goalTag;
+            for (int i = 0; i < ThreatMarkers; i++)
+            {
+                int index = i;
+                var threat = Tag(hud, "ThreatTag[" + i + "]", "", RivalRed, heightCue: true, () => goals.Threat(index), new Vector4(90f, 170f, 200f, 280f), withTag: false);
+                threat.avoid = before;
+                goals.threatTags.Add(threat);
+                before = threat;
+            }
+        }
 
         // after the tags, so it sees where this frame put the goal's
         var radar = gm.Messages.MiniMapCanvasOn?.GetComponent<Minimap>();
@@ -85,16 +102,22 @@ public static partial class GamePlayScene
         return t;
     }
 
-    /// <summary>A tag that follows a world object on screen with its distance, and its marker at the screen edge while the object is out of view.</summary>
-    private static ScreenMarker Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, Vector4 edgeInsets, float lift = 24f)
+    /// <summary>A tag that follows a world object on screen with its distance (unless <paramref name="withTag"/> is false), and its marker at the screen edge while the object is out of view.</summary>
+    private static ScreenMarker Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, Vector4 edgeInsets, float lift = 24f, bool withTag = true)
     {
         var holder = new GameObject(name, hud.Transform);
-        // on a dark pill: readable over the arrow, a yellow gate or the sky
-        var tag = UiFactory.Panel(holder, "Tag", Place.TopLeft(0, 0, 210, 44), new Color(0.04f, 0.06f, 0.1f, 0.6f));
-        tag.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-        tag.GetComponent<Image>()!.RaycastTarget = false;
-        var text = Shadowed(Label(tag, "Text", "", Place.Stretch(), 28, colour: colour));
-        tag.SetActive(false);
+        RectTransform? tag = null;
+        Text? text = null;
+        if (withTag)
+        {
+            // on a dark pill: readable over the arrow, a yellow gate or the sky
+            var pill = UiFactory.Panel(holder, "Tag", Place.TopLeft(0, 0, 210, 44), new Color(0.04f, 0.06f, 0.1f, 0.6f));
+            tag = pill.GetComponent<RectTransform>()!;
+            tag.Pivot = new Vector2(0.5f, 0f);
+            pill.GetComponent<Image>()!.RaycastTarget = false;
+            text = Shadowed(Label(pill, "Text", "", Place.Stretch(), 28, colour: colour));
+            pill.SetActive(false);
+        }
 
         var edge = UiFactory.Panel(holder, "Edge", Place.TopLeft(0, 0, 150, 96), Dark);
         edge.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
@@ -107,7 +130,7 @@ public static partial class GamePlayScene
         return holder.AddComponent<ScreenMarker>(m =>
         {
             m.target = target;
-            m.tag = tag.GetComponent<RectTransform>();
+            m.tag = tag;
             m.label = text;
             m.edge = edge.GetComponent<RectTransform>();
             m.edgeLabel = edgeText;

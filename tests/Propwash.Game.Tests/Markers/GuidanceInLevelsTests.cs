@@ -135,6 +135,36 @@ public class GuidanceInLevelsTests
     }
 
     [Fact]
+    public void InAFightTheOtherEnemiesHaveEdgeMarkersToo()
+    {
+        var fx = new GamePlayFixture("AirFight", 1);
+        fx.StartPlay();
+        fx.Seconds(0.5);
+        var goals = fx.Find("GameManager")!.GetComponent<NextGoal>()!;
+        var goal = goals.Goal!;
+        var others = FightTargets.Current.Alive.Where(d => d.GameObject.ActiveInHierarchy && d.HP > 0 && d.Transform != goal).ToList();
+        Assert.NotEmpty(others);
+        Assert.Equal(3, goals.threatTags.Count);
+        var first = goals.threatTags[0];
+        Assert.True(first.Tracking);
+        Assert.Null(first.tag); // edge only: an enemy in view needs no label
+        Assert.Equal(Vector3.Distance(others[0].Transform.Position, goals.Vehicle!.Position), first.Distance, 1f);
+        Assert.False(goals.threatTags[others.Count].Tracking, "a marker with no enemy left to show");
+
+        // put it behind the camera: its marker stands at the edge, clear of the goal's
+        var cam = Camera.Main!.Transform;
+        others[0].Transform.Position = cam.Position - cam.Forward * 500f + cam.Right * 30f;
+        goal.Position = cam.Position - cam.Forward * 500f + cam.Right * 20f;
+        fx.Frames(1);
+        Assert.True(first.EdgeShown && goals.goalTag!.EdgeShown);
+        Assert.Equal(goals.goalTag.Side, first.Side);
+        // the markers are 150 × 96 reference pixels
+        float scale = MathF.Min(first.Screen.X / 1920f, first.Screen.Y / 1080f);
+        var apart = Vector2.Abs(first.ScreenPosition - goals.goalTag.ScreenPosition) / scale;
+        Assert.True(apart.X >= 150f || apart.Y >= 96f, $"the two edge markers cover each other at the {first.Side} edge: {first.ScreenPosition} and {goals.goalTag.ScreenPosition}");
+    }
+
+    [Fact]
     public void OnFootInTheFreeWorldThereIsNoArrowAndInAPlaneItPointsAtAMission()
     {
         var fx = new GamePlayFixture("Free", 1);

@@ -39,6 +39,19 @@ public sealed class AirFightRules : MissionRules
         return best ?? base.GoalFrom(gm, from);
     }
 
+    /// <summary>The enemies still fighting other than the goal, in the order they signed in.</summary>
+    public override Transform? Threat(GameManager gm, Transform? goal, int index)
+    {
+        var alive = Combat.FightTargets.Current.Alive;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var d = alive[i];
+            if (!d.IsAlive || !d.GameObject.ActiveInHierarchy || d.HP <= 0 || ReferenceEquals(d.Transform, goal)) continue;
+            if (index-- == 0) return d.Transform;
+        }
+        return null;
+    }
+
     public override int Vehicles => LevelCatalog.Jets;
 
     public override int RewardCash(LevelCatalog content, int sceneValue) =>
