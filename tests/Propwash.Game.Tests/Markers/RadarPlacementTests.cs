@@ -45,6 +45,24 @@ public class RadarPlacementTests
             wasAside = aside.IsAside;
         }
         Assert.True(moves >= 2, $"the radar moved {moves} times");
+
+        // a goal back in the middle of the view lets the radar return to its place after a while
+        if (!aside.IsAside)
+        {
+            var c = Camera.Main!;
+            c.ScreenPointToRay(radar.ScreenCentre(tag.Screen), out var o, out var dir);
+            goals.Goal!.Position = o + dir * 300f;
+            fx.Frames(1);
+        }
+        Assert.True(aside.IsAside);
+        var cam2 = Camera.Main!.Transform;
+        goals.Goal!.Position = cam2.Position + cam2.Forward * 1500f;
+        fx.Seconds(aside.returnAfter * 0.5f);
+        Assert.True(aside.IsAside, "the radar went back at once");
+        fx.Seconds(aside.returnAfter * 0.5f + 0.2f);
+        Assert.False(aside.IsAside, "the radar never went back to its place");
+        Assert.True(radar.RightAnchored);
+        Assert.Equal(aside.home, radar.Centre);
     }
 
     [Theory]
