@@ -93,7 +93,7 @@ public static class HelicopterFactory
         pad.Transform.SetPositionAndRotation(position, Mathx.Euler(0f, yaw, 0f));
         pad.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.Pad(size));
         var top = pad.AddComponent<BoxCollider>(b => { b.Size = new Vector3(size, 0.3f, size); b.Friction = 0.9f; });
-        pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); });
+        pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); m.GoalOrder = 2; });
         return (pad, top);
     }
 }
