@@ -14,6 +14,7 @@ internal sealed class HeliScene
     public EngineRuntime Runtime { get; }
     public GameObject Heli { get; private set; } = null!;
     public HeliLandingPad Pad { get; private set; } = null!;
+    public HeliPadGuide Guide { get; private set; } = null!;
 
     public static readonly Vector3 PadCentre = new(0f, 0f, 40f);
 
@@ -33,6 +34,8 @@ internal sealed class HeliScene
             Heli.Transform.Position = new Vector3(0f, HelicopterFactory.GroundClearance, 0f);
             var (pad, top) = HelicopterFactory.CreatePad(null, PadAt + new Vector3(0f, 0.15f, 0f), 0f);
             Pad = pad.AddComponent<HeliLandingPad>(p => { p.heli = Heli.GetComponent<HeliController1>(); p.padTop = top; });
+            Guide = pad.GetComponent<HeliPadGuide>()!;
+            Guide.heli = Heli.GetComponent<HeliController1>();
         });
         Runtime.Scenes.LoadNow("HeliCheck");
     }

@@ -1,0 +1,78 @@
+using Propwash.Engine.Core;
+using Propwash.Engine.Rendering;
+using Propwash.Engine.UI;
+
+namespace Propwash.Game.Helicopter;
+
+/// <summary>
+/// The HUD's landing read-out while the helicopter is out: the skids' height over the pad, and the
+/// distance to it with an arrow for its direction (↑ ahead, → right, ← left, ↓ behind) or, over the
+/// landing ring, "OVER PAD" in the ring's green. On the helicopter; the panel is shared by every
+/// helicopter level and shows only while a helicopter is out.
+/// </summary>
+public sealed class HeliPadReadout : Behaviour
+{
+    public const string OverText = "OVER PAD";
+
+    public HeliPadGuide? guide;
+    public GameObject? panel;
+    public Text? heightText;
+    public Text? distanceText;
+    public Image? background;
+
+    public Color awayPanel = new(0.04f, 0.06f, 0.1f, 0.82f);
+    public Color overPanel = new(0.05f, 0.35f, 0.12f, 0.88f);
+
+    private static readonly CachedLabels Heights = new("", " m", 2048);
+    private static readonly CachedLabels Below = new("−", " m", 512);
+    private static readonly CachedLabels[] Directions =
+    [
+        new("↑ ", " m", 10000), new("→ ", " m", 10000), new("↓ ", " m", 10000), new("← ", " m", 10000),
+    ];
+
+    private int _height = int.MinValue, _distance = int.MinValue, _direction = -1;
+    private bool _over, _painted;
+
+    protected override void OnEnable()
+    {
+        panel?.SetActive(true);
+        _height = _distance = int.MinValue;
+        _painted = false;
+    }
+
+    protected override void OnDisable() => panel?.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        var g = guide;
+        if (g is not { tracking: true }) return;
+        int height = (int)MathF.Round(g.heightAbovePad);
+        if (height != _height && heightText is not null)
+            heightText.Value = height >= 0 ? Heights.For(_height = height) : Below.For(-(_height = height));
+
+        // quarters of the compass round the heading
+        float b = g.bearing;
+        int direction = MathF.Abs(b) <= 35f ? 0 : MathF.Abs(b) >= 145f ? 2 : b > 0f ? 1 : 3;
+        int distance = (int)MathF.Round(g.distance);
+        bool over = g.overPad;
+        if (over != _over || !_painted)
+        {
+            _over = over;
+            _painted = true;
+            if (background is not null) background.Color = over ? overPanel : awayPanel;
+            if (distanceText is not null) distanceText.Color = over ? HeliPadGuide.OverColour : Color.White;
+            _distance = int.MinValue;
+        }
+        if (distanceText is null) return;
+        if (over)
+        {
+            if (_distance != -1) distanceText.Value = OverText;
+            _distance = -1;
+            return;
+        }
+        if (distance == _distance && direction == _direction) return;
+        _distance = distance;
+        _direction = direction;
+        distanceText.Value = Directions[direction].For(distance);
+    }
+}
