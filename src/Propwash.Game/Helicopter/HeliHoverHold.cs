@@ -48,6 +48,7 @@ public sealed class HeliHoverHold : Behaviour
     public float holdHeight;
 
     private Rigidbody? _rb;
+    private float _lastY;
     private readonly RaycastHit[] _hits = new RaycastHit[8];
 
     protected override void Awake() => _rb = GetComponent<Rigidbody>();
@@ -65,10 +66,14 @@ public sealed class HeliHoverHold : Behaviour
         if (!assisting || h == null || rb == null || !h.EnableControls || !h._takeOff || h.touchDown)
         {
             holding = false;
+            _lastY = Transform.Position.Y;
             return;
         }
         var pos = Transform.Position;
         var v = rb.Velocity;
+        // a helicopter put somewhere else (a respawn, a replay) holds where it was put
+        if (holding && MathF.Abs(pos.Y - _lastY) > MathF.Abs(v.Y) * Time.FixedDeltaTime + 1f) holdHeight = pos.Y;
+        _lastY = pos.Y;
         float u = Input.GetAxisRaw("Up/Down");
         float up = 0f;
         if (u == 0f)
@@ -88,7 +93,9 @@ public sealed class HeliHoverHold : Behaviour
             if (u < 0f)
             {
                 float limit = GroundWithin(pos, nearGround) ? maxSinkNear : maxSink;
-                if (v.Y < -limit) up = MathF.Min(holdAuthority * 2f, (-limit - v.Y) * 4f);
+                // descending has no hover force: past the limit, carry the weight and the descend push, and brake the excess
+                if (v.Y < -limit)
+                    up = MathF.Min(-Physics.Gravity.Y + 0.2f * h.CurEngineForce / rb.Mass + (-limit - v.Y) * 6f, 25f);
                 float least = airborneEngineShare * h.MaxEngineForce;
                 if (h.CurEngineForce < least) h.CurEngineForce = least;
             }

@@ -39,6 +39,10 @@ internal sealed class HeliPilot
     /// <summary>Seconds from the first key to <c>done</c>.</summary>
     public float Seconds { get; private set; }
 
+    /// <summary>Frames of the final descent (under 15 m over the pad, within 20 m of it) and those with the pad's marker on screen.</summary>
+    public int DescentFrames { get; private set; }
+    public int DescentFramesPadSeen { get; private set; }
+
     /// <summary>What the player sees on one frame.</summary>
     private readonly record struct Sight(bool Marker, float X, float Y, int Height, int Distance, char Arrow, bool Over, float Speed, bool Readable);
 
@@ -53,7 +57,13 @@ internal sealed class HeliPilot
         int frame = 0;
         for (; frame < frames && !done(); frame++)
         {
-            _seen.Enqueue(Look());
+            var sight = Look();
+            if (sight.Readable && sight.Height < 15 && (sight.Over || sight.Distance < 20))
+            {
+                DescentFrames++;
+                if (sight.Marker) DescentFramesPadSeen++;
+            }
+            _seen.Enqueue(sight);
             if (_seen.Count > ReactionFrames) Act(_seen.Dequeue(), cruiseAbovePad, 1f / 60f);
             step();
         }
@@ -61,7 +71,7 @@ internal sealed class HeliPilot
         Seconds = frame / 60f;
         var p = _heli.Transform.Position;
         bool won = done();
-        Log = $"helicopter {(won ? "landed" : "did not land")} after {Seconds:0.0} s, {new Vector2(p.X - pad.X, p.Z - pad.Z).Length():0.0} m from the pad's centre; margin {Margin()}";
+        Log = $"helicopter {(won ? "landed" : "did not land")} after {Seconds:0.0} s, {new Vector2(p.X - pad.X, p.Z - pad.Z).Length():0.0} m from the pad's centre, the pad on screen in {DescentFramesPadSeen} of {DescentFrames} frames of the final descent; margin {Margin()}";
         return won;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Input;
 using Propwash.Engine.Physics;
+using Propwash.Engine.Storage;
 using Propwash.Game.Helicopter;
 using Propwash.Game.Models;
 using Propwash.Game.State;
@@ -20,10 +21,11 @@ internal sealed class HeliScene
 
     public Vector3 PadAt { get; }
 
-    public HeliScene(Vector3? pad = null)
+    public HeliScene(Vector3? pad = null, Action<IPrefStore>? keys = null)
     {
         PadAt = pad ?? PadCentre;
-        Runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+        Runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock(), Store = new MemoryPrefStore() });
+        keys?.Invoke(Runtime.Store);
         Runtime.MakeCurrent();
         Preferences.ResetInstance();
         Runtime.Scenes.Register("HeliCheck", _ =>

@@ -29,6 +29,8 @@ public class HelicopterPlaythroughTests
         var f = new GamePlayFixture("Career", level, keys: s => s.SetInt("_score", 0));
         var (pilot, landed) = Fly(f, level, null, 150f);
         Assert.True(landed, $"Career {level}: {pilot.Log}");
+        // the view showed the pad all the way down
+        Assert.True(pilot.DescentFrames > 0 && pilot.DescentFramesPadSeen >= pilot.DescentFrames * 0.95f, pilot.Log);
         for (int i = 0; i < 60 * 20 && !f.Gm.Completion.completionDone; i++) f.Frames(1);
         Assert.False(f.Gm.Failure.fail, f.Gm.Failure.reason);
         Assert.True(f.Gm.Completion.completionDone, $"Career {level} landed but was not completed");
