@@ -16,6 +16,16 @@ public sealed class HeliPadView : Behaviour
     public HeliPadGuide? guide;
     public CameraFraming? framing;
 
+    /// <summary>The cockpit view's eye: it looks further down as the pad comes under the nose.</summary>
+    public Transform? eye;
+
+    /// <summary>The eye's own downward tilt, and the most it tips to keep the pad in view, degrees.</summary>
+    public float eyeTilt = 12f;
+    public float eyeTiltMost = 55f;
+
+    /// <summary>How far below the middle of the cockpit view the pad is kept, degrees.</summary>
+    public float eyePadBelow = 18f;
+
     /// <summary>The framing close over the pad: camera height and distance behind, metres.</summary>
     public float landingHeight = 9f;
     public float landingDistance = 14f;
@@ -49,6 +59,7 @@ public sealed class HeliPadView : Behaviour
         if (g is { tracking: true })
             wanted = (1f - Smooth(nearFrom, farFrom, g.distance)) * Smooth(0.5f, 4f, g.heightAbovePad);
         blend = Mathx.Lerp(blend, wanted, Mathx.Clamp01(Time.DeltaTime * 2f));
+        TiltEye(g);
         if (blend < 0.001f)
         {
             f.Height = _height;
@@ -66,6 +77,18 @@ public sealed class HeliPadView : Behaviour
         f.Height = height;
         f.Distance = distance;
         f.LookHeight = Mathx.Lerp(_lookHeight, lookHeight, blend);
+    }
+
+    private void TiltEye(HeliPadGuide? g)
+    {
+        if (eye == null) return;
+        float tilt = eyeTilt;
+        if (g is { tracking: true } && blend > 0.001f)
+        {
+            float toPad = MathF.Atan2(MathF.Max(0f, g.heightAbovePad + eye.LocalPosition.Y + Models.HelicopterFactory.GroundClearance), g.ahead - eye.LocalPosition.Z) * Mathx.Rad2Deg;
+            tilt = Mathx.Lerp(eyeTilt, Mathx.Clamp(toPad - eyePadBelow, eyeTilt, eyeTiltMost), blend);
+        }
+        eye.LocalRotation = Mathx.Euler(tilt, 0f, 0f);
     }
 
     private static float Smooth(float from, float to, float x)

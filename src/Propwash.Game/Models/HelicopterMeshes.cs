@@ -25,8 +25,8 @@ internal static class HelicopterMeshes
     public static readonly Vector3 MainRotorHub = new(0f, 1.55f, 0.2f);
     public static readonly Vector3 TailRotorHub = new(0.32f, 0.75f, -6.1f);
 
-    /// <summary>The pilot's eye: inside the glass nose, a metre under the rotor, so the view is of the world and not of the blades.</summary>
-    public static readonly Vector3 PilotEye = new(0f, 0.5f, 1.3f);
+    /// <summary>The pilot's eye: at the front of the glass nose, a metre under the rotor and ahead of the cabin floor, so the view, even straight down, is of the world and not of the airframe.</summary>
+    public static readonly Vector3 PilotEye = new(0f, 0.5f, 1.9f);
 
     public static MeshData Airframe(Color body, Color accent)
     {

@@ -30,6 +30,7 @@ public static class HeliPadHudPieces
         {
             v.guide = guide;
             v.framing = heli.GetComponent<CameraFraming>();
+            v.eye = heli.Transform.Find(VehicleViewCamera.EyeName);
         });
         var hud = gm.dailGamePlay;
         if (hud is null) return;

@@ -98,15 +98,24 @@ public class HeliLandingAidTests
     }
 
     [Fact]
-    public void Over_the_pad_the_chase_view_tips_down_so_the_pad_is_on_screen_and_far_off_it_is_the_helicopters_own()
+    public void Over_the_pad_the_chase_and_cockpit_views_tip_down_so_the_pad_is_on_screen_and_far_off_the_chase_view_is_the_helicopters_own()
     {
         var s = new HeliScene();
         var framing = s.Heli.GetComponent<CameraFraming>()!;
         var own = (framing.Height, framing.Distance, framing.LookHeight);
-        var view = s.Heli.AddComponent<HeliPadView>(v => { v.guide = s.Guide; v.framing = framing; });
+        var view = s.Heli.AddComponent<HeliPadView>(v =>
+        {
+            v.guide = s.Guide;
+            v.framing = framing;
+            v.eye = s.Heli.Transform.Find(VehicleViewCamera.EyeName);
+        });
         var camera = new GameObject("Chase");
         var cam = camera.AddComponent<Propwash.Engine.Rendering.Camera>();
         camera.AddComponent<FollowCamera>(f => f.Target = s.Heli.Transform);
+        var cockpit = new GameObject("Cockpit");
+        var cockpitCam = cockpit.AddComponent<Propwash.Engine.Rendering.Camera>(c => c.FieldOfView = 70f);
+        var eye = cockpit.AddComponent<VehicleViewCamera>();
+        eye.Follow(s.Heli.Transform);
         s.Settle();
         s.Controller.CurEngineForce = 0.9f * s.Controller.MaxEngineForce;
 
@@ -123,6 +132,9 @@ public class HeliLandingAidTests
         // and not hidden under the helicopter
         Assert.True(pad.Y - heli.Y > 120f, $"pad at {pad.Y:0} px, helicopter at {heli.Y:0} px");
         Assert.True(view.blend > 0.9f, $"blend {view.blend:0.00}");
+        // from the cockpit too: the eye looks down to the pad under the nose
+        var fromCockpit = cockpitCam.WorldToScreenPoint(s.Guide.TopCentre);
+        Assert.True(fromCockpit.Z > 0f && fromCockpit.Y is > 0f and < 720f, $"pad out of the cockpit view at {fromCockpit}");
     }
 
     private static Text Label(string name) => new GameObject(name).AddComponent<Text>();
