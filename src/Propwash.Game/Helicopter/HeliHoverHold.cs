@@ -49,6 +49,7 @@ public sealed class HeliHoverHold : Behaviour
 
     private Rigidbody? _rb;
     private float _lastY;
+    private bool _braking;
     private readonly RaycastHit[] _hits = new RaycastHit[8];
 
     protected override void Awake() => _rb = GetComponent<Rigidbody>();
@@ -81,8 +82,13 @@ public sealed class HeliHoverHold : Behaviour
             if (!holding)
             {
                 holding = true;
+                _braking = true;
                 holdHeight = pos.Y;
             }
+            // let go while climbing or sinking: first brake, then hold the height where it stopped,
+            // so it never drops back to where the key came up
+            if (_braking && MathF.Abs(v.Y) < 0.3f) _braking = false;
+            if (_braking) holdHeight = pos.Y;
             // make up the hover's shortfall against gravity, then spring to the held height
             up = -Physics.Gravity.Y - HeliController1.HoverAcceleration + holdStiffness * (holdHeight - pos.Y) - holdDamping * v.Y;
             up = Mathx.Clamp(up, -holdAuthority, holdAuthority);

@@ -49,6 +49,24 @@ public class HeliLandingAidTests
     }
 
     [Fact]
+    public void Let_go_in_a_climb_it_stops_and_holds_where_it_stopped_without_sinking_back()
+    {
+        var s = Airborne(null);
+        s.Input.HoldAxis("Up/Down", 1f, 1.5f);
+        s.Run(1.5f);
+        Assert.True(s.Body.Velocity.Y > 3f, $"climbing at only {s.Body.Velocity.Y:0.0} m/s");
+        float peak = 0f;
+        for (int i = 0; i < 50 * 4; i++)
+        {
+            s.Run(0.02f);
+            peak = MathF.Max(peak, s.Heli.Transform.Position.Y);
+        }
+        s.Run(6f);
+        Assert.InRange(s.Heli.Transform.Position.Y, peak - 0.3f, peak + 0.1f);
+        Assert.InRange(s.Body.Velocity.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void Holding_descend_sinks_at_a_judgeable_rate_gently_near_the_ground_and_the_engine_stays_in_flight()
     {
         var s = Airborne(null);
