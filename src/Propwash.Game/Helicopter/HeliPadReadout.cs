@@ -6,8 +6,10 @@ namespace Propwash.Game.Helicopter;
 
 /// <summary>
 /// The HUD's landing read-out while the helicopter is out: the skids' height over the pad, and the
-/// distance to it with an arrow for its direction (↑ ahead, → right, ← left, ↓ behind) or, over the
-/// landing ring, "OVER PAD" in the ring's green. On the helicopter; the panel is shared by every
+/// distance to it with an arrow for its direction (↑ ahead, → right, ← left, ↓ behind); close in,
+/// how far ahead (or behind) and how far to the side ("↑ 9 m ← 6 m"), since seen from the chase
+/// view a hovering helicopter looks further on than it is; over the landing ring, "OVER PAD" in
+/// the ring's green. On the helicopter; the panel is shared by every
 /// helicopter level and shows only while a helicopter is out.
 /// </summary>
 public sealed class HeliPadReadout : Behaviour
@@ -29,6 +31,12 @@ public sealed class HeliPadReadout : Behaviour
     [
         new("↑ ", " m", 10000), new("→ ", " m", 10000), new("↓ ", " m", 10000), new("← ", " m", 10000),
     ];
+
+    /// <summary>Inside this many metres the read-out splits the distance into ahead and to the side.</summary>
+    public const int CloseIn = 40;
+
+    /// <summary>The close-in texts by (behind, |ahead|, left, |side|), made on first showing.</summary>
+    private static readonly string?[] Offsets = new string?[2 * (CloseIn + 1) * 2 * (CloseIn + 1)];
 
     private int _height = int.MinValue, _distance = int.MinValue, _direction = -1;
     private bool _over, _painted;
@@ -68,6 +76,17 @@ public sealed class HeliPadReadout : Behaviour
         {
             if (_distance != -1) distanceText.Value = OverText;
             _distance = -1;
+            return;
+        }
+        if (distance < CloseIn)
+        {
+            int a = Math.Min(CloseIn, (int)MathF.Round(MathF.Abs(g.ahead)));
+            int r = Math.Min(CloseIn, (int)MathF.Round(MathF.Abs(g.right)));
+            int key = (((g.ahead < 0f ? 1 : 0) * (CloseIn + 1) + a) * 2 + (g.right < 0f ? 1 : 0)) * (CloseIn + 1) + r;
+            if (key == _distance && _direction == 4) return;
+            _distance = key;
+            _direction = 4;
+            distanceText.Value = Offsets[key] ??= (g.ahead < 0f ? "↓ " : "↑ ") + a + " m  " + (g.right < 0f ? "← " : "→ ") + r + " m";
             return;
         }
         if (distance == _distance && direction == _direction) return;

@@ -50,7 +50,7 @@ public static class HeliPadHudPieces
     /// <summary>Two rows under the speed and height pills, off until a helicopter is out.</summary>
     private static GameObject Panel(GameObject hud)
     {
-        var panel = UiFactory.Panel(hud, PanelName, Place.Top(0, -70, 360, 104), Dark);
+        var panel = UiFactory.Panel(hud, PanelName, Place.Top(0, -70, 420, 104), Dark);
         panel.GetComponent<Image>()!.RaycastTarget = false;
         Row(panel, "PadHeight", "ABOVE PAD", 0f);
         Row(panel, "PadDistance", "TO PAD", -52f);

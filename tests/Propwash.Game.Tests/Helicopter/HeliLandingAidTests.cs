@@ -88,12 +88,15 @@ public class HeliLandingAidTests
     [Theory]
     // helicopter position (x, z) from the pad's centre, heading; over the ring, arrow
     [InlineData(0f, -3f, 0f, true, "OVER PAD")]
-    [InlineData(0f, -40f, 0f, false, "↑ 40 m")]
-    [InlineData(-40f, 0f, 0f, false, "→ 40 m")]
-    [InlineData(40f, 0f, 0f, false, "← 40 m")]
-    [InlineData(0f, 40f, 0f, false, "↓ 40 m")]
-    [InlineData(0f, 40f, 180f, false, "↑ 40 m")]
-    [InlineData(0f, -7f, 0f, false, "↑ 7 m")]
+    [InlineData(0f, -60f, 0f, false, "↑ 60 m")]
+    [InlineData(-60f, 0f, 0f, false, "→ 60 m")]
+    [InlineData(60f, 0f, 0f, false, "← 60 m")]
+    [InlineData(0f, 60f, 0f, false, "↓ 60 m")]
+    [InlineData(0f, 60f, 180f, false, "↑ 60 m")]
+    // close in, ahead and to the side
+    [InlineData(6f, -9f, 0f, false, "↑ 9 m  ← 6 m")]
+    [InlineData(0f, -7f, 0f, false, "↑ 7 m  → 0 m")]
+    [InlineData(-3f, 20f, 180f, false, "↑ 20 m  ← 3 m")]
     public void The_marker_and_read_out_say_where_the_pad_is_and_turn_green_over_the_ring(float x, float z, float heading, bool over, string distance)
     {
         var s = new HeliScene();

@@ -97,6 +97,16 @@ internal sealed class HeliPilot
         bool over = d == Propwash.Game.Helicopter.HeliPadReadout.OverText;
         char arrow = d.Length > 0 ? d[0] : '?';
         int distance = over ? 0 : Number(d);
+        int side = d.IndexOfAny(['←', '→']);
+        if (!over && side > 0)
+        {
+            // close in: "↑ 9 m  ← 6 m", metres ahead (or behind) and to the side
+            float ahead = Number(d) * (arrow == '↓' ? -1f : 1f);
+            float right = Number(d[side..]) * (d[side] == '←' ? -1f : 1f);
+            distance = (int)MathF.Round(MathF.Sqrt(ahead * ahead + right * right));
+            float bearing = MathF.Atan2(right, ahead) * Mathx.Rad2Deg;
+            arrow = MathF.Abs(bearing) <= 35f ? '↑' : MathF.Abs(bearing) >= 145f ? '↓' : bearing > 0f ? '→' : '←';
+        }
         float speed = _speed is null ? 0f : Number(_speed.Value) / 3.6f;
 
         // the ring on the pad as drawn by the camera on screen
