@@ -44,7 +44,7 @@ public static class HeliPadHudPieces
             r.heightText = panel.Transform.Find("PadHeight/Value")?.GetComponent<Text>();
             r.distanceText = panel.Transform.Find("PadDistance/Value")?.GetComponent<Text>();
         });
-        PadTag(hud, guide);
+        PadTag(hud, gm, guide);
     }
 
     /// <summary>Two rows under the speed and height pills, off until a helicopter is out.</summary>
@@ -69,8 +69,8 @@ public static class HeliPadHudPieces
         UiFactory.Label(row, "Value", "", Place.Stretch(150, 0, 16, 0), 30, TextAnchor.MiddleRight);
     }
 
-    /// <summary>The pad's tag while it is far off: it stands on the beam with the distance.</summary>
-    private static void PadTag(GameObject hud, HeliPadGuide guide)
+    /// <summary>The pad's tag while it is far off and play runs (not over the opening messages): it stands on the beam with the distance.</summary>
+    private static void PadTag(GameObject hud, GameManager gm, HeliPadGuide guide)
     {
         var holder = new GameObject("PadTag", hud.Transform);
         var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
@@ -81,7 +81,7 @@ public static class HeliPadHudPieces
         var target = guide.Transform;
         holder.AddComponent<ScreenMarker>(m =>
         {
-            m.target = () => guide.tracking ? target : null;
+            m.target = () => guide.tracking && gm.gameStart ? target : null;
             m.tag = tag.GetComponent<RectTransform>();
             m.label = text;
             m.prefix = "PAD ";
