@@ -8,18 +8,22 @@ namespace Propwash.Game.Helicopter;
 /// The HUD's landing read-out while the helicopter is out: the skids' height over the pad, and the
 /// distance to it with an arrow for its direction (↑ ahead, → right, ← left, ↓ behind); close in,
 /// how far ahead (or behind) and how far to the side ("↑ 9 m ← 6 m"), since seen from the chase
-/// view a hovering helicopter looks further on than it is; over the landing ring, "OVER PAD" in
-/// the ring's green. On the helicopter; the panel is shared by every
+/// view a hovering helicopter looks further on than it is; over the landing ring the caption says
+/// "OVER PAD" and the row turns the ring's green, still with the offsets, so the player can centre up. On the helicopter; the panel is shared by every
 /// helicopter level and shows only while a helicopter is out.
 /// </summary>
 public sealed class HeliPadReadout : Behaviour
 {
     public const string OverText = "OVER PAD";
+    public const string AwayText = "TO PAD";
 
     public HeliPadGuide? guide;
     public GameObject? panel;
     public Text? heightText;
     public Text? distanceText;
+
+    /// <summary>The distance row's caption: "TO PAD", or "OVER PAD" over the ring.</summary>
+    public Text? distanceCaption;
     public Image? background;
 
     public Color awayPanel = new(0.04f, 0.06f, 0.1f, 0.82f);
@@ -67,26 +71,28 @@ public sealed class HeliPadReadout : Behaviour
         {
             _over = over;
             _painted = true;
+            var ink = over ? HeliPadGuide.OverColour : Color.White;
             if (background is not null) background.Color = over ? overPanel : awayPanel;
-            if (distanceText is not null) distanceText.Color = over ? HeliPadGuide.OverColour : Color.White;
+            if (distanceText is not null) distanceText.Color = ink;
+            if (distanceCaption is not null)
+            {
+                distanceCaption.Value = over ? OverText : AwayText;
+                distanceCaption.Color = ink;
+            }
             _distance = int.MinValue;
         }
         if (distanceText is null) return;
-        if (over)
-        {
-            if (_distance != -1) distanceText.Value = OverText;
-            _distance = -1;
-            return;
-        }
-        if (distance < CloseIn)
+        if (distance < CloseIn || over)
         {
             int a = Math.Min(CloseIn, (int)MathF.Round(MathF.Abs(g.ahead)));
             int r = Math.Min(CloseIn, (int)MathF.Round(MathF.Abs(g.right)));
-            int key = (((g.ahead < 0f ? 1 : 0) * (CloseIn + 1) + a) * 2 + (g.right < 0f ? 1 : 0)) * (CloseIn + 1) + r;
+            // a figure that rounds to 0 keeps the forward and right arrows
+            int behind = g.ahead <= -0.5f ? 1 : 0, left = g.right <= -0.5f ? 1 : 0;
+            int key = ((behind * (CloseIn + 1) + a) * 2 + left) * (CloseIn + 1) + r;
             if (key == _distance && _direction == 4) return;
             _distance = key;
             _direction = 4;
-            distanceText.Value = Offsets[key] ??= (g.ahead < 0f ? "↓ " : "↑ ") + a + " m  " + (g.right < 0f ? "← " : "→ ") + r + " m";
+            distanceText.Value = Offsets[key] ??= (behind == 1 ? "↓ " : "↑ ") + a + " m  " + (left == 1 ? "← " : "→ ") + r + " m";
             return;
         }
         if (distance == _distance && direction == _direction) return;

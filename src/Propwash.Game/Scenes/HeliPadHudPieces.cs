@@ -43,6 +43,7 @@ public static class HeliPadHudPieces
             r.background = panel.GetComponent<Image>();
             r.heightText = panel.Transform.Find("PadHeight/Value")?.GetComponent<Text>();
             r.distanceText = panel.Transform.Find("PadDistance/Value")?.GetComponent<Text>();
+            r.distanceCaption = panel.Transform.Find("PadDistance/Caption")?.GetComponent<Text>();
         });
         PadTag(hud, gm, guide);
     }
@@ -53,7 +54,7 @@ public static class HeliPadHudPieces
         var panel = UiFactory.Panel(hud, PanelName, Place.Top(0, -70, 420, 104), Dark);
         panel.GetComponent<Image>()!.RaycastTarget = false;
         Row(panel, "PadHeight", "ABOVE PAD", 0f);
-        Row(panel, "PadDistance", "TO PAD", -52f);
+        Row(panel, "PadDistance", HeliPadReadout.AwayText, -52f);
         panel.SetActive(false);
         return panel;
     }

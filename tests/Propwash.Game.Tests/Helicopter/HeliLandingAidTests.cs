@@ -1,6 +1,7 @@
 using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
+using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
 using Propwash.Game.Cameras;
 using Propwash.Game.Helicopter;
@@ -87,7 +88,8 @@ public class HeliLandingAidTests
 
     [Theory]
     // helicopter position (x, z) from the pad's centre, heading; over the ring, arrow
-    [InlineData(0f, -3f, 0f, true, "OVER PAD")]
+    [InlineData(0f, -3f, 0f, true, "↑ 3 m  → 0 m")]
+    [InlineData(4f, 2f, 0f, true, "↓ 2 m  ← 4 m")]
     [InlineData(0f, -60f, 0f, false, "↑ 60 m")]
     [InlineData(-60f, 0f, 0f, false, "→ 60 m")]
     [InlineData(60f, 0f, 0f, false, "← 60 m")]
@@ -102,13 +104,16 @@ public class HeliLandingAidTests
         var s = new HeliScene();
         var height = Label("height");
         var to = Label("distance");
-        var readout = s.Heli.AddComponent<HeliPadReadout>(r => { r.guide = s.Guide; r.heightText = height; r.distanceText = to; });
+        var caption = Label("caption");
+        var readout = s.Heli.AddComponent<HeliPadReadout>(r => { r.guide = s.Guide; r.heightText = height; r.distanceText = to; r.distanceCaption = caption; });
         s.Settle();
         s.Body.Position = s.PadAt + new Vector3(x, 20f, z);
         s.Body.Rotation = Mathx.Euler(0f, heading, 0f);
         s.Run(0.04f);
         Assert.Equal(over, s.Guide.overPad);
         Assert.Equal(distance, to.Value);
+        Assert.Equal(over ? HeliPadReadout.OverText : HeliPadReadout.AwayText, caption.Value);
+        Assert.Equal(over ? HeliPadGuide.OverColour : Color.White, to.Color);
         Assert.Equal(over ? HeliPadGuide.OverColour : HeliPadGuide.AwayColour, s.Guide.ring!.Material.Color);
         // skids over the pad's top, metres, as the player reads it
         Assert.Equal(MathF.Round(s.Guide.heightAbovePad) + " m", height.Value);
@@ -131,10 +136,10 @@ public class HeliLandingAidTests
             v.eye = s.Heli.Transform.Find(VehicleViewCamera.EyeName);
         });
         var camera = new GameObject("Chase");
-        var cam = camera.AddComponent<Propwash.Engine.Rendering.Camera>();
+        var cam = camera.AddComponent<Camera>();
         camera.AddComponent<FollowCamera>(f => f.Target = s.Heli.Transform);
         var cockpit = new GameObject("Cockpit");
-        var cockpitCam = cockpit.AddComponent<Propwash.Engine.Rendering.Camera>(c => c.FieldOfView = 70f);
+        var cockpitCam = cockpit.AddComponent<Camera>(c => c.FieldOfView = 70f);
         var eye = cockpit.AddComponent<VehicleViewCamera>();
         eye.Follow(s.Heli.Transform);
         s.Settle();

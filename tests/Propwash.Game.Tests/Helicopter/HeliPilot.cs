@@ -18,12 +18,15 @@ internal sealed class HeliPilot
 {
     public const int ReactionFrames = 12;
 
+    /// <summary>The landing ring of a pad of the usual 14 m, for the log.</summary>
+    private const float RingRadius = 7f * Propwash.Game.Models.HelicopterFactory.RingShare;
+
     private readonly EngineRuntime _runtime;
     private readonly ScriptedInputDevice _input;
     private readonly GameObject _heli;
     private readonly Queue<Sight> _seen = new();
     private readonly HashSet<Key> _held = new();
-    private Text? _height, _distance, _speed;
+    private Text? _height, _distance, _caption, _speed;
     private float _lastX;
     private bool _hadX;
 
@@ -44,7 +47,7 @@ internal sealed class HeliPilot
     public int DescentFramesPadSeen { get; private set; }
 
     /// <summary>What the player sees on one frame.</summary>
-    private readonly record struct Sight(bool Marker, float X, float Y, int Height, int Distance, char Arrow, bool Over, float Speed, bool Readable);
+    private readonly record struct Sight(bool Marker, float X, float Y, int Height, int Distance, char Arrow, bool Over, float Speed, bool Readable, float Ahead = 0f, float Right = 0f);
 
     /// <summary>
     /// Flies to the pad of the level and lands on it, cruising <paramref name="cruiseAbovePad"/>
@@ -71,7 +74,7 @@ internal sealed class HeliPilot
         Seconds = frame / 60f;
         var p = _heli.Transform.Position;
         bool won = done();
-        Log = $"helicopter {(won ? "landed" : "did not land")} after {Seconds:0.0} s, {new Vector2(p.X - pad.X, p.Z - pad.Z).Length():0.0} m from the pad's centre, the pad on screen in {DescentFramesPadSeen} of {DescentFrames} frames of the final descent; margin {Margin()}";
+        Log = $"helicopter {(won ? "landed" : "did not land")} after {Seconds:0.0} s, {new Vector2(p.X - pad.X, p.Z - pad.Z).Length():0.0} m from the pad's centre (the landing ring is {RingRadius:0.0} m), the pad on screen in {DescentFramesPadSeen} of {DescentFrames} frames of the final descent; margin {Margin()}";
         return won;
     }
 
@@ -89,20 +92,22 @@ internal sealed class HeliPilot
             var panel = _runtime.Scenes.FindActive(Scenes.HeliPadHudPieces.PanelName);
             _height = panel?.Transform.Find("PadHeight/Value")?.GetComponent<Text>();
             _distance = panel?.Transform.Find("PadDistance/Value")?.GetComponent<Text>();
+            _caption = panel?.Transform.Find("PadDistance/Caption")?.GetComponent<Text>();
             _speed = _runtime.Scenes.FindActive("SpeedReadout")?.Transform.Find("Value")?.GetComponent<Text>();
         }
         bool readable = _height is not null && _height.GameObject.ActiveInHierarchy && _distance is not null;
         int height = readable ? Number(_height!.Value) : 0;
         string d = readable ? _distance!.Value : "";
-        bool over = d == Propwash.Game.Helicopter.HeliPadReadout.OverText;
+        bool over = _caption?.Value == Propwash.Game.Helicopter.HeliPadReadout.OverText;
         char arrow = d.Length > 0 ? d[0] : '?';
-        int distance = over ? 0 : Number(d);
+        int distance = Number(d);
+        float ahead = distance, right = 0f;
         int side = d.IndexOfAny(['←', '→']);
-        if (!over && side > 0)
+        if (side > 0)
         {
             // close in: "↑ 9 m  ← 6 m", metres ahead (or behind) and to the side
-            float ahead = Number(d) * (arrow == '↓' ? -1f : 1f);
-            float right = Number(d[side..]) * (d[side] == '←' ? -1f : 1f);
+            ahead = Number(d) * (arrow == '↓' ? -1f : 1f);
+            right = Number(d[side..]) * (d[side] == '←' ? -1f : 1f);
             distance = (int)MathF.Round(MathF.Sqrt(ahead * ahead + right * right));
             float bearing = MathF.Atan2(right, ahead) * Mathx.Rad2Deg;
             arrow = MathF.Abs(bearing) <= 35f ? '↑' : MathF.Abs(bearing) >= 145f ? '↓' : bearing > 0f ? '→' : '←';
@@ -122,7 +127,7 @@ internal sealed class HeliPilot
             y = s.Y / b.ScreenHeight * 2f - 1f;
             seen = s.Z > 0f && MathF.Abs(x) <= 1f && MathF.Abs(y) <= 1f;
         }
-        return new Sight(seen, x, y, height, distance, arrow, over, speed, readable);
+        return new Sight(seen, x, y, height, distance, arrow, over, speed, readable, ahead, right);
     }
 
     private static int Number(string text)
@@ -151,13 +156,17 @@ internal sealed class HeliPilot
 
         bool close = s.Over || s.Distance < 30;
 
+        // over the ring but off its middle: centre up at a creep before going down
+        bool centred = MathF.Abs(s.Ahead) <= 3f && MathF.Abs(s.Right) <= 3f;
+        bool creeping = s.Speed < 0.8f;
+
         // turn: onto the marker while it is on screen, else toward the arrow
         int turn = 0;
-        if (s.Over) turn = 0;
+        if (s.Over) turn = !centred && MathF.Abs(s.Right) > 3f && creeping && s.Height > 2 ? (s.Right > 0f ? 1 : -1) : 0;
         else if (s.Marker && s.Arrow != '↓') turn = lead > 0.06f ? 1 : lead < -0.06f ? -1 : 0;
         else if (s.Arrow == '→' || s.Arrow == '↓') turn = 1;
         else if (s.Arrow == '←') turn = -1;
-        if (close && s.Speed > 4f) turn = 0;
+        if (close && !s.Over && s.Speed > 4f) turn = 0;
         Set(Key.D, turn > 0);
         Set(Key.A, turn < 0);
 
@@ -166,13 +175,13 @@ internal sealed class HeliPilot
         bool ahead = s.Arrow == '↑' && (!s.Marker || MathF.Abs(s.X) < 0.3f);
         float wanted = s.Over ? 0f : ahead ? Mathx.Clamp(s.Distance * 0.25f, 1f, 34f) : 1f;
         bool airborne = s.Height > 1 || s.Speed > 1f;
-        bool forward = !s.Over && ahead && airborne && s.Speed < wanted - 0.7f;
+        bool forward = !s.Over ? ahead && airborne && s.Speed < wanted - 0.7f : !centred && s.Ahead > 3f && creeping && s.Height > 2;
         bool brake = !close && s.Speed > wanted + 6f;
         Set(Key.W, forward);
         Set(Key.S, brake && !forward);
 
         // height: up to the cruise while far, down the slope of the approach, onto the pad over the ring
-        int target = s.Over ? (s.Speed < 2.5f ? -10 : 4) : (int)MathF.Min(cruise, MathF.Max(6f, s.Distance * 0.5f));
+        int target = s.Over ? (s.Speed < 2.5f && (centred || s.Height <= 2) ? -10 : 4) : (int)MathF.Min(cruise, MathF.Max(6f, s.Distance * 0.5f));
         if (s.Height < 2 && !s.Over && s.Distance > 15) target = (int)cruise;
         Set(Key.R, s.Height < target - 2);
         Set(Key.F, s.Height > target + 3);
