@@ -14,11 +14,6 @@ namespace Propwash.Game.Helicopter;
 /// </summary>
 public sealed class HeliHoverHold : Behaviour
 {
-    /// <summary>The store key of the flight assist setting: 0 assisted (default), 1 standard, 2 off.</summary>
-    public const string AssistKey = "FlightAssist";
-
-    public const int AssistOff = 2;
-
     public HeliController1? heli;
 
     /// <summary>Spring and damping of the height hold, 1/s² and 1/s.</summary>
@@ -56,7 +51,7 @@ public sealed class HeliHoverHold : Behaviour
 
     protected override void OnEnable()
     {
-        assisting = Runtime.Store.GetInt(AssistKey, 0) != AssistOff;
+        assisting = State.PrefKeys.FlightAssist.Get(Runtime.Store) != (int)Flight.FlightAssistMode.Off;
         holding = false;
     }
 

@@ -15,7 +15,7 @@ public class HeliLandingAidTests
     /// <summary>In the air at 30 m, flying 12 m/s north, engine at 90 %, hands off.</summary>
     private static HeliScene Airborne(int? assist)
     {
-        var s = new HeliScene(keys: k => { if (assist is int a) k.SetInt(HeliHoverHold.AssistKey, a); });
+        var s = new HeliScene(keys: k => { if (assist is int a) Propwash.Game.State.PrefKeys.FlightAssist.Set(k, a); });
         s.Settle();
         s.Controller.CurEngineForce = 0.9f * s.Controller.MaxEngineForce;
         s.Body.Position = new Vector3(0f, 30f, -200f);
