@@ -258,7 +258,11 @@ internal sealed class CareerPlayer
             // a 2.5° slope to the stand's near edge, then hold it just off the runway
             float glide = MathF.Max(1.2f, (togo - 80f) * 0.045f);
             pilot.Steer(Heading(fwd) + Mathx.Clamp(Vector3.Dot(at - pilot.Position, stand.Transform.Right) * 0.5f, -10f, 10f), glide, 10f);
-            pilot.Throttle(pilot.Speed < 34f ? 0.7f : pilot.Speed < 38f ? 0.3f : 0f);
+            // down on the runway: throttle closed and brakes on, so the stand takes it at taxi speed
+            bool down = pilot.Controller.Altitude < 3f;
+            bool near = togo < 30f;
+            pilot.Throttle(down ? (near || pilot.Speed > 15f ? 0f : 0.4f) : pilot.Speed < 34f ? 0.7f : pilot.Speed < 38f ? 0.3f : 0f);
+            pilot.Brakes(down && (near || pilot.Speed > 25f));
             Step();
         }
         pilot.Release();
