@@ -41,6 +41,9 @@ public sealed class FlightAssist
     private const float HeightGain = 0.35f;
     private const float MaxNoseRate = 0.6f;
     private const float AimBankGain = 2.5f;
+    private const float PullUpClimb = 25f;
+    private const float GroundTime = 5f;
+    private const float TouchdownSink = 1.5f;
 
     private float _bankTarget;
     private float _holdHeight;
@@ -58,6 +61,9 @@ public sealed class FlightAssist
     public float RollInput { get; private set; }
     public float PitchInput { get; private set; }
     public float YawInput { get; private set; }
+
+    /// <summary>Set by the control from the ground warning: with Assisted the aircraft then climbs away whatever is asked.</summary>
+    public bool GroundAhead { get; set; }
 
     /// <summary>The climb angle the assist is flying for, degrees (for the HUD and tests).</summary>
     public float WantedClimb { get; private set; }
@@ -215,6 +221,13 @@ public sealed class FlightAssist
 
         if (holdsPath)
         {
+            if (mode == FlightAssistMode.Assisted)
+            {
+                // never down into the ground: the lower, the gentler the descent, down to a soft touchdown
+                float sinkAllowed = MathF.Max(c.Altitude / GroundTime, TouchdownSink);
+                if (speed > 1f) gammaWanted = MathF.Max(gammaWanted, -MathF.Asin(Mathx.Clamp01(sinkAllowed / speed)));
+                if (GroundAhead) gammaWanted = MathF.Max(gammaWanted, PullUpClimb * Mathx.Deg2Rad);
+            }
             // never ask for a climb the wings cannot carry: near the stall the nose comes down
             gammaWanted = MathF.Min(gammaWanted, StallClimbLimit(speed));
             noseRateCmd = PathGain * (gammaWanted - gamma);

@@ -34,24 +34,23 @@ public sealed class FlightWarnings
         bool airborne = heightAboveGround > FlightAssist.GroundHeight + 1f;
         Stall = airborne && stallSpeed > 0f && forwardSpeed < stallSpeed * stallMargin;
 
-        PullUp = false;
-        if (!airborne) return;
+        if (!airborne)
+        {
+            PullUp = false;
+            return;
+        }
         float speed = velocity.Length();
         if (speed < 1f) return;
         var dir = velocity / speed;
         float sink = -velocity.Y;
-        if (sink > sinkRate && heightAboveGround < sink * sinkTime)
-        {
-            PullUp = true;
-            return;
-        }
+        bool sinkingOnto = sink > sinkRate && heightAboveGround < sink * sinkTime;
         // from just past the nose, so the aircraft's own colliders are not in the way
         float start = bodyLength * 0.6f + 1f;
-        if (Physics.Raycast(position + dir * start, dir, out var hit, speed * warningTime, Physics.DefaultRaycastLayers, false)
-            && hit.Rigidbody == null)
-        {
-            float meets = MathF.Asin(Math.Clamp(-Vector3.Dot(dir, hit.Normal), -1f, 1f)) * (180f / MathF.PI);
-            PullUp = meets > landingAngle;
-        }
+        float look = speed * warningTime * (PullUp ? 1.5f : 1f);
+        bool ahead = Physics.Raycast(position + dir * start, dir, out var hit, look, Physics.DefaultRaycastLayers, false) && hit.Rigidbody == null;
+        float meets = ahead ? MathF.Asin(Math.Clamp(-Vector3.Dot(dir, hit.Normal), -1f, 1f)) * (180f / MathF.PI) : 0f;
+        if (sinkingOnto || ahead && meets > landingAngle) PullUp = true;
+        // once given, the warning holds until the aircraft climbs clear
+        else if (PullUp) PullUp = velocity.Y < 2f || ahead;
     }
 }
