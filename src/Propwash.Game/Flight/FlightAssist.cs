@@ -226,7 +226,12 @@ public sealed class FlightAssist
                 // never down into the ground: the lower, the gentler the descent, down to a soft touchdown
                 float sinkAllowed = MathF.Max(c.Altitude / GroundTime, TouchdownSink);
                 if (speed > 1f) gammaWanted = MathF.Max(gammaWanted, -MathF.Asin(Mathx.Clamp01(sinkAllowed / speed)));
-                if (GroundAhead) gammaWanted = MathF.Max(gammaWanted, PullUpClimb * Mathx.Deg2Rad);
+                if (GroundAhead)
+                {
+                    gammaWanted = MathF.Max(gammaWanted, PullUpClimb * Mathx.Deg2Rad);
+                    // and holds the height it climbed to, not the one under the hill
+                    _holdHeight = MathF.Max(_holdHeight, position.Y + 2f * velocity.Y);
+                }
             }
             // never ask for a climb the wings cannot carry: near the stall the nose comes down
             gammaWanted = MathF.Min(gammaWanted, StallClimbLimit(speed));

@@ -46,6 +46,8 @@ public sealed class FlightAssistHud : Behaviour
     private readonly string[] _sinkTenths = new string[400];
     private GameObject? _plane;
     private AeroplaneUserControl4Axis? _control;
+    private AeroplaneController? _controller;
+    private Propwash.Engine.Physics.Rigidbody? _body;
     private Canvas? _canvas;
     private int _glideShown = int.MinValue;
     private int _sinkShown = int.MinValue;
@@ -62,6 +64,8 @@ public sealed class FlightAssistHud : Behaviour
         {
             _plane = plane;
             _control = plane?.GetComponent<AeroplaneUserControl4Axis>();
+            _controller = plane?.GetComponent<AeroplaneController>();
+            _body = plane?.GetComponent<Propwash.Engine.Physics.Rigidbody>();
         }
         var control = _control;
         var cam = Camera.Main;
@@ -79,13 +83,13 @@ public sealed class FlightAssistHud : Behaviour
         Place(aimMarker, control.mouse.Active && aim.Z > 0f, new Vector2(aim.X, aim.Y), scale);
         Show(stallWarning, control.warnings.Stall);
         Show(pullUpWarning, control.warnings.PullUp && !control.warnings.Stall);
-        UpdateApproach(plane, control);
+        UpdateApproach(plane);
     }
 
-    private void UpdateApproach(GameObject plane, AeroplaneUserControl4Axis control)
+    private void UpdateApproach(GameObject plane)
     {
         var goal = landingGoal?.Invoke();
-        var controller = plane.GetComponent<AeroplaneController>();
+        var controller = _controller;
         var p = plane.Transform.Position;
         bool show = goal is not null && controller is not null && controller.Altitude > FlightAssist.GroundHeight + 1f;
         float distance = 0f;
@@ -113,7 +117,7 @@ public sealed class FlightAssistHud : Behaviour
             glideText.Value = GlideCue > 0 ? "ABOVE PATH" : GlideCue < 0 ? "BELOW PATH" : "ON PATH";
             glideText.Color = GlideCue == 0 ? onPathColour : offPathColour;
         }
-        var rb = plane.GetComponent<Propwash.Engine.Physics.Rigidbody>();
+        var rb = _body;
         float sink = rb is null ? 0f : MathF.Max(0f, -rb.Velocity.Y);
         int tenths = Math.Min(_sinkTenths.Length - 1, (int)MathF.Round(sink * 10f));
         if (sinkText is not null && tenths != _sinkShown)

@@ -138,7 +138,7 @@ public class AssistFeelTests(ITestOutputHelper output)
 
         output.WriteLine($"| {name,-12} | {(isJet ? "jet" : "plane"),-5} | turn at 45°: {turnRate,5:F1}°/s | roll: {rollRate,4:F0}°/s | " +
                          $"held-key turn: {turnTime,4:F1} s, height {lowT - yTurn,4:F0}..{highT - yTurn,3:F0} m, bank {steepest:F0}° | " +
-                         $"cruise: {cruise * 3.6f,4:F0} km/h | stall: {stall * 3.6f,4:F0} km/h (warned at {warnedAt * 3.6f:F0}; climb at full power {steepestClimb:F0}°, slowest {slowest * 3.6f:F0}) |");
+                         $"cruise: {cruise * 3.6f,4:F0} km/h, hands off {high - low,2:F0} m of height in 20 s | stall: {stall * 3.6f,4:F0} km/h (warned at {warnedAt * 3.6f:F0}; climb at full power {steepestClimb:F0}°, slowest {slowest * 3.6f:F0}) |");
     }
 
     [Fact]
