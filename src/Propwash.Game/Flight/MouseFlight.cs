@@ -22,6 +22,7 @@ public sealed class MouseFlight
     public float wakeMovement = 0.5f;
 
     private bool _moved;
+    private bool _looking;
     private float _climb;
 
     /// <summary>True while the mouse flies the aircraft.</summary>
@@ -37,6 +38,7 @@ public sealed class MouseFlight
     public void Sample(Vector2 pointer, Vector2 movement, bool lookHeld, bool pointerTaken, bool steeringByHand)
     {
         Pointer = pointer;
+        _looking = lookHeld;
         if (steeringByHand)
         {
             Active = false;
@@ -58,6 +60,8 @@ public sealed class MouseFlight
     public Vector3? Direction(Camera? camera, Vector3 from)
     {
         if (!Active || camera is null) return null;
+        // looking around turns the camera, not the aircraft: it keeps the way it was steering
+        if (_looking) return AimDirection;
         camera.ScreenPointToRay(Pointer, out var origin, out var dir);
         var d = origin + dir * aimDistance - from;
         float len = d.Length();
