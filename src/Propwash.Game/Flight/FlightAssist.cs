@@ -221,6 +221,9 @@ public sealed class FlightAssist
 
         if (holdsPath)
         {
+            // never ask for a climb the wings cannot carry: near the stall the nose comes down
+            float stallLimit = StallClimbLimit(speed);
+            gammaWanted = MathF.Min(gammaWanted, stallLimit);
             if (mode == FlightAssistMode.Assisted)
             {
                 // never down into the ground: the lower, the gentler the descent, down to a soft touchdown
@@ -228,13 +231,11 @@ public sealed class FlightAssist
                 if (speed > 1f) gammaWanted = MathF.Max(gammaWanted, -MathF.Asin(Mathx.Clamp01(sinkAllowed / speed)));
                 if (GroundAhead)
                 {
-                    gammaWanted = MathF.Max(gammaWanted, PullUpClimb * Mathx.Deg2Rad);
+                    gammaWanted = MathF.Max(gammaWanted, MathF.Min(PullUpClimb * Mathx.Deg2Rad, stallLimit));
                     // and holds the height it climbed to, not the one under the hill
                     _holdHeight = MathF.Max(_holdHeight, position.Y + 2f * velocity.Y);
                 }
             }
-            // never ask for a climb the wings cannot carry: near the stall the nose comes down
-            gammaWanted = MathF.Min(gammaWanted, StallClimbLimit(speed));
             noseRateCmd = PathGain * (gammaWanted - gamma);
             // and never hold the nose high over a sinking flight path: that is the stall itself
             noseRateCmd = MathF.Min(noseRateCmd, PathGain * (gamma + NoseOverPathLimit(speed) - theta));
@@ -245,12 +246,12 @@ public sealed class FlightAssist
         Finish(c, phi, q, r, bankRate, bankRateCmd, noseRateCmd, extraTurn, dt);
     }
 
-    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % above the stall, a gentle descent near it.</summary>
+    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % over the stall speed, a gentle descent at it.</summary>
     private float StallClimbLimit(float speed)
     {
         if (_stallSpeed <= 0f) return MathF.PI / 2f;
-        float t = Mathx.Clamp01((speed / _stallSpeed - 1.05f) / 0.3f);
-        return Mathx.Lerp(-6f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
+        float t = Mathx.Clamp01((speed / _stallSpeed - 1f) / 0.35f);
+        return Mathx.Lerp(-4f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
     }
 
     /// <summary>How far (radians) the nose may ride over the flight path: some at speed, below it near the stall.</summary>

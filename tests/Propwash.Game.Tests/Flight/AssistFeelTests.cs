@@ -183,4 +183,41 @@ public class AssistFeelTests(ITestOutputHelper output)
         Assert.True(s.Plane.ActiveInHierarchy, "it flew into the ground");
         Assert.True(lowest > 15f, $"it came down to {lowest:F0} m over the ground");
     }
+
+    [Fact]
+    public void At_half_power_a_held_descent_key_sets_it_down_gently_on_the_runway()
+    {
+        // lined up with the main runway (x = 0, z from −400 to 1000), 130 m up, 1.3 km out
+        LevelLink.Use(null);
+        var s = new FlightScene(0, false, assist: FlightAssistMode.Assisted);
+        var rb = s.Plane.GetComponent<Rigidbody>()!;
+        s.Plane.Transform.SetPositionAndRotation(new Vector3(0f, 130f, -1300f), Quaternion.Identity);
+        rb.Velocity = new Vector3(0f, 0f, 80f);
+        s.Control.SliderValue = 1f;
+        s.Run(3f);
+        // the throttle back to about half, then W held all the way down
+        s.Control.SliderValue = -1f;
+        s.Run(1.4f);
+        s.Control.SliderValue = 0f;
+        s.Input.HoldKey(Key.W, 0f);
+        float touchdownSink = -1f;
+        var touchdown = Vector3.Zero;
+        for (int i = 0; i < 60 * 50 && touchdownSink < 0f && s.Plane.ActiveInHierarchy; i++)
+        {
+            s.Run(0.02f);
+            if (s.Controller.Altitude < FlightAssist.GroundHeight)
+            {
+                touchdownSink = -rb.Velocity.Y;
+                touchdown = s.Plane.Transform.Position;
+            }
+        }
+        s.Input.ReleaseKey(Key.W);
+        s.Control.SliderValue = -1f;
+        s.Input.HoldButton("Fire1", 0f);
+        s.Run(25f);
+        Assert.True(s.Plane.ActiveInHierarchy, "the landing broke the plane");
+        Assert.InRange(touchdownSink, 0f, 3f);
+        Assert.InRange(touchdown.Z, -400f, 1000f);
+        Assert.True(rb.Velocity.Length() < 2f, $"still rolling at {rb.Velocity.Length():F1} m/s");
+    }
 }
