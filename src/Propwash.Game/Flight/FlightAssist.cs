@@ -111,7 +111,8 @@ public sealed class FlightAssist
         {
             // On the wheels the stick rotates for take-off and the roll keys steer with the rudder.
             _airborne = false;
-            _rolledOnGround = c.Altitude < GroundHeight;
+            // (a height of exactly 0 is a flight model not yet stepped, not a runway)
+            _rolledOnGround = c.Altitude > 0.1f && c.Altitude < GroundHeight;
             _holdHeight = position.Y;
             _heldPitch = theta;
             _heldBank = 0f;

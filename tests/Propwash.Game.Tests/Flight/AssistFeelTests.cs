@@ -220,4 +220,24 @@ public class AssistFeelTests(ITestOutputHelper output)
         Assert.InRange(touchdown.Z, -400f, 1000f);
         Assert.True(rb.Velocity.Length() < 2f, $"still rolling at {rb.Velocity.Length():F1} m/s");
     }
+
+    [Fact]
+    public void Hands_off_at_full_power_it_rolls_lifts_off_and_climbs_out_to_a_safe_height()
+    {
+        LevelLink.Use(null);
+        var s = new FlightScene(0, false, assist: FlightAssistMode.Assisted);
+        float ground = s.Plane.Transform.Position.Y;
+        s.Control.SliderValue = 1f;
+        float liftOff = -1f, t = 0f;
+        s.Run(18f, () =>
+        {
+            t += 0.02f;
+            if (liftOff < 0f && s.Controller.Altitude > FlightAssist.GroundHeight + 1f) liftOff = t;
+        });
+        Assert.True(s.Plane.ActiveInHierarchy, "it did not survive its take-off");
+        Assert.InRange(liftOff, 2f, 12f);
+        float height = s.Plane.Transform.Position.Y - ground;
+        Assert.InRange(height, 40f, 90f);
+        Assert.InRange(s.Controller.RollAngle * Mathx.Rad2Deg, -5f, 5f);
+    }
 }
