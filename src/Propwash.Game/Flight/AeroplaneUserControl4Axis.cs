@@ -99,6 +99,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         if (mode != FlightAssistMode.Off && m_Body != null)
         {
             var aim = mouse.Direction(Camera.Main, m_Body.Position);
+            assist.GroundAhead = warnings.PullUp;
             assist.Shape(mode, roll, pitch, m_Yaw, aim, m_Aeroplane, m_Body.Rotation, m_Body.Velocity, m_Body.AngularVelocity,
                 m_Body.Position, m_Body.Mass, -Physics.Gravity.Y, Time.DeltaTime);
             float yaw = m_Yaw != 0f ? m_Yaw : assist.YawInput;

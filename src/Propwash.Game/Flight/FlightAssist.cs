@@ -41,6 +41,9 @@ public sealed class FlightAssist
     private const float HeightGain = 0.35f;
     private const float MaxNoseRate = 0.6f;
     private const float AimBankGain = 2.5f;
+    private const float PullUpClimb = 25f;
+    private const float GroundTime = 5f;
+    private const float TouchdownSink = 1.5f;
 
     private float _bankTarget;
     private float _holdHeight;
@@ -58,6 +61,9 @@ public sealed class FlightAssist
     public float RollInput { get; private set; }
     public float PitchInput { get; private set; }
     public float YawInput { get; private set; }
+
+    /// <summary>Set by the control from the ground warning: with Assisted the aircraft then climbs away whatever is asked.</summary>
+    public bool GroundAhead { get; set; }
 
     /// <summary>The climb angle the assist is flying for, degrees (for the HUD and tests).</summary>
     public float WantedClimb { get; private set; }
@@ -105,7 +111,8 @@ public sealed class FlightAssist
         {
             // On the wheels the stick rotates for take-off and the roll keys steer with the rudder.
             _airborne = false;
-            _rolledOnGround = c.Altitude < GroundHeight;
+            // (a height of exactly 0 is a flight model not yet stepped, not a runway)
+            _rolledOnGround = c.Altitude > 0.1f && c.Altitude < GroundHeight;
             _holdHeight = position.Y;
             _heldPitch = theta;
             _heldBank = 0f;
@@ -216,7 +223,20 @@ public sealed class FlightAssist
         if (holdsPath)
         {
             // never ask for a climb the wings cannot carry: near the stall the nose comes down
-            gammaWanted = MathF.Min(gammaWanted, StallClimbLimit(speed));
+            float stallLimit = StallClimbLimit(speed);
+            gammaWanted = MathF.Min(gammaWanted, stallLimit);
+            if (mode == FlightAssistMode.Assisted)
+            {
+                // never down into the ground: the lower, the gentler the descent, down to a soft touchdown
+                float sinkAllowed = MathF.Max(c.Altitude / GroundTime, TouchdownSink);
+                if (speed > 1f) gammaWanted = MathF.Max(gammaWanted, -MathF.Asin(Mathx.Clamp01(sinkAllowed / speed)));
+                if (GroundAhead)
+                {
+                    gammaWanted = MathF.Max(gammaWanted, MathF.Min(PullUpClimb * Mathx.Deg2Rad, stallLimit));
+                    // and holds the height it climbed to, not the one under the hill
+                    _holdHeight = MathF.Max(_holdHeight, position.Y + 2f * velocity.Y);
+                }
+            }
             noseRateCmd = PathGain * (gammaWanted - gamma);
             // and never hold the nose high over a sinking flight path: that is the stall itself
             noseRateCmd = MathF.Min(noseRateCmd, PathGain * (gamma + NoseOverPathLimit(speed) - theta));
@@ -227,12 +247,12 @@ public sealed class FlightAssist
         Finish(c, phi, q, r, bankRate, bankRateCmd, noseRateCmd, extraTurn, dt);
     }
 
-    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % above the stall, a gentle descent near it.</summary>
+    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % over the stall speed, a gentle descent at it.</summary>
     private float StallClimbLimit(float speed)
     {
         if (_stallSpeed <= 0f) return MathF.PI / 2f;
-        float t = Mathx.Clamp01((speed / _stallSpeed - 1.05f) / 0.3f);
-        return Mathx.Lerp(-6f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
+        float t = Mathx.Clamp01((speed / _stallSpeed - 1f) / 0.35f);
+        return Mathx.Lerp(-4f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
     }
 
     /// <summary>How far (radians) the nose may ride over the flight path: some at speed, below it near the stall.</summary>

@@ -112,6 +112,7 @@ public static partial class GamePlayScene
         BuildPanels(gm, hud);
         BuildCockpit(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
+        GamePlayAssistPieces.AddTo(gm);
         WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
         Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
@@ -715,6 +716,7 @@ public static partial class GamePlayScene
         Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.Pause.BtnResume, new Color(0.2f, 0.75f, 0.3f));
         Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
         Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
+        FlightAssistControl.Add(pbox, Place.Bottom(345, 40, 290, 100), 26);
 
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
         gm.Pause.pnSetting = settings;
