@@ -1,3 +1,4 @@
+using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Physics;
 using Propwash.Engine.Weapons;
@@ -7,7 +8,8 @@ namespace Propwash.Game.Combat;
 
 /// <summary>
 /// An enemy gunner: while the player's jet is inside its detection volume it turns to the jet and
-/// fires every <see cref="shootdelay"/> seconds; it stops when the jet leaves or the level is won.
+/// fires every <see cref="shootdelay"/> seconds (a fighter only while the jet is before its nose);
+/// it stops when the jet leaves or the level is won.
 /// </summary>
 public sealed class planeAiSc : Behaviour
 {
@@ -22,6 +24,14 @@ public sealed class planeAiSc : Behaviour
     /// <summary>The part that turns to aim (the turret of a gun, the whole plane when unset).</summary>
     public Transform? aim;
 
+    /// <summary>A shot goes only while the jet is within this many degrees of the plane's nose (0: any way the aim points).</summary>
+    public float fireCone;
+
+    /// <summary>How much of the jet's motion the aim leads (0 aims where the jet is, 1 where the round meets it).</summary>
+    public float lead;
+
+    private Rigidbody? _targetBody;
+
     private Action? _fire;
 
     protected override void Start()
@@ -34,6 +44,7 @@ public sealed class planeAiSc : Behaviour
     {
         if (!other.GameObject.CompareTag(CombatTags.Jet)) return;
         target = other.GameObject;
+        _targetBody = target.GetComponent<Rigidbody>();
         targetFound = true;
         _fire ??= fireFun;
         CancelInvoke(nameof(fireFun));
@@ -52,8 +63,10 @@ public sealed class planeAiSc : Behaviour
         if (!targetFound || target is not { ActiveInHierarchy: true }) return;
         var t = aim ?? Transform;
         var to = target.Transform.Position - t.Position;
+        if (lead > 0f && _targetBody is { } body && gun is { ProjectileSpeed: > 0f } g && Intercept.Offset(to, body.Velocity, g.ProjectileSpeed) is { } ahead)
+            to = Vector3.Lerp(to, ahead, lead);
         if (to.LengthSquared() > 1e-3f)
-            t.Rotation = Mathx.RotateTowards(t.Rotation, Mathx.LookRotation(System.Numerics.Vector3.Normalize(to)), turnRate * Time.DeltaTime);
+            t.Rotation = Mathx.RotateTowards(t.Rotation, Mathx.LookRotation(Vector3.Normalize(to)), turnRate * Time.DeltaTime);
         if (LevelLink.Current.IsLevelComplete)
         {
             targetFound = false;
@@ -61,5 +74,17 @@ public sealed class planeAiSc : Behaviour
         }
     }
 
-    public void fireFun() => gun?.Fire();
+    public void fireFun()
+    {
+        if (fireCone > 0f && !InFront()) return;
+        gun?.Fire();
+    }
+
+    /// <summary>The jet is ahead of the plane's nose, within <see cref="fireCone"/>.</summary>
+    public bool InFront()
+    {
+        if (target is not { ActiveInHierarchy: true }) return false;
+        var to = target.Transform.Position - Transform.Position;
+        return to.LengthSquared() > 1e-3f && Vector3.Dot(Vector3.Normalize(to), Transform.Forward) >= MathF.Cos(fireCone * Mathx.Deg2Rad);
+    }
 }
