@@ -44,7 +44,7 @@ public sealed class planeAiSc : Behaviour
     {
         if (!other.GameObject.CompareTag(CombatTags.Jet)) return;
         target = other.GameObject;
-        _targetBody = target.GetComponent<Rigidbody>();
+        _targetBody = other.AttachedRigidbody ?? target.GetComponentInParent<Rigidbody>();
         targetFound = true;
         _fire ??= fireFun;
         CancelInvoke(nameof(fireFun));
