@@ -44,6 +44,7 @@ public sealed class EnemyFighter : Behaviour
     private float _breakUntil = float.NegativeInfinity;
     private Vector3 _breakDirection;
     private float _bank;
+    private bool _chasing;
 
     protected override void Start() => _body = GetComponent<Rigidbody>();
 
@@ -58,7 +59,7 @@ public sealed class EnemyFighter : Behaviour
 
         float floor = Terrain.Height(pos.X, pos.Z) + minHeight;
         if (pos.Y < floor) want = Vector3.Normalize(new Vector3(want.X, MathF.Max(want.Y, 0.4f), want.Z));
-        else if (pos.Y > floor + 900f) want = Vector3.Normalize(new Vector3(want.X, MathF.Min(want.Y, -0.2f), want.Z));
+        else if (!Engaged && pos.Y > floor + 900f) want = Vector3.Normalize(new Vector3(want.X, MathF.Min(want.Y, -0.2f), want.Z));
 
         var heading = Mathx.RotateTowards(Mathx.LookRotation(forward), Mathx.LookRotation(want), turnRate * dt);
         var newForward = Vector3.Transform(Vector3.UnitZ, heading);
@@ -87,9 +88,10 @@ public sealed class EnemyFighter : Behaviour
         {
             var to = jet.Transform.Position - pos;
             float d = to.Length();
-            if (d < engageRange && d > 1f)
+            // once after the jet it keeps after it well past the range that drew it in
+            if (d < (_chasing ? engageRange * 1.6f : engageRange) && d > 1f)
             {
-                Engaged = true;
+                Engaged = _chasing = true;
                 var dir = to / d;
                 if (d < breakDistance && Vector3.Dot(dir, forward) > 0f)
                 {
@@ -104,6 +106,7 @@ public sealed class EnemyFighter : Behaviour
                 return dir;
             }
         }
+        _chasing = false;
         if (patrol.Count == 0) return forward;
         var goal = patrol[_next % patrol.Count];
         var toGoal = goal - pos;

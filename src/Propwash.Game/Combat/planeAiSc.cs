@@ -30,7 +30,15 @@ public sealed class planeAiSc : Behaviour
     /// <summary>How much of the jet's motion the aim leads (0 aims where the jet is, 1 where the round meets it).</summary>
     public float lead;
 
+    /// <summary>Rounds each shot sends, a tenth of a second apart.</summary>
+    public int burst = 1;
+
+    public const float BurstGap = 0.1f;
+
     private Rigidbody? _targetBody;
+    private bool _held;
+    private int _burstLeft;
+    private float _nextRound;
 
     private Action? _fire;
 
@@ -55,6 +63,7 @@ public sealed class planeAiSc : Behaviour
     {
         if (!other.GameObject.CompareTag(CombatTags.Jet)) return;
         targetFound = false;
+        _held = false;
         CancelInvoke(nameof(fireFun));
     }
 
@@ -70,14 +79,30 @@ public sealed class planeAiSc : Behaviour
         if (LevelLink.Current.IsLevelComplete)
         {
             targetFound = false;
+            _held = false;
             CancelInvoke(nameof(fireFun));
+        }
+        else if (_held && InFront()) fireFun();
+        if (_burstLeft > 0 && Time.GameTime >= _nextRound && (fireCone <= 0f || InFront()))
+        {
+            _burstLeft--;
+            _nextRound = Time.GameTime + BurstGap;
+            gun?.Fire();
         }
     }
 
+    /// <summary>Fires once; a fighter whose nose is off the jet holds the shot until it bears.</summary>
     public void fireFun()
     {
-        if (fireCone > 0f && !InFront()) return;
+        if (fireCone > 0f && !InFront())
+        {
+            _held = true;
+            return;
+        }
+        _held = false;
         gun?.Fire();
+        _burstLeft = burst - 1;
+        _nextRound = Time.GameTime + BurstGap;
     }
 
     /// <summary>The jet is ahead of the plane's nose, within <see cref="fireCone"/>.</summary>

@@ -100,6 +100,7 @@ public static class AirFightContent
             Engage = t.Float("engage", jet ? 900f : 0f, 0f, 5000f),
             Lead = t.Float("lead", 0f, 0f, 1f),
             FireCone = t.Float("fireCone", jet ? 12f : 0f, 0f, 90f),
+            Burst = t.Int("burst", 1, 1, 10),
         };
     }
 

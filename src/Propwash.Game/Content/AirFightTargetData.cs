@@ -43,6 +43,9 @@ public sealed record AirFightTargetData
     /// <summary>A fighter fires only while the jet is within this many degrees of its nose.</summary>
     public float FireCone { get; init; }
 
+    /// <summary>Rounds each shot sends, a tenth of a second apart.</summary>
+    public int Burst { get; init; } = 1;
+
     /// <summary>Convoy a truck drives in (trucks of one convoy enter one after another).</summary>
     public int Convoy { get; init; }
 }

@@ -293,6 +293,7 @@ public static partial class GamePlayScene
             a.aim = aim;
             a.lead = t.Lead;
             a.fireCone = t.FireCone;
+            a.burst = t.Burst;
             // a fighter's guns swing within its nose cone; the plane itself turns by its flying
             a.turnRate = t.Kind == AirFightTargetKind.Jet ? 360f : t.TurnRate;
         });

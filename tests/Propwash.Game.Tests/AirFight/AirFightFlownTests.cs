@@ -60,8 +60,12 @@ public class AirFightFlownTests(ITestOutputHelper output)
         Assert.False(gm.Failure.fail, $"AirFight {level} lost after {seconds:0.0} s: {gm.Failure.reason}, {gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills");
         Assert.True(gm.Completion.isLC, $"AirFight {level} not won in {TimeLimit} s: {gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills");
 
-        // the win plays out to the level-complete (or the reward jet's progress) panel
-        for (int i = 0; i < 60 * 9 && !f.Active("dialLevelComplete") && !f.Active("progressonPanel"); i++) f.Frames(1);
-        Assert.True(f.Active("dialLevelComplete") || f.Active("progressonPanel"), $"AirFight {level}: no completion panel");
+        // the win plays out to the level-complete (or the reward jet's progress) panel; an ad break may come first
+        for (int i = 0; i < 60 * 15 && !f.Active("dialLevelComplete") && !f.Active("progressonPanel"); i++)
+        {
+            f.Frames(1);
+            if (Trace && i % 60 == 0) output.WriteLine($"  after win {i / 60} s: jet {jet.ActiveInHierarchy} win {f.Active("WinParticals")} play {f.Active("dailGamePlay")} scale {f.Runtime.Time.TimeScale} game {f.Runtime.Time.GameTime:0.0}");
+        }
+        Assert.True(f.Active("dialLevelComplete") || f.Active("progressonPanel"), $"AirFight {level}: no completion panel (failed {gm.Failure.fail} {gm.Failure.reason}, jet active {jet.ActiveInHierarchy}, HP {health.HP})");
     }
 }

@@ -35,9 +35,13 @@ internal sealed class FightPilot
     public FightView LastSeen { get; private set; }
     public float LowestHealth { get; private set; } = 1f;
 
-    public FightPilot(GamePlayFixture f)
+    private readonly bool _shoots;
+
+    /// <param name="shoots">False: it chases as in a fight but never pulls a trigger.</param>
+    public FightPilot(GamePlayFixture f, bool shoots = true)
     {
         _f = f;
+        _shoots = shoots;
         _input = f.Runtime.GetSystem<InputSystem>().Scripted;
     }
 
@@ -214,8 +218,8 @@ internal sealed class FightPilot
         Hold(Key.LeftControl, close && v.SpeedKmh > 330f);
         Hold(Key.LeftShift, !close);
 
-        Hold(Key.Space, aimed && v.TargetDistance < 1000f);
-        if (v.Locked && v.TargetDistance is > 200f and < 1300f && v.Time - _lastMissile > 1.2f)
+        Hold(Key.Space, _shoots && aimed && v.TargetDistance < 1000f);
+        if (_shoots && v.Locked && v.TargetDistance is > 200f and < 1300f && v.Time - _lastMissile > 1.2f)
         {
             _input.PressKey(Key.M);
             _lastMissile = v.Time;
