@@ -104,7 +104,7 @@ public static partial class GamePlayScene
         var hit = UiFactory.Icon(marks, "hitMarker", Place.TopLeft(0, 0, 48, 48), IconShape.Close, new Color(1f, 1f, 1f, 0.95f));
         hit.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         hit.GameObject.SetActive(false);
-        var kill = Shadowed(Label(root, "killText", "KILL", Place.Center(400, 90, 0, 150), 64, colour: new Color(1f, 0.3f, 0.2f)));
+        var kill = Shadowed(Label(root, "killText", "KILL", Place.Top(0, -150, 400, 90), 64, colour: new Color(1f, 0.3f, 0.2f)));
         kill.GameObject.SetActive(false);
         var edges = new Image?[]
         {
