@@ -31,12 +31,13 @@ public class AirFightFlownTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void AirFight_level_is_won_by_a_pilot_with_a_players_limits(int level)
     {
-        var f = new GamePlayFixture("AirFight", level, vehicle: 0, keys: s => { s.SetInt("_score", 0); s.SetInt("FlightAssist", 2); });
+        bool mouse = Environment.GetEnvironmentVariable("AIRFIGHT_MOUSE") == "1";
+        var f = new GamePlayFixture("AirFight", level, vehicle: 0, keys: s => { s.SetInt("_score", 0); if (!mouse) s.SetInt("FlightAssist", 2); });
         f.StartPlay();
         var gm = f.Gm;
         var jet = gm.FlownVehicle!;
         var health = jet.GetComponent<DamageManagerPlayer>()!;
-        var pilot = new FightPilot(f);
+        var pilot = new FightPilot(f, mouse: mouse);
         var launchers = jet.GetComponentsInChildren<Launcher>();
         int frames = 0;
         for (; frames < 60 * TimeLimit && !gm.Completion.isLC && !gm.Failure.fail; frames++)

@@ -36,12 +36,15 @@ internal sealed class FightPilot
     public float LowestHealth { get; private set; } = 1f;
 
     private readonly bool _shoots;
+    private readonly bool _mouse;
 
     /// <param name="shoots">False: it chases as in a fight but never pulls a trigger.</param>
-    public FightPilot(GamePlayFixture f, bool shoots = true)
+    /// <param name="mouse">Fly with the mouse pointer (the default assist) instead of the stick keys.</param>
+    public FightPilot(GamePlayFixture f, bool shoots = true, bool mouse = false)
     {
         _f = f;
         _shoots = shoots;
+        _mouse = mouse;
         _input = f.Runtime.GetSystem<InputSystem>().Scripted;
     }
 
@@ -153,6 +156,7 @@ internal sealed class FightPilot
         if (_distances.Count > 60) _distanceSecondAgo = _distances.Dequeue();
         float roll, pitch; // stick wanted: roll +right, pitch +nose down
         bool aimed = false;
+        Vector2? aimedAt = null;
         if (!v.HasTarget)
         {
             roll = 0.4f;
@@ -162,6 +166,7 @@ internal sealed class FightPilot
         {
             _offScreenSince = v.Time;
             var aim = v.Lead ?? onScreen;
+            aimedAt = aim;
             var e = aim - v.Sight;
             float nx = e.X / h, ny = -e.Y / h;
             roll = Math.Clamp(nx * 5f, -1f, 1f);
@@ -202,7 +207,8 @@ internal sealed class FightPilot
         _previous = v;
         float soon = v.Height + MathF.Min(0f, climb) * 3f;
         float floor = v.TargetOnGround ? 160f : 200f;
-        if (soon < floor || v.Height < floor * 0.7f)
+        bool low = soon < floor || v.Height < floor * 0.7f;
+        if (low)
         {
             pitch = MathF.Min(pitch, -0.7f);
             roll = Math.Clamp(roll, -0.3f, 0.3f);
@@ -210,8 +216,12 @@ internal sealed class FightPilot
         else if (v.Height < floor + 200f) pitch = MathF.Min(pitch, 0.15f);
         else if (v.Height > 1600f) pitch = MathF.Max(pitch, 0.25f);
 
-        Axis("Horizontal", roll, Key.D, Key.A);
-        Axis("Vertical", pitch, Key.W, Key.S);
+        if (_mouse) Point(v, aimedAt, roll, pitch, low);
+        else
+        {
+            Axis("Horizontal", roll, Key.D, Key.A);
+            Axis("Vertical", pitch, Key.W, Key.S);
+        }
 
         // full power, except to keep from overshooting an enemy close ahead
         bool close = v.Target is not null && (v.TargetOnGround ? v.SpeedKmh > 550f : v.TargetDistance < 220f);
@@ -226,6 +236,26 @@ internal sealed class FightPilot
             MissilesFired++;
         }
     }
+
+    /// <summary>
+    /// Mouse flight: the pointer goes on the lead marker (or the enemy); for one off screen, toward
+    /// the screen's edge on its side as its marker shows; near the ground, well above the nose.
+    /// </summary>
+    private void Point(FightView v, Vector2? aimedAt, float roll, float pitch, bool low)
+    {
+        float h = v.ScreenSize.Y;
+        Vector2 at;
+        if (low) at = v.Sight + new Vector2(roll * 0.2f * h, -0.35f * h);
+        else if (aimedAt is { } a && pitch > -0.55f) at = a;
+        else if (aimedAt is { } b) at = new Vector2(b.X, MathF.Min(b.Y, v.Sight.Y - 0.2f * h));
+        else at = v.Sight + new Vector2(roll * 0.6f * h, pitch * 0.3f * h);
+        at = Vector2.Clamp(at, Vector2.Zero, v.ScreenSize - Vector2.One);
+        // a hand on a mouse is never perfectly still: the tiny wobble keeps the pointer "moving"
+        _wobble = -_wobble;
+        _input.MoveMouse(at + new Vector2(_wobble, 0f));
+    }
+
+    private float _wobble = 1f;
 
     /// <summary>Feathers a pair of keys so the axis they drive sits near <paramref name="wanted"/>.</summary>
     private void Axis(string axis, float wanted, Key positive, Key negative)
