@@ -40,10 +40,14 @@ public class AirFightFlownTests(ITestOutputHelper output)
         var pilot = new FightPilot(f, mouse: mouse);
         var launchers = jet.GetComponentsInChildren<Launcher>();
         int frames = 0;
+        float fastestEnemy = 0f, fastestJet = 0f;
         for (; frames < 60 * TimeLimit && !gm.Completion.isLC && !gm.Failure.fail; frames++)
         {
             pilot.Frame();
             f.Frames(1);
+            fastestJet = MathF.Max(fastestJet, pilot.LastSeen.SpeedKmh / 3.6f);
+            foreach (var d in FightTargets.Current.Alive)
+                if (d.GetComponent<EnemyFighter>() is { } e) fastestEnemy = MathF.Max(fastestEnemy, e.Velocity.Length());
             if (Trace && frames % 300 == 0)
             {
                 var v = pilot.LastSeen;
@@ -57,7 +61,9 @@ public class AirFightFlownTests(ITestOutputHelper output)
         var taken = FightFeedback.Current.HitsTaken;
         string thin = gm.Completion.isLC && left < ThinHealth ? "  THIN MARGIN" : "";
         output.WriteLine($"AirFight {level}: {(gm.Completion.isLC ? "won" : "NOT WON")} in {seconds:0.0} s, health left {left:P0} ({health.HP}/{health.tempHp}), " +
-                         $"{gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills, hits taken {taken}, {shots} shots, {pilot.MissilesFired} missiles{thin}");
+                         $"{gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills, hits taken {taken}, {shots} shots, {pilot.MissilesFired} missiles, fastest enemy {fastestEnemy * 3.6f:0} km/h, jet {fastestJet * 3.6f:0} km/h{thin}");
+        // catchable: no fighter ever flew faster than the jet went on the player's speed read-out
+        Assert.True(fastestEnemy < fastestJet, $"AirFight {level}: an enemy flew {fastestEnemy:0} m/s, the jet at most {fastestJet:0} m/s: it could run and never be caught");
         Assert.False(gm.Failure.fail, $"AirFight {level} lost after {seconds:0.0} s: {gm.Failure.reason}, {gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills");
         Assert.True(gm.Completion.isLC, $"AirFight {level} not won in {TimeLimit} s: {gm.Messages.killEnemise}/{gm.Messages.totalEnemies} kills");
 
