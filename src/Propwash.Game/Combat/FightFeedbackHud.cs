@@ -34,9 +34,7 @@ public sealed class FightFeedbackHud : Behaviour
     private readonly float[] _edgeWeight = new float[4];
     private Canvas? _canvas;
 
-    /// <summary>The marker, call and flash are on screen now (what the player sees).</summary>
-    public bool HitMarkerShown => hitMarker is { GameObject.ActiveSelf: true };
-    public bool KillShown => killText is { GameObject.ActiveSelf: true };
+    /// <summary>The red edges are on screen now.</summary>
     public bool FlashShown { get; private set; }
 
     protected override void Start()
