@@ -51,6 +51,13 @@ public sealed class FlightAssist
     private float _heldPitch;
     private bool _airborne;
     private bool _rolledOnGround;
+
+    // after a take-off at power, the climb-out goes this high whatever the pointer asks (a pointer at
+    // the screen's centre lies below the horizon: it would hold a fresh take-off on the runway)
+    private float _climbOutTo = float.NegativeInfinity;
+
+    /// <summary>The least climb of a mouse-flown climb-out, radians.</summary>
+    private const float ClimbOutAngle = 8f * Mathx.Deg2Rad;
     private bool _hadPitch = true;
     private bool _hadRoll = true;
     private float _iPitch, _iYaw, _iRoll;
@@ -82,6 +89,7 @@ public sealed class FlightAssist
         _hadPitch = _hadRoll = true;
         _airborne = false;
         _rolledOnGround = false;
+        _climbOutTo = float.NegativeInfinity;
     }
 
     /// <summary>
@@ -129,6 +137,7 @@ public sealed class FlightAssist
             _airborne = true;
             // left to climb out on its own after a take-off at power
             _holdHeight = position.Y + (_rolledOnGround && pitch == 0f && c.Throttle > 0.5f && velocity.Y > 0f ? climbOutHeight : 0f);
+            _climbOutTo = _rolledOnGround && c.Throttle > 0.5f && velocity.Y > 0f ? position.Y + climbOutHeight : float.NegativeInfinity;
             _rolledOnGround = false;
             _heldPitch = theta;
             _heldBank = phi;
@@ -153,6 +162,8 @@ public sealed class FlightAssist
             bankRateCmd = Mathx.Clamp(BankGain * (_bankTarget - phi), -rollRateRad, rollRateRad);
             float climbLimit = MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad;
             gammaWanted = Mathx.Clamp(MathF.Asin(Mathx.Clamp(a.Y, -1f, 1f)), -climbLimit, climbLimit);
+            if (pitch != 0f) _climbOutTo = float.NegativeInfinity;
+            else if (position.Y < _climbOutTo) gammaWanted = MathF.Max(gammaWanted, ClimbOutAngle);
             holdsPath = true;
             // the last few degrees by rudder, so the nose settles on the pointer instead of weaving
             extraTurn = Mathx.Clamp(headingError * 1.5f, -0.12f, 0.12f);
