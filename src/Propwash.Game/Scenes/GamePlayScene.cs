@@ -676,12 +676,13 @@ public static partial class GamePlayScene
         gm.Completion.dialLevelComplete = lc;
         var box = lc.transformChild("Box");
         // every coin the level moved, one line each, adding up to what it earned; then the balance
-        float row = -120f;
+        gm.Completion.RaceResultTxt = Label(box, "RaceResultTxt", "", Place.Top(0, -108, 900, 44), 28, colour: new Color(0.85f, 0.9f, 1f));
+        float row = -158f;
         Text CoinRow(string name, string caption, int size = 32, Color? colour = null)
         {
             Label(box, name + "Label", caption, Place.Top(-150, row, 400, 50), size, TextAnchor.MiddleLeft, colour);
             var value = Label(box, name, "0", Place.Top(200, row, 250, 50), size, TextAnchor.MiddleRight, colour);
-            row -= 50f;
+            row -= 48f;
             return value;
         }
         gm.Completion.LevelRTxt = CoinRow("LevelRTxt", "Level reward");
