@@ -29,6 +29,9 @@ public sealed class LevelPause : Behaviour
     public bool paused;
 
     private bool _hudWasOn;
+
+    // a pause over a panel that froze play (an ad break, a finished level) must not thaw it on resume
+    private float _timeScaleBefore = 1f;
     private GameManager? _gm;
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
@@ -44,6 +47,7 @@ public sealed class LevelPause : Behaviour
         if (paused) return;
         BtnSound();
         paused = true;
+        _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
         var hud = Gm.dailGamePlay;
@@ -56,7 +60,7 @@ public sealed class LevelPause : Behaviour
     {
         BtnSound();
         paused = false;
-        Time.TimeScale = 1f;
+        Time.TimeScale = _timeScaleBefore;
         AudioListener.Volume = 1f;
         // The HUD comes back only if it was up: a pause during a cut scene or an opening message must
         // not put the controls up early.

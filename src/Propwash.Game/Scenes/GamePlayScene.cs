@@ -463,7 +463,7 @@ public static partial class GamePlayScene
         gm.dailGamePlay = hud;
         // Pause sits on the canvas, not the HUD: whatever the mode and whether or not its HUD is up
         // (a cut scene, an opening message, a mode without levels), the player can always pause and
-        // leave. The panels drawn after it cover it.
+        // leave. It is moved above the panels once they are built.
         UiFactory.IconButton(canvas, "BtnPause", IconShape.Pause, Place.TopRight(-20, -20, 100, 100), gm.Pause.BtnPause);
 
         // top-left: level caption and target counter
@@ -764,6 +764,10 @@ public static partial class GamePlayScene
         cutFade.GameObject.AddComponent<Animator>();
         gm.Effects.cutFadeImage = cutFade;
 
+
+        // Pause and its way back to the menu work over every panel (the bracket, the end panels):
+        // its button and panels go above them; only the loading screen covers them.
+        foreach (var name in new[] { "BtnPause", "dailPause", "pnSetting" }) canvas.Transform.Find(name)?.SetAsLastSibling();
 
         var load = UiFactory.Panel(canvas, "loadScreen", Place.Stretch(), new Color(0.05f, 0.08f, 0.14f, 1f), Sprite.Solid);
         load.SetActive(false);

@@ -204,6 +204,9 @@ public sealed class TournamentManager : Behaviour
             if (fee > 0 && !Wallet.For(Runtime).TrySpend(fee, "tournament fee"))
             {
                 Say("Not enough coins for the entry fee: " + D(fee) + " needed, you have " + D(Wallet.For(Runtime).Balance) + ".");
+                // nothing here can earn the fee: the way out takes the place of Play
+                Off(playBtn);
+                On(exitBtn);
                 return;
             }
             PrefKeys.Avatar.Set(Store, TournamentBracket.Team(Store, 0));
@@ -238,11 +241,17 @@ public sealed class TournamentManager : Behaviour
         Leave(gm, 0f);
     }
 
-    /// <summary>The exit button shown after the won final: pays the prize and leaves.</summary>
+    /// <summary>The exit button shown after the won final (pays the prize and leaves) or after a refused fee (leaves the unpaid cup).</summary>
     public void OnExit(int i)
     {
         if (_leaving) return;
         int r = torunamentLevel;
+        if (r == 0 && !matchStarted)
+        {
+            TournamentBracket.Reset(Store);
+            Leave(GameManager.instance, 0f);
+            return;
+        }
         if (r == 3 && TournamentBracket.MatchResult(Store) == 1)
         {
             PayPrize(i, TournamentTiers.Prize(i));

@@ -1,3 +1,4 @@
+using Propwash.Engine.UI;
 using Propwash.Game.State;
 using Propwash.Game.Tests.Level;
 using Propwash.Game.Tournament;
@@ -47,5 +48,35 @@ public class BracketPanelTests
         Assert.Equal(799, f.P.score);
         Assert.False(PrefKeys.Coins.Exists(f.Store));
         Assert.Equal("Not enough coins for the entry fee: 800 needed, you have 799.", m.statusText!.Value);
+    }
+
+    [Fact]
+    public void A_refused_fee_offers_the_way_out_and_leaving_drops_the_unpaid_cup()
+    {
+        var (f, m) = Bracket(score: 100, tier: 2);
+        UiAutomation.Click(f.Find("playBtn")!);
+        Assert.False(f.Active("playBtn"));
+        var exit = f.Find("exitBtn")!;
+        Assert.Null(UiAutomation.WhyNotClickable(exit));
+        UiAutomation.Click(exit);
+        Assert.Equal("MainMenu", f.Gm.Pause.pendingScene);
+        Assert.False(PrefKeys.TorunamentLevel.Exists(f.Store));
+        Assert.Equal(100, f.P.score);
+    }
+
+    [Fact]
+    public void Pause_and_its_main_menu_work_over_the_bracket()
+    {
+        var (f, _) = Bracket(score: 0, tier: 4);
+        Assert.True(f.Active("tounamentTiesPanel"));
+        var pause = f.Find("BtnPause")!;
+        Assert.Null(UiAutomation.WhyNotClickable(pause));
+        UiAutomation.Click(pause);
+        f.Frames(1);
+        Assert.True(f.Gm.Pause.paused);
+        var menu = f.Find("dailPause/BtnMainMenu")!;
+        Assert.Null(UiAutomation.WhyNotClickable(menu));
+        UiAutomation.Click(menu);
+        Assert.Equal("MainMenu", f.Gm.Pause.pendingScene);
     }
 }
