@@ -64,9 +64,11 @@ internal sealed class Eyes
         _rivalTag ??= scenes.Find("RivalTag", includeInactive: true)?.GetComponent<ScreenMarker>();
         _speed ??= scenes.Find("SpeedReadout", includeInactive: true)?.Transform.Find("Value")?.GameObject.GetComponent<Text>();
         _height ??= scenes.Find("AltitudeReadout", includeInactive: true)?.Transform.Find("Value")?.GameObject.GetComponent<Text>();
-        var backend = RenderSystem.For(_runtime).Backend;
+        var render = RenderSystem.For(_runtime);
+        var backend = render.Backend;
         var size = new Vector2(Math.Max(1, backend.ScreenWidth), Math.Max(1, backend.ScreenHeight));
-        var cam = Camera.Main;
+        // the camera that draws the world (a truck's driving camera outranks the plane's main camera)
+        var cam = render.ActiveCamera;
         var vehicle = GameManager.instance?.FlownVehicle;
         var sight = new Sight { Frame = _frame, ScreenSize = size };
         if (cam is null) return sight;
@@ -132,6 +134,7 @@ internal sealed class Eyes
             OnScreen = !behind && Inside(p, size),
             Position = new Vector2(p.X, p.Y),
             Edge = edge,
+            Kind = target.GameObject.Tag,
             Behind = behind,
             Distance = distance,
             Height = height,

@@ -1,4 +1,6 @@
+using Propwash.Engine.Core;
 using Propwash.Game.Level;
+using Propwash.Game.State;
 using Propwash.Game.Tests.Level;
 
 namespace Propwash.Game.Tests.Pilots;
@@ -10,15 +12,24 @@ namespace Propwash.Game.Tests.Pilots;
 /// </summary>
 internal sealed class PilotSession
 {
+    private readonly GamePlayFixture? _game;
+
     public PilotSession(GamePlayFixture game, string level, int reactionFrames = Eyes.DefaultDelay)
+        : this(game.Runtime, level, reactionFrames) => _game = game;
+
+    /// <summary>A session on a runtime of its own making (one that went through the menus, say).</summary>
+    public PilotSession(EngineRuntime runtime, string level, int reactionFrames = Eyes.DefaultDelay)
     {
-        Game = game;
-        Eyes = new Eyes(game.Runtime, reactionFrames);
-        Hands = new Hands(game.Runtime);
+        Runtime = runtime;
+        Eyes = new Eyes(runtime, reactionFrames);
+        Hands = new Hands(runtime);
         Report = new RunReport(level);
     }
 
-    public GamePlayFixture Game { get; }
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The gameplay fixture the session was made on.</summary>
+    public GamePlayFixture Game => _game ?? throw new InvalidOperationException("this session runs on a runtime of its own, not a gameplay fixture");
 
     public Eyes Eyes { get; }
 
@@ -26,7 +37,13 @@ internal sealed class PilotSession
 
     public RunReport Report { get; }
 
-    public GameManager Gm => Game.Gm;
+    public GameManager Gm => GameManager.instance ?? throw new InvalidOperationException("no level controller");
+
+    /// <summary>The coins the player holds.</summary>
+    public int Coins => Preferences.Instance.score;
+
+    /// <summary>An object of that name is up on screen.</summary>
+    public bool Active(string name) => Runtime.Scenes.FindActive(name) is not null;
 
     /// <summary>Frames stepped since the session began.</summary>
     public int Frames { get; private set; }
@@ -48,7 +65,7 @@ internal sealed class PilotSession
     /// <summary>Runs one frame and lets the eyes take it in.</summary>
     public void Step()
     {
-        Game.Frames(1);
+        Runtime.Frame(1.0 / 60.0);
         Frames++;
         if (PlayFrame < 0 && Gm.gameStart) PlayFrame = Frames;
         // the limit is the clock's first reading once it runs
@@ -109,10 +126,13 @@ internal sealed class PilotSession
         return cockpit;
     }
 
-    /// <summary>Fills the report's result, time and health from the game (margins against clock and rival are the caller's).</summary>
-    public RunReport Finish()
+    /// <summary>
+    /// Fills the report's result, time and health from the game (the rival's margin is the
+    /// caller's); <paramref name="won"/> for a level whose win is not a completed level (a cup stage).
+    /// </summary>
+    public RunReport Finish(bool? won = null)
     {
-        Report.Won = Gm.Completion.isLC && !Gm.Failure.fail;
+        Report.Won = (won ?? Gm.Completion.isLC) && !Gm.Failure.fail;
         if (!Report.Won) Report.Why = Gm.Failure.fail ? Gm.Failure.reason : "the level did not end";
         if (Report.Seconds == 0) Report.Seconds = PlaySeconds;
         Report.Health ??= Gm.totalHealth > 0f ? Math.Clamp(Gm.currentHealth / Gm.totalHealth, 0f, 1f) : null;

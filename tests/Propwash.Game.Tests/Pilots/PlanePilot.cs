@@ -49,11 +49,9 @@ internal sealed class PlanePilot
             Attitude(s, 0f, Math.Clamp((FloorHeight + 20f - (s.Height ?? 100f)) * 0.3f, -5f, 10f) + 2f);
             return;
         }
-        if (WithMouse && s.Goal.OnScreen && (s.Height ?? 100f) > FloorHeight)
+        if (WithMouse)
         {
-            Hands.Either(Key.A, Key.D, 0);
-            Hands.Either(Key.S, Key.W, 0);
-            Hands.PointAt(s.Goal.Position);
+            PointAtGoal(s);
             return;
         }
         float bank = Math.Clamp(turn * 1.2f, -MaxBank, MaxBank);
@@ -62,6 +60,20 @@ internal sealed class PlanePilot
         pitch += MathF.Abs(s.Bank) * 0.08f;
         if ((s.Height ?? 100f) < FloorHeight) pitch = MathF.Max(pitch, 8f + (FloorHeight - (s.Height ?? 0f)) * 0.3f);
         Attitude(s, bank, pitch);
+    }
+
+    /// <summary>
+    /// Mouse flight: the stick keys let go and the pointer put on the goal's mark, or toward the
+    /// screen edge its marker shows while it is off screen; near the ground, above the horizon.
+    /// </summary>
+    private void PointAtGoal(Sight s)
+    {
+        Hands.Either(Key.A, Key.D, 0);
+        Hands.Either(Key.W, Key.S, 0);
+        var centre = s.ScreenSize * 0.5f;
+        var at = s.Goal.OnScreen ? s.Goal.Position : centre + s.Goal.Edge * MathF.Min(centre.X, centre.Y) * 0.9f;
+        if ((s.Height ?? 100f) < FloorHeight && s.Nose is { } nose) at.Y = MathF.Min(at.Y, nose.Y - s.ScreenSize.Y * 0.12f);
+        Hands.PointAt(at);
     }
 
     /// <summary>On the runway, not yet flying: the read-out shows almost no height.</summary>
@@ -116,11 +128,27 @@ internal sealed class PlanePilot
         float seenPitch = s.Pitch + (fresh ? (s.Pitch - _before.Pitch) * lead : 0f);
         if (s.Frame != _before.Frame) _before = s;
         Hands.Either(Key.A, Key.D, seenBank < bank - 4f ? 1 : seenBank > bank + 4f ? -1 : 0);
-        // S raises the nose, W lowers it
-        Hands.Either(Key.W, Key.S, seenPitch < pitch - 2.5f ? 1 : seenPitch > pitch + 2.5f ? -1 : 0);
+        // S raises the nose, W lowers it: held for a big change, tapped for a small one
+        float error = pitch - seenPitch;
+        Hands.Pulse(Key.W, Key.S, MathF.Abs(error) > 12f ? MathF.Sign(error) : error / 12f * 0.6f);
     }
 
-    /// <summary>Shift and Ctrl move the throttle slider toward where the speed read-out says it should sit.</summary>
+    private readonly Queue<(int Frame, float Speed)> _speeds = new();
+
+    /// <summary>How fast the speed read-out has been changing over the last half second, m/s².</summary>
+    public float Acceleration(Sight s)
+    {
+        if (s.SpeedKmh is null) return 0f;
+        if (_speeds.Count == 0 || _speeds.Last().Frame != s.Frame) _speeds.Enqueue((s.Frame, s.SpeedMs));
+        while (_speeds.Count > 2 && s.Frame - _speeds.Peek().Frame > 30) _speeds.Dequeue();
+        var (f0, v0) = _speeds.Peek();
+        return s.Frame > f0 ? (s.SpeedMs - v0) * 60f / (s.Frame - f0) : 0f;
+    }
+
+    /// <summary>
+    /// Shift and Ctrl move the throttle lever (which opens or closes the throttle while it is off
+    /// the middle) toward where the speed read-out and its trend say it should sit.
+    /// </summary>
     public void WorkThrottle(Sight s, float speed)
     {
         if (s.Throttle is not { } slider)
@@ -128,8 +156,74 @@ internal sealed class PlanePilot
             Hands.Either(Key.LeftControl, Key.LeftShift, 0);
             return;
         }
-        float wanted = Math.Clamp((speed - s.SpeedMs) * 0.15f, -1f, 1f);
+        float wanted = Math.Clamp((speed - s.SpeedMs) * 0.08f - Acceleration(s) * 0.25f, -1f, 1f);
         Hands.Either(Key.LeftControl, Key.LeftShift, slider < wanted - 0.1f ? 1 : slider > wanted + 0.1f ? -1 : 0);
+    }
+
+    /// <summary>Speed held on the way down to a landing, m/s.</summary>
+    public float ApproachSpeed { get; set; } = 38f;
+
+    /// <summary>The slope down to the touch-down point, degrees.</summary>
+    public float GlideSlope { get; set; } = 4f;
+
+    private readonly Queue<(int Frame, float Height)> _heights = new();
+
+    /// <summary>
+    /// How fast the height read-out has been changing over the last half second, m/s (+ up): the
+    /// read-out shows whole metres, so a shorter look says little.
+    /// </summary>
+    public float ClimbRate(Sight s)
+    {
+        if (s.Height is not { } h) return 0f;
+        if (_heights.Count == 0 || _heights.Last().Frame != s.Frame) _heights.Enqueue((s.Frame, h));
+        while (_heights.Count > 2 && s.Frame - _heights.Peek().Frame > 30) _heights.Dequeue();
+        var (f0, h0) = _heights.Peek();
+        return s.Frame > f0 ? (h - h0) * 60f / (s.Frame - f0) : 0f;
+    }
+
+    /// <summary>
+    /// One frame of a landing on the goal the eyes see (a stand, a landing zone): down a slope
+    /// judged by how far below the horizon the goal shows, a flare over the ground, then the
+    /// throttle shut and the brakes on once rolling, until <paramref name="stopShort"/> says stop.
+    /// </summary>
+    public void LandOnGoal(bool stopShort = false)
+    {
+        var s = _session.Eyes.Seen;
+        float height = s.Height ?? 100f;
+        float climb = ClimbRate(s);
+        bool rolling = height < 1.5f;
+        if (rolling)
+        {
+            Attitude(s, 0f, 0f);
+            GoalBearing(s, out float roll, out _);
+            // A and D steer the nose wheel toward the goal while rolling
+            Hands.Either(Key.A, Key.D, 0);
+            Hands.Either(Key.Q, Key.E, roll > 3f ? 1 : roll < -3f ? -1 : 0);
+            bool stop = stopShort || s.SpeedMs > 12f;
+            WorkThrottle(s, stop ? 0f : 8f);
+            Hands.Hold(Key.Space, stop);
+            return;
+        }
+        Hands.Release(Key.Space);
+        Hands.Either(Key.Q, Key.E, 0);
+        if (!GoalBearing(s, out float turn, out float elevation))
+        {
+            Attitude(s, 0f, 2f);
+            return;
+        }
+        float below = -elevation;
+        // high on the slope: the goal shows further below the horizon than the slope, so steepen
+        float path = -Math.Clamp(GlideSlope + (below - GlideSlope) * 2.5f, 0f, 10f);
+        float sink = s.SpeedMs * MathF.Sin(path * Mathx.Deg2Rad);
+        if (height < 8f)
+        {
+            // the flare: sink slowly onto the wheels, power off
+            sink = -Math.Clamp(height * 0.4f, 0.6f, 2.5f);
+            WorkThrottle(s, 0f);
+        }
+        else WorkThrottle(s, ApproachSpeed);
+        float pitch = Math.Clamp(path + 4f + (sink - climb) * 1.2f, -10f, 12f);
+        Attitude(s, Math.Clamp(turn * 1.5f, -25f, 25f), pitch);
     }
 
     public void LetGo() => Hands.LetGo();

@@ -24,6 +24,9 @@ internal readonly record struct ScreenMark
     /// </summary>
     public Vector2 Edge { get; init; }
 
+    /// <summary>What it is, as its look tells (its object tag: "point", "End", "landing", …).</summary>
+    public string Kind { get; init; }
+
     /// <summary>Behind the camera.</summary>
     public bool Behind { get; init; }
 
