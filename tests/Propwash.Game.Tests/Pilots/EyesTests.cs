@@ -18,7 +18,10 @@ public class EyesTests
         Assert.True(s.Goal.OnScreen);
         Assert.InRange(s.Goal.Position.X, s.ScreenSize.X * 0.45f, s.ScreenSize.X * 0.55f);
         Assert.True(s.Nose is { } nose && s.Goal.Position.Y < nose.Y, "the gate, up in the air, shows above the nose");
-        Assert.InRange(s.Goal.Distance ?? 0f, 500f, 700f);
+        // the tag reads tens of metres
+        var level = Propwash.Game.Content.LevelCatalog.Default.CareerLevel(1);
+        float away = System.Numerics.Vector3.Distance(level.Start.Position, level.Course.Checkpoints[0].Position);
+        Assert.InRange(s.Goal.Distance ?? 0f, away - 15f, away + 5f);
         Assert.Equal(0f, s.SpeedKmh);
         Assert.InRange(s.Height ?? -1f, 0f, 3f);
         Assert.Null(s.TimeLeft);
