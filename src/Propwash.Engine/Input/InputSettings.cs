@@ -112,6 +112,7 @@ public sealed class InputSettings
             PadPositive = [GamepadButton.DpadUp], PadNegative = [GamepadButton.DpadDown], Smoothed = false,
         });
         s.Add(new InputAction("Fire1", InputActionKind.Button, "Fire / air brake") { Positive = [Key.Space], PadPositive = [GamepadButton.A] });
+        s.Add(new InputAction("Missile", InputActionKind.Button, "Missile") { Positive = [Key.M], PadPositive = [GamepadButton.LeftStick] });
         s.Add(new InputAction("Boost", InputActionKind.Button, "Boost") { Positive = [Key.B], PadPositive = [GamepadButton.X] });
         s.Add(new InputAction("Camera", InputActionKind.Button, "Camera") { Positive = [Key.C], PadPositive = [GamepadButton.Y] });
         s.Add(new InputAction("Pause", InputActionKind.Button, "Pause") { Positive = [Key.Escape, Key.P], PadPositive = [GamepadButton.Start] });

@@ -66,6 +66,16 @@ public sealed class CombatDebug : Behaviour
         gm.GetComponent<GamePlayDebug>()?.TeleportPlayer(at.X, at.Y, at.Z, MathF.Atan2(f.X, f.Z) * Mathx.Rad2Deg, 120f);
     }
 
+    /// <summary>Puts the jet <paramref name="distance"/> m ahead of the chosen enemy, nose to nose (a head-on pass).</summary>
+    public void JetFacingPicked(float distance)
+    {
+        if (_picked is not { IsAlive: true } p || GameManager.instance is not { } gm) return;
+        var f = p.Transform.Forward;
+        f = Vector3.Normalize(new Vector3(f.X, 0f, f.Z) + new Vector3(0f, 0f, 1e-4f));
+        var at = p.Transform.Position + f * distance;
+        gm.GetComponent<GamePlayDebug>()?.TeleportPlayer(at.X, at.Y, at.Z, MathF.Atan2(-f.X, -f.Z) * Mathx.Rad2Deg, 120f);
+    }
+
     /// <summary>Fires one enemy round (or a flak shell) at the jet from <paramref name="distance"/> m ahead of it.</summary>
     public void ShootJet(bool shell, float distance)
     {

@@ -16,6 +16,9 @@ public static class CombatEffects
     public const float HitSeconds = 0.6f;
     public const float BlastSeconds = 4f;
 
+    /// <summary>A player's missile bursts on its target within this many metres (a fighter's turn spoils a direct hit).</summary>
+    public const float MissileFuse = 10f;
+
     public static readonly Prefab HitSpark = new("HitSpark", () => Effect("HitSpark", ParticlePreset.Sparks, 0.2f, 18, 1.2f, 1.6f, ClipLibrary.Click));
 
     public static readonly Prefab Blast = new("Blast", BuildBlast);
@@ -91,12 +94,13 @@ public static class CombatEffects
             t.StartWidth = 0.9f;
             t.StartColor = new Color(0.95f, 0.95f, 0.95f, 0.7f);
         });
-        go.AddComponent<Projectile>(p => { p.Speed = 260f; p.Lifetime = 5f; p.ArmTime = 0.15f; p.TurnRate = player ? 120f : 35f; });
+        go.AddComponent<Projectile>(p => { p.Speed = 260f; p.Lifetime = 5f; p.ArmTime = 0.15f; p.TurnRate = player ? PlayerWeapons.MissileTurnRate : 35f; });
         go.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Boost; a.PlayOnAwake = false; a.Volume = 0.5f; });
         go.AddComponent<MissileAudio>();
         if (player) go.AddComponent<PlayerShotDamage>(d =>
         {
-            d.Damage = 60;
+            d.Damage = 100;
+            d.FuseRadius = MissileFuse;
             d.HitEffect = Blast;
             d.HitEffectSeconds = BlastSeconds;
         });

@@ -43,6 +43,7 @@ public class DamageManager : Behaviour
     public virtual void Dead()
     {
         DeathCount++;
+        FightFeedback.Current.Kill(Transform.Position, Time.GameTime);
         nextObj?.SetActive(true);
         if (GetComponent<MinimapMarker>() is { } marker) Destroy(marker);
         var gm = GameManager.instance;

@@ -44,11 +44,16 @@ public class DamageManagerPlayer : Behaviour
         AnimateBar(Mathx.Clamp01(HP), 1f);
     }
 
-    public virtual void ApplyDamagePlayer(DamageRecord record) => ApplyDamagePlayer(record.Amount);
+    public virtual void ApplyDamagePlayer(DamageRecord record)
+    {
+        if (HP >= 0 && record.Owner is { IsAlive: true } shooter) FightFeedback.Current.HitTaken(shooter.Transform.Position, Time.GameTime);
+        ApplyDamagePlayer(record.Amount);
+    }
 
     public virtual void ApplyDamagePlayer(int damage)
     {
         if (HP < 0) return;
+        if (damage > 0) FightFeedback.Current.HitTaken(null, Time.GameTime);
         HP -= damage;
         AnimateBar(tempHp != 0 ? Mathx.Clamp01((float)HP / tempHp) : 0f, 0.5f);
         // A hit at exactly 0 HP still counts, but the aircraft explodes only once.

@@ -17,12 +17,12 @@ public sealed class PlayerWeaponLoadout : Behaviour
         new(0.4f, 35, 1200f, -1, 16f),
     ];
 
-    /// <summary>Missiles of each jet: homing rounds, a full rack per level.</summary>
+    /// <summary>Missiles of each jet: homing rounds, a full rack per level; one that reaches its target downs a scout.</summary>
     public static readonly WeaponFigures[] Missiles =
     [
-        new(0f, 60, 1300f, 40, 1.5f),
-        new(0f, 70, 1400f, 44, 1.7f),
-        new(0f, 80, 1500f, 48, 2f),
+        new(0f, 100, 1300f, 40, 1.5f),
+        new(0f, 110, 1400f, 44, 1.7f),
+        new(0f, 120, 1500f, 48, 2f),
     ];
 
     /// <summary>The jet's index in the scene's jet list.</summary>

@@ -14,6 +14,9 @@ public static class PlayerWeapons
     public const float LockCone = 25f;
     public const float LockRange = 1400f;
 
+    /// <summary>Degrees per second a missile turns after its target: enough to follow a fighter's hardest turn.</summary>
+    public const float MissileTurnRate = 160f;
+
     private static readonly Func<bool> SoundOn = () => Preferences.Instance.sound != 2;
 
     private static readonly Func<Vector3, Vector3, Transform?> Lock =
@@ -47,14 +50,14 @@ public static class PlayerWeapons
         {
             l.Projectile = CombatEffects.PlayerMissile;
             l.ProjectileSpeed = 260f;
-            l.TurnRate = 120f;
+            l.TurnRate = MissileTurnRate;
             l.Owner = jet;
             l.Carrier = rb;
             l.TargetFinder = Lock;
         });
+        // Fire1 holds the guns; missiles have a key of their own (MissileTrigger), one per press
         var controller = mount.AddComponent<WeaponController>();
         controller.Launchers.Add(guns);
-        controller.Launchers.Add(missiles);
         mount.AddComponent<PlayerWeaponLoadout>(w => { w.jet = index; w.guns = guns; w.missiles = missiles; });
         return controller;
     }

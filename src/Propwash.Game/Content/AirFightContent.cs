@@ -13,6 +13,12 @@ public static class AirFightContent
 
     public const int MaxTargets = 40;
 
+    /// <summary>
+    /// Fastest an enemy may fly, m/s: below the slowest jet's full-power level speed (about 200 m/s), so
+    /// the player can always close on a fighter that runs.
+    /// </summary>
+    public const float MaxEnemySpeed = 150f;
+
     internal static List<AirFightLevelData> Parse(JsonFields root, int expected, Func<JsonFields, string, Vector3, Vector3> checkPosition)
     {
         var list = root.Array("levels");
@@ -74,6 +80,8 @@ public static class AirFightContent
             throw t.Fail("path", $"a {kindText} needs a path of at least two points");
         float speed = t.Float("speed", kind is AirFightTargetKind.Jet ? 70f : kind is AirFightTargetKind.Truck ? 10f : 0f, 0f, 250f);
         if (kind is AirFightTargetKind.Jet or AirFightTargetKind.Truck && speed <= 0f) throw t.Fail("speed", "must be above 0 to drive its path");
+        if (speed > MaxEnemySpeed) throw t.Fail("speed", $"{speed} m/s is faster than {MaxEnemySpeed} m/s: the player's jet could never catch it");
+        bool jet = kind is AirFightTargetKind.Jet;
         return new AirFightTargetData
         {
             Kind = kind,
@@ -88,6 +96,11 @@ public static class AirFightContent
             Range = t.Float("range", 500f, 50f, 3000f),
             Missiles = t.Bool("missiles"),
             Convoy = t.Int("convoy", 0, 0, 9),
+            TurnRate = t.Float("turnRate", jet ? 30f : 90f, 5f, 360f),
+            Engage = t.Float("engage", jet ? 900f : 0f, 0f, 5000f),
+            Lead = t.Float("lead", 0f, 0f, 1f),
+            FireCone = t.Float("fireCone", jet ? 12f : 0f, 0f, 90f),
+            Burst = t.Int("burst", 1, 1, 10),
         };
     }
 

@@ -31,6 +31,21 @@ public sealed record AirFightTargetData
     /// <summary>Fires missiles instead of rounds.</summary>
     public bool Missiles { get; init; }
 
+    /// <summary>Degrees per second a fighter's heading swings when it turns on the jet (a gun's turret swings at this too).</summary>
+    public float TurnRate { get; init; }
+
+    /// <summary>Distance at which a fighter leaves its patrol loop and comes after the jet (its aggression).</summary>
+    public float Engage { get; init; }
+
+    /// <summary>How much of the jet's motion a gunner leads (0 aims at the jet, 1 where its round meets it): its accuracy.</summary>
+    public float Lead { get; init; }
+
+    /// <summary>A fighter fires only while the jet is within this many degrees of its nose.</summary>
+    public float FireCone { get; init; }
+
+    /// <summary>Rounds each shot sends, a tenth of a second apart.</summary>
+    public int Burst { get; init; } = 1;
+
     /// <summary>Convoy a truck drives in (trucks of one convoy enter one after another).</summary>
     public int Convoy { get; init; }
 }

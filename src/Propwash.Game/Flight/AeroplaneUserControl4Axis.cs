@@ -78,7 +78,11 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         float lever = FlightInput.ThrottleLever;
         if (lever != 0f) SliderValue = SliderValue + lever * leverSpeed * Time.DeltaTime;
         bool byHand = FlightInput.StickRoll != 0f || FlightInput.StickPitch != 0f;
-        mouse.Sample(FlightInput.Pointer, FlightInput.PointerMovement, FlightInput.LookHeld, FlightInput.PointerTaken, byHand);
+        var pointer = FlightInput.Pointer;
+        var movement = FlightInput.PointerMovement;
+        // the UI hit test only when the pointer moved enough to wake mouse flight
+        bool overUi = movement.LengthSquared() > mouse.wakeMovement * mouse.wakeMovement && FlightInput.PointerOverUi(Runtime, pointer);
+        mouse.Sample(pointer, movement, FlightInput.LookHeld, FlightInput.PointerTaken || overUi, byHand);
     }
 
     protected override void FixedUpdate()
@@ -99,6 +103,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         if (mode != FlightAssistMode.Off && m_Body != null)
         {
             var aim = mouse.Direction(Camera.Main, m_Body.Position);
+            assist.GroundAhead = warnings.PullUp;
             assist.Shape(mode, roll, pitch, m_Yaw, aim, m_Aeroplane, m_Body.Rotation, m_Body.Velocity, m_Body.AngularVelocity,
                 m_Body.Position, m_Body.Mass, -Physics.Gravity.Y, Time.DeltaTime);
             float yaw = m_Yaw != 0f ? m_Yaw : assist.YawInput;

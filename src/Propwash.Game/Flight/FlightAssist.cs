@@ -41,6 +41,9 @@ public sealed class FlightAssist
     private const float HeightGain = 0.35f;
     private const float MaxNoseRate = 0.6f;
     private const float AimBankGain = 2.5f;
+    private const float PullUpClimb = 25f;
+    private const float GroundTime = 5f;
+    private const float TouchdownSink = 1.5f;
 
     private float _bankTarget;
     private float _holdHeight;
@@ -48,6 +51,13 @@ public sealed class FlightAssist
     private float _heldPitch;
     private bool _airborne;
     private bool _rolledOnGround;
+
+    // after a take-off at power, the climb-out goes this high whatever the pointer asks (a pointer at
+    // the screen's centre lies below the horizon: it would hold a fresh take-off on the runway)
+    private float _climbOutTo = float.NegativeInfinity;
+
+    /// <summary>The least climb of a mouse-flown climb-out, radians.</summary>
+    private const float ClimbOutAngle = 8f * Mathx.Deg2Rad;
     private bool _hadPitch = true;
     private bool _hadRoll = true;
     private float _iPitch, _iYaw, _iRoll;
@@ -58,6 +68,9 @@ public sealed class FlightAssist
     public float RollInput { get; private set; }
     public float PitchInput { get; private set; }
     public float YawInput { get; private set; }
+
+    /// <summary>Set by the control from the ground warning: with Assisted the aircraft then climbs away whatever is asked.</summary>
+    public bool GroundAhead { get; set; }
 
     /// <summary>The climb angle the assist is flying for, degrees (for the HUD and tests).</summary>
     public float WantedClimb { get; private set; }
@@ -76,6 +89,7 @@ public sealed class FlightAssist
         _hadPitch = _hadRoll = true;
         _airborne = false;
         _rolledOnGround = false;
+        _climbOutTo = float.NegativeInfinity;
     }
 
     /// <summary>
@@ -105,7 +119,8 @@ public sealed class FlightAssist
         {
             // On the wheels the stick rotates for take-off and the roll keys steer with the rudder.
             _airborne = false;
-            _rolledOnGround = c.Altitude < GroundHeight;
+            // (a height of exactly 0 is a flight model not yet stepped, not a runway)
+            _rolledOnGround = c.Altitude > 0.1f && c.Altitude < GroundHeight;
             _holdHeight = position.Y;
             _heldPitch = theta;
             _heldBank = 0f;
@@ -122,6 +137,7 @@ public sealed class FlightAssist
             _airborne = true;
             // left to climb out on its own after a take-off at power
             _holdHeight = position.Y + (_rolledOnGround && pitch == 0f && c.Throttle > 0.5f && velocity.Y > 0f ? climbOutHeight : 0f);
+            _climbOutTo = _rolledOnGround && c.Throttle > 0.5f && velocity.Y > 0f ? position.Y + climbOutHeight : float.NegativeInfinity;
             _rolledOnGround = false;
             _heldPitch = theta;
             _heldBank = phi;
@@ -146,6 +162,8 @@ public sealed class FlightAssist
             bankRateCmd = Mathx.Clamp(BankGain * (_bankTarget - phi), -rollRateRad, rollRateRad);
             float climbLimit = MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad;
             gammaWanted = Mathx.Clamp(MathF.Asin(Mathx.Clamp(a.Y, -1f, 1f)), -climbLimit, climbLimit);
+            if (pitch != 0f) _climbOutTo = float.NegativeInfinity;
+            else if (position.Y < _climbOutTo) gammaWanted = MathF.Max(gammaWanted, ClimbOutAngle);
             holdsPath = true;
             // the last few degrees by rudder, so the nose settles on the pointer instead of weaving
             extraTurn = Mathx.Clamp(headingError * 1.5f, -0.12f, 0.12f);
@@ -216,7 +234,20 @@ public sealed class FlightAssist
         if (holdsPath)
         {
             // never ask for a climb the wings cannot carry: near the stall the nose comes down
-            gammaWanted = MathF.Min(gammaWanted, StallClimbLimit(speed));
+            float stallLimit = StallClimbLimit(speed);
+            gammaWanted = MathF.Min(gammaWanted, stallLimit);
+            if (mode == FlightAssistMode.Assisted)
+            {
+                // never down into the ground: the lower, the gentler the descent, down to a soft touchdown
+                float sinkAllowed = MathF.Max(c.Altitude / GroundTime, TouchdownSink);
+                if (speed > 1f) gammaWanted = MathF.Max(gammaWanted, -MathF.Asin(Mathx.Clamp01(sinkAllowed / speed)));
+                if (GroundAhead)
+                {
+                    gammaWanted = MathF.Max(gammaWanted, MathF.Min(PullUpClimb * Mathx.Deg2Rad, stallLimit));
+                    // and holds the height it climbed to, not the one under the hill
+                    _holdHeight = MathF.Max(_holdHeight, position.Y + 2f * velocity.Y);
+                }
+            }
             noseRateCmd = PathGain * (gammaWanted - gamma);
             // and never hold the nose high over a sinking flight path: that is the stall itself
             noseRateCmd = MathF.Min(noseRateCmd, PathGain * (gamma + NoseOverPathLimit(speed) - theta));
@@ -227,12 +258,12 @@ public sealed class FlightAssist
         Finish(c, phi, q, r, bankRate, bankRateCmd, noseRateCmd, extraTurn, dt);
     }
 
-    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % above the stall, a gentle descent near it.</summary>
+    /// <summary>The steepest climb (radians) the speed allows: full climb from 35 % over the stall speed, a gentle descent at it.</summary>
     private float StallClimbLimit(float speed)
     {
         if (_stallSpeed <= 0f) return MathF.PI / 2f;
-        float t = Mathx.Clamp01((speed / _stallSpeed - 1.05f) / 0.3f);
-        return Mathx.Lerp(-6f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
+        float t = Mathx.Clamp01((speed / _stallSpeed - 1f) / 0.35f);
+        return Mathx.Lerp(-4f * Mathx.Deg2Rad, MathF.Max(mouseMaxClimb, maxClimb) * Mathx.Deg2Rad, t);
     }
 
     /// <summary>How far (radians) the nose may ride over the flight path: some at speed, below it near the stall.</summary>

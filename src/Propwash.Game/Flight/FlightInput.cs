@@ -33,4 +33,10 @@ internal static class FlightInput
 
     /// <summary>An on-screen control (the touch stick, a HUD button) has the pointer this frame.</summary>
     public static bool PointerTaken => Input.System.PointerTaken || Input.System.GameInputSuppressed || Input.GetMouseButton(MouseButton.Left);
+
+    /// <summary>
+    /// The pointer rests on a UI element (a button, a panel, a message): moving it there is aiming at
+    /// the interface, not at the sky.
+    /// </summary>
+    public static bool PointerOverUi(EngineRuntime runtime, System.Numerics.Vector2 pointer) => Engine.UI.UiEventSystem.For(runtime).Raycast(pointer) is not null;
 }

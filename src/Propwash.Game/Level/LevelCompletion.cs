@@ -26,6 +26,9 @@ public sealed class LevelCompletion : Behaviour
     /// <summary>Coins that came in during the flight (checkpoints, pick-ups, a coin video) and what the panel adds up to.</summary>
     public Text? FlightCoinsTxt, EarnedCoinsTxt;
 
+    /// <summary>A race's time, best and rival under the panel's title; empty in other modes.</summary>
+    public Text? RaceResultTxt;
+
     /// <summary>The balance when the level began: what the panels count from.</summary>
     public int BalanceAtStart { get; private set; }
 

@@ -114,6 +114,10 @@ public static class CourseBuilder
             case "Rings":
                 go.AddComponent<RingRotator>();
                 break;
+            case "baloon":
+                // its pop: switched on by the course when the plane flies through
+                go.AddComponent<Scenery.objectOffAnimations>(o => o.Enabled = false);
+                break;
             case "landing":
                 go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.2f, 1f, 0.3f, 1f); m.ClampToRim = true; m.GoalOrder = 2; });
                 break;

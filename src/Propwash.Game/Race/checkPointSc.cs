@@ -270,11 +270,8 @@ public sealed class checkPointSc : Behaviour
 
     private static void EnableBalloonAnimation(GameObject balloon)
     {
-        foreach (var b in balloon.GetComponents<Behaviour>())
-        {
-            var name = b.GetType().Name;
-            if (name == "objectOffAnimations" || name == "Animator") b.Enabled = true;
-        }
+        if (balloon.GetComponent<Scenery.objectOffAnimations>() is { } pop) pop.Enabled = true;
+        if (balloon.GetComponent<Propwash.Engine.Animation.Animator>() is { } anim) anim.Enabled = true;
     }
 
     private static int MissionIndex(string tag) =>

@@ -74,17 +74,58 @@ public static partial class GamePlayScene
         sight.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var lockBox = UiFactory.Icon(sights, "missileLock", Place.TopLeft(0, 0, 90, 90), IconShape.Close, new Color(1f, 0.3f, 0.2f, 0.9f));
         lockBox.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var lead = UiFactory.Icon(sights, "leadMarker", Place.TopLeft(0, 0, 34, 34), IconShape.Star, new Color(1f, 0.85f, 0.2f, 0.95f));
+        lead.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         sights.AddComponent<Crosshair>(c =>
         {
             c.sight = sight.GetComponent<RectTransform>();
             c.lockBox = lockBox.GetComponent<RectTransform>();
+            c.lead = lead.GetComponent<RectTransform>();
         });
+        var feedback = FightFeedbackPieces(parent);
+        var missile = UiFactory.Button(parent, "missileBtn", "MISSILE", Place.BottomRight(-400, RowBottom + 170, 170, 120), null, new Color(0.85f, 0.5f, 0.1f));
+        var missileTrigger = trigger.GameObject.AddComponent<MissileTrigger>();
+        missile.OnClick.AddListener(missileTrigger.Press);
+        missile.GameObject.SetActive(false);
         var ammo = Shadowed(Label(parent, "missileCount", "", Place.BottomRight(-190, RowBottom + 370, 260, 44), 28, colour: Yellow));
         sights.AddComponent<AmmoReadout>().label = ammo;
         // only AirFight shows them: the objects wake with the mode's root
         sights.SetActive(false);
+        feedback.SetActive(false);
         ammo.GameObject.SetActive(false);
-        trigger.GameObject.AddComponent<ShownWithMode>(s => { s.items.Add(fire.GameObject); s.items.Add(sights); s.items.Add(ammo.GameObject); });
+        trigger.GameObject.AddComponent<ShownWithMode>(s => { s.items.Add(fire.GameObject); s.items.Add(missile.GameObject); s.items.Add(sights); s.items.Add(feedback); s.items.Add(ammo.GameObject); });
+    }
+
+    /// <summary>The hit marker, the kill call and the red edges of a hit taken.</summary>
+    private static GameObject FightFeedbackPieces(GameObject parent)
+    {
+        var root = UiFactory.Element(parent, "FightFeedback", Place.Stretch());
+        var marks = new GameObject("hitMarks", root.Transform);
+        var hit = UiFactory.Icon(marks, "hitMarker", Place.TopLeft(0, 0, 48, 48), IconShape.Close, new Color(1f, 1f, 1f, 0.95f));
+        hit.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        hit.GameObject.SetActive(false);
+        var kill = Shadowed(Label(root, "killText", "KILL", Place.Top(0, -150, 400, 90), 64, colour: new Color(1f, 0.3f, 0.2f)));
+        kill.GameObject.SetActive(false);
+        var edges = new Image?[]
+        {
+            UiFactory.Image(root, "hurtTop", Place.Anchors(0f, 0.9f, 1f, 1f), colour: new Color(1f, 0.1f, 0.05f, 0.5f)),
+            UiFactory.Image(root, "hurtBottom", Place.Anchors(0f, 0f, 1f, 0.1f), colour: new Color(1f, 0.1f, 0.05f, 0.5f)),
+            UiFactory.Image(root, "hurtLeft", Place.Anchors(0f, 0f, 0.07f, 1f), colour: new Color(1f, 0.1f, 0.05f, 0.5f)),
+            UiFactory.Image(root, "hurtRight", Place.Anchors(0.93f, 0f, 1f, 1f), colour: new Color(1f, 0.1f, 0.05f, 0.5f)),
+        };
+        foreach (var e in edges) e!.GameObject.SetActive(false);
+        AudioSource Sound(string name, AudioClip clip, float volume) =>
+            new GameObject(name, root.Transform).AddComponent<AudioSource>(a => { a.Clip = clip; a.PlayOnAwake = false; a.Volume = volume; });
+        root.AddComponent<FightFeedbackHud>(h =>
+        {
+            h.hitMarker = hit.GetComponent<RectTransform>();
+            h.killText = kill;
+            h.edges = edges;
+            h.hitSound = Sound("hitSound", ClipLibrary.Click, 0.7f);
+            h.killSound = Sound("killSound", ClipLibrary.Pickup, 0.9f);
+            h.hurtSound = Sound("hurtSound", ClipLibrary.Alarm, 0.6f);
+        });
+        return root;
     }
 
     private static void FightLevel(GameObject obj, AirFightLevelData level, Light? sun)
@@ -180,13 +221,14 @@ public static partial class GamePlayScene
             case AirFightTargetKind.Jet:
                 go.AddComponent<MeshRenderer>().Mesh = EnemyMeshes.Jet;
                 go.AddComponent<BoxCollider>(b => b.Size = new Vector3(12f, 2.5f, 15f));
-                go.AddComponent<PathFollower>(p =>
+                go.AddComponent<EnemyFighter>(e =>
                 {
-                    p.SetPath(t.Path);
-                    p.Speed = t.Speed;
-                    p.Loop = true;
-                    p.PlayOnStart = true;
+                    e.patrol.AddRange(t.Path);
+                    e.speed = t.Speed;
+                    e.turnRate = t.TurnRate;
+                    e.engageRange = t.Engage;
                 });
+                if (t.Path.Count > 1) go.Transform.Rotation = Mathx.LookRotation(Vector3.Normalize(t.Path[1] - t.Path[0]));
                 gunHeight = 0f;
                 break;
             case AirFightTargetKind.Flak:
@@ -244,7 +286,17 @@ public static partial class GamePlayScene
                 l.TargetFinder = (_, _) => GameManager.instance?.FlownVehicle?.Transform;
             }
         });
-        go.AddComponent<planeAiSc>(a => { a.gun = gun; a.shootdelay = t.ShootDelay; a.aim = aim; });
+        go.AddComponent<planeAiSc>(a =>
+        {
+            a.gun = gun;
+            a.shootdelay = t.ShootDelay;
+            a.aim = aim;
+            a.lead = t.Lead;
+            a.fireCone = t.FireCone;
+            a.burst = t.Burst;
+            // a fighter's guns swing within its nose cone; the plane itself turns by its flying
+            a.turnRate = t.Kind == AirFightTargetKind.Jet ? 360f : t.TurnRate;
+        });
         var volume = Child(go, "Detection");
         volume.AddComponent<SphereCollider>(c => { c.Radius = t.Range; c.IsTrigger = true; });
     }

@@ -371,6 +371,7 @@ public static partial class GamePlayScene
         var pool = bullets.AddComponent<Engine.Weapons.ObjectPool>();
         bullets.AddComponent<FightPoolWarmer>().pool = pool;
         var trigger = owRoot.AddComponent<RobotBallisticsScript>();
+        owRoot.AddComponent<MissileTrigger>();
         int p = FreeWorldContent.JetPlane;
         if (p < gm.Player.Count && gm.Player[p] is { } plane)
         {

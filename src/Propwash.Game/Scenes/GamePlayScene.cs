@@ -112,6 +112,7 @@ public static partial class GamePlayScene
         BuildPanels(gm, hud);
         BuildCockpit(gm, hud);
         GamePlayFlightPieces.AddTo(gm);
+        GamePlayAssistPieces.AddTo(gm);
         WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
         Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
@@ -675,12 +676,13 @@ public static partial class GamePlayScene
         gm.Completion.dialLevelComplete = lc;
         var box = lc.transformChild("Box");
         // every coin the level moved, one line each, adding up to what it earned; then the balance
-        float row = -120f;
+        gm.Completion.RaceResultTxt = Label(box, "RaceResultTxt", "", Place.Top(0, -108, 900, 44), 28, colour: new Color(0.85f, 0.9f, 1f));
+        float row = -158f;
         Text CoinRow(string name, string caption, int size = 32, Color? colour = null)
         {
             Label(box, name + "Label", caption, Place.Top(-150, row, 400, 50), size, TextAnchor.MiddleLeft, colour);
             var value = Label(box, name, "0", Place.Top(200, row, 250, 50), size, TextAnchor.MiddleRight, colour);
-            row -= 50f;
+            row -= 48f;
             return value;
         }
         gm.Completion.LevelRTxt = CoinRow("LevelRTxt", "Level reward");
@@ -715,6 +717,7 @@ public static partial class GamePlayScene
         Btn(pbox, "BtnResume", "RESUME", Place.Bottom(0, 260, 340, 100), gm.Pause.BtnResume, new Color(0.2f, 0.75f, 0.3f));
         Btn(pbox, "BtnReplay", "REPLAY", Place.Bottom(0, 150, 340, 100), gm.BtnReplay);
         Btn(pbox, "BtnMainMenu", "MAIN MENU", Place.Bottom(0, 40, 340, 100), gm.BtnMainMenu);
+        FlightAssistControl.Add(pbox, Place.Bottom(345, 40, 290, 100), 26);
 
         var settings = Dialog(canvas, "pnSetting", "CONTROLS", 1000, 520);
         gm.Pause.pnSetting = settings;

@@ -242,6 +242,7 @@ public static class MainMenuScene
         menu.soundObject = UiFactory.Label(box, "soundObject", "On", Place.TopLeft(660, -130, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Good).GameObject;
         menu.soundOffLabel = UiFactory.Label(box, "soundOffLabel", "Off", Place.TopLeft(660, -130, 200, 90), 40, TextAnchor.MiddleLeft, MenuKit.Warn).GameObject;
         menu.soundOffLabel.SetActive(false);
+        FlightAssistControl.Add(box, Place.TopRight(-40, -125, 270, 100));
 
         Slider Row(string label, string name, float y, float min, float max, float value, Action<float> changed)
         {

@@ -21,14 +21,29 @@ public sealed class planeParkingLevel : Behaviour
 
     private readonly TriggerOccupancy _inside = new();
 
+    /// <summary>Faster than this (m/s) a plane rolls over the stand rather than onto it: it parks once slowed.</summary>
+    public const float TaxiSpeed = 10f;
+
+    public const string SlowDownPrompt = "Slow down to park on the stand";
+
+    private GameObject? _waiting;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!TriggerTags.Is(other, "Player")) return;
         if (!_inside.Enter(other)) return;
+        _waiting = VehicleAccess.VehicleOf(other);
+    }
+
+    private static float SpeedOf(GameObject? vehicle) => vehicle?.GetComponent<Rigidbody>()?.Velocity.Length() ?? 0f;
+
+    private void Park()
+    {
         parkChk = true;
         parkingImage?.GameObject.SetActive(true);
         ShowChildren(false);
-        temp = VehicleAccess.VehicleOf(other);
+        temp = _waiting;
+        _waiting = null;
         GameManager.instance?.FadeFun(0.1f);
         Invoke(Hold, 0.1f);
     }
@@ -40,6 +55,11 @@ public sealed class planeParkingLevel : Behaviour
 
     protected override void Update()
     {
+        if (_waiting is not null && !parkChk)
+        {
+            if (SpeedOf(_waiting) <= TaxiSpeed) Park();
+            else if (GameManager.instance is { } gm && gm.Messages.ThirdMsg is not { ActiveInHierarchy: true }) gm.ThirdMsgShw(SlowDownPrompt, 1.5f);
+        }
         if (!parkChk) return;
         parkTime -= Time.DeltaTime;
         // the time spent over the time needed: the image is full exactly when the level completes
@@ -62,6 +82,7 @@ public sealed class planeParkingLevel : Behaviour
         // a plane taken off the stand is no longer held by it
         VehicleAccess.Unfreeze(temp);
         temp = null;
+        _waiting = null;
         if (parkingImage is not null)
         {
             parkingImage.FillAmount = 0f;

@@ -24,6 +24,12 @@ public class AirFightContentTests
             ls.SelectMany(l => l.Targets).Where(t => t.ShootDelay > 0).Average(f);
         Assert.True(Mean(levels.Skip(20), t => t.Spread) < Mean(levels.Take(10), t => t.Spread));
         Assert.True(Mean(levels.Skip(20), t => t.ShootDelay) < Mean(levels.Take(10), t => t.ShootDelay));
+        // and flies harder: quicker, tighter-turning, keener fighters that lead their shots, never faster than the jet
+        static float Fighters(AirFightLevelData l, Func<AirFightTargetData, float> f) =>
+            l.Targets.Where(t => t.Kind == AirFightTargetKind.Jet).Select(f).DefaultIfEmpty(float.NaN).Average();
+        foreach (var pick in new Func<AirFightTargetData, float>[] { t => t.Speed, t => t.TurnRate, t => t.Engage, t => t.Lead })
+            Assert.True(Fighters(levels[^1], pick) > Fighters(levels[0], pick));
+        Assert.All(levels.SelectMany(l => l.Targets), t => Assert.InRange(t.Speed, 0f, AirFightContent.MaxEnemySpeed));
         Assert.Contains(levels, l => l.Night);
         Assert.Contains(levels, l => l.Bombs.Count > 0);
         Assert.Contains(levels, l => l.Fires.Count > 0);
@@ -40,6 +46,7 @@ public class AirFightContentTests
         { "kind=tank", "kind", "is not one of" },
         { "path=", "path", "needs a path" },
         { "targets=", "targets", "is empty" },
+        { "speed=200", "speed", "could never catch it" },
     };
 
     [Theory]
@@ -56,6 +63,7 @@ public class AirFightContentTests
             case "kind=tank": first["kind"] = "tank"; break;
             case "path=": first["path"] = new JsonArray(); break;
             case "targets=": level["targets"] = new JsonArray(); break;
+            case "speed=200": first["speed"] = 200; break;
         }
         var e = Assert.Throws<ContentException>(() => Parse(root.ToJsonString()));
         Assert.Equal(AirFightContent.File, e.File);

@@ -18,12 +18,12 @@ public class AssistFeelTests(ITestOutputHelper output)
     private const float StartHeight = 900f;
 
     /// <summary>In the air over the field at a cruising speed with the throttle at full, hands off.</summary>
-    private static FlightScene Airborne(int index, bool isJet)
+    private static FlightScene Airborne(int index, bool isJet, FlightAssistMode assist = FlightAssistMode.Assisted, float height = StartHeight)
     {
         LevelLink.Use(null);
-        var s = new FlightScene(index, isJet, assist: FlightAssistMode.Assisted);
+        var s = new FlightScene(index, isJet, assist: assist);
         var rb = s.Plane.GetComponent<Rigidbody>()!;
-        s.Plane.Transform.SetPositionAndRotation(new Vector3(0f, StartHeight, 0f), Quaternion.Identity);
+        s.Plane.Transform.SetPositionAndRotation(new Vector3(0f, height, 0f), Quaternion.Identity);
         rb.Velocity = new Vector3(0f, 0f, 90f);
         s.Control.SliderValue = 1f;
         return s;
@@ -138,6 +138,106 @@ public class AssistFeelTests(ITestOutputHelper output)
 
         output.WriteLine($"| {name,-12} | {(isJet ? "jet" : "plane"),-5} | turn at 45°: {turnRate,5:F1}°/s | roll: {rollRate,4:F0}°/s | " +
                          $"held-key turn: {turnTime,4:F1} s, height {lowT - yTurn,4:F0}..{highT - yTurn,3:F0} m, bank {steepest:F0}° | " +
-                         $"cruise: {cruise * 3.6f,4:F0} km/h | stall: {stall * 3.6f,4:F0} km/h (warned at {warnedAt * 3.6f:F0}; climb at full power {steepestClimb:F0}°, slowest {slowest * 3.6f:F0}) |");
+                         $"cruise: {cruise * 3.6f,4:F0} km/h, hands off {high - low,2:F0} m of height in 20 s | stall: {stall * 3.6f,4:F0} km/h (warned at {warnedAt * 3.6f:F0}; climb at full power {steepestClimb:F0}°, slowest {slowest * 3.6f:F0}) |");
+    }
+
+    [Fact]
+    public void Standard_keeps_the_bank_and_the_nose_where_the_keys_leave_them()
+    {
+        var s = Airborne(0, false, FlightAssistMode.Standard);
+        s.Run(8f);
+        s.Input.HoldKey(Key.D, 0.5f);
+        s.Run(3f);
+        float bank = Bank(s);
+        Assert.InRange(bank, 15f, 60f);
+        s.Run(3f);
+        Assert.InRange(Bank(s), bank - 5f, bank + 5f);
+        s.Input.HoldKey(Key.A, 0.5f);
+        s.Run(3f);
+        float level = Bank(s);
+        s.Input.HoldKey(Key.S, 0.4f);
+        s.Run(1.5f);
+        float nose = -s.Controller.PitchAngle * Mathx.Rad2Deg;
+        Assert.True(nose > 5f, $"a short pull raised the nose only to {nose:F0}° (bank {level:F0}°)");
+        s.Run(2f);
+        Assert.InRange(-s.Controller.PitchAngle * Mathx.Rad2Deg, nose - 4f, nose + 4f);
+    }
+
+    [Fact]
+    public void Held_into_a_dive_toward_the_ground_it_warns_and_pulls_up()
+    {
+        var s = Airborne(0, false, FlightAssistMode.Assisted, height: 260f);
+        s.Run(8f);
+        s.Input.HoldKey(Key.W, 0f);
+        bool warned = false;
+        float lowest = float.MaxValue;
+        // long enough to reach the hills below and fly on over them
+        s.Run(12f, () =>
+        {
+            if (!s.Plane.ActiveInHierarchy) return;
+            warned |= s.Control.warnings.PullUp;
+            lowest = MathF.Min(lowest, s.Controller.Altitude);
+        });
+        s.Input.ReleaseKey(Key.W);
+        Assert.True(warned, "no PULL UP on the way down");
+        Assert.True(s.Plane.ActiveInHierarchy, "it flew into the ground");
+        Assert.True(lowest > 15f, $"it came down to {lowest:F0} m over the ground");
+    }
+
+    [Fact]
+    public void At_half_power_a_held_descent_key_sets_it_down_gently_on_the_runway()
+    {
+        // lined up with the main runway (x = 0, z from −400 to 1000), 130 m up, 1.3 km out
+        LevelLink.Use(null);
+        var s = new FlightScene(0, false, assist: FlightAssistMode.Assisted);
+        var rb = s.Plane.GetComponent<Rigidbody>()!;
+        s.Plane.Transform.SetPositionAndRotation(new Vector3(0f, 130f, -1300f), Quaternion.Identity);
+        rb.Velocity = new Vector3(0f, 0f, 80f);
+        s.Control.SliderValue = 1f;
+        s.Run(3f);
+        // the throttle back to about half, then W held all the way down
+        s.Control.SliderValue = -1f;
+        s.Run(1.4f);
+        s.Control.SliderValue = 0f;
+        s.Input.HoldKey(Key.W, 0f);
+        float touchdownSink = -1f;
+        var touchdown = Vector3.Zero;
+        for (int i = 0; i < 60 * 50 && touchdownSink < 0f && s.Plane.ActiveInHierarchy; i++)
+        {
+            s.Run(0.02f);
+            if (s.Controller.Altitude < FlightAssist.GroundHeight)
+            {
+                touchdownSink = -rb.Velocity.Y;
+                touchdown = s.Plane.Transform.Position;
+            }
+        }
+        s.Input.ReleaseKey(Key.W);
+        s.Control.SliderValue = -1f;
+        s.Input.HoldButton("Fire1", 0f);
+        s.Run(25f);
+        Assert.True(s.Plane.ActiveInHierarchy, "the landing broke the plane");
+        Assert.InRange(touchdownSink, 0f, 3f);
+        Assert.InRange(touchdown.Z, -400f, 1000f);
+        Assert.True(rb.Velocity.Length() < 2f, $"still rolling at {rb.Velocity.Length():F1} m/s");
+    }
+
+    [Fact]
+    public void Hands_off_at_full_power_it_rolls_lifts_off_and_climbs_out_to_a_safe_height()
+    {
+        LevelLink.Use(null);
+        var s = new FlightScene(0, false, assist: FlightAssistMode.Assisted);
+        float ground = s.Plane.Transform.Position.Y;
+        s.Control.SliderValue = 1f;
+        float liftOff = -1f, t = 0f;
+        s.Run(18f, () =>
+        {
+            t += 0.02f;
+            if (liftOff < 0f && s.Controller.Altitude > FlightAssist.GroundHeight + 1f) liftOff = t;
+        });
+        Assert.True(s.Plane.ActiveInHierarchy, "it did not survive its take-off");
+        Assert.InRange(liftOff, 2f, 12f);
+        float height = s.Plane.Transform.Position.Y - ground;
+        Assert.InRange(height, 40f, 90f);
+        Assert.InRange(s.Controller.RollAngle * Mathx.Rad2Deg, -5f, 5f);
     }
 }

@@ -87,6 +87,16 @@ public class MouseFlightTests(ITestOutputHelper output)
         Assert.True(s.Control.mouse.Active);
         Assert.True(s.Controller.RollAngle > 0.3f, $"bank {s.Controller.RollAngle * Mathx.Rad2Deg:F0}°");
 
+        // looking around with the right button held does not change where it steers
+        var steering = s.Control.mouse.AimDirection;
+        s.Input.HoldMouse(MouseButton.Right, 0f);
+        s.Input.MoveMouse(new Vector2(200f, 500f));
+        s.Run(0.5f);
+        Assert.True(Vector3.Dot(steering, s.Control.mouse.AimDirection) > 0.999f, "looking around moved the aim");
+        s.Input.ReleaseMouse(MouseButton.Right);
+        s.Input.MoveMouse(new Vector2(1000f, 360f));
+        s.Run(0.5f);
+
         // a roll key the other way wins and mouse flight ends until the mouse moves again
         s.Input.HoldKey(Key.A, 2f);
         s.Run(2f);

@@ -42,4 +42,21 @@ public class PickupTests
         FlyInto(at + new Vector3(0f, 0f, 200f));
         Assert.Equal(300, f.P.score);
     }
+
+    [Fact]
+    public void A_popped_course_balloon_goes_2_s_after_the_pop()
+    {
+        var f = new GamePlayFixture("Career", 9, keys: s => s.SetInt("_score", 0));
+        f.Runtime.MakeCurrent();
+        var balloon = f.Gm.simpleLevelsObjects[8]!.GetComponentsInChildren<Propwash.Game.Scenery.objectOffAnimations>(true).First().GameObject;
+        // the checkpoint handler on the plane meets the balloon as the plane flies through it
+        var handler = f.Gm.FlownVehicle!.GetComponent<Propwash.Game.Race.checkPointSc>()!;
+        handler.SendMessage("OnTriggerEnter", balloon.GetComponent<Collider>()!);
+        Assert.Equal(300, f.P.score);
+        f.Seconds(1);
+        Assert.True(balloon.IsAlive);
+        f.Seconds(1.2);
+        Assert.False(balloon.IsAlive);
+        Assert.Equal(300, f.P.score);
+    }
 }

@@ -26,6 +26,8 @@ public class AircraftCatalogTests
         { "jets/1/model/style=blimp", "jets[1] \"Arrowhead\": field \"model.style\"" },
         { "planes/2/model/body=red", "planes[2] \"Dusty Baron\": field \"model.body\"" },
         { "planes/4/tuning/mass=0", "planes[4] \"Iron Hawk\": field \"tuning.mass\"" },
+        { "planes/8/tuning/pitchResponse=0", "planes[8] \"Atlas Hauler\": field \"tuning.pitchResponse\" must be between" },
+        { "jets/2/tuning/assistMaxBank=85", "jets[2] \"Shade\": field \"tuning.assistMaxBank\" must be between 10 and 80, is 85" },
         { "planes/5/name=", "planes[5]: field \"name\"" },
         { "jets/0/locked=-", "jets[0] \"Viper\": field \"locked\" is missing" },
     };

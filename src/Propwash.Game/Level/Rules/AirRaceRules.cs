@@ -1,3 +1,4 @@
+using System.Collections;
 using Propwash.Engine.Storage;
 using Propwash.Game.Content;
 using Propwash.Game.State;
@@ -52,6 +53,22 @@ public sealed class AirRaceRules : RaceRules
     }
 
     public override void OnTypingStarts(GameManager gm) => gm.PlayFreeModeVoice();
+
+    /// <summary>The race just finished, as the banner at the line and the complete panel tell it.</summary>
+    public Race.RaceResult? Result { get; private set; }
+
+    public override IEnumerator BeforeCompletion(GameManager gm)
+    {
+        // at the line: the time flown, at once, while the plane flies on to the panel
+        float? behind = null;
+        foreach (var plane in gm.ComputerPlanes())
+            if (plane?.GetComponent<Combat.OpponentPlaneHandler>()?.SecondsToFinish(gm.Messages.targetLaps) is { } t && (behind is null || t < behind))
+                behind = t;
+        Result = new Race.RaceResult(gm.lapTime, PrefKeys.BestTimeLevel(Level).Get(gm.Store), behind);
+        gm.ThirdMsgShw(Result.Banner, CompleteDelay(0f));
+        LevelMessages.SetText(gm.Completion.RaceResultTxt, Result.Summary);
+        yield break;
+    }
 
     public override void Unlock(GameManager gm)
     {
