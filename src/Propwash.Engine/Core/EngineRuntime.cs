@@ -170,7 +170,8 @@ public sealed class EngineRuntime
         float unscaled = (float)Math.Min(realDeltaSeconds, TimeState.MaxFrameTime);
         t.UnscaledDeltaTime = unscaled;
         t.UnscaledTime += unscaled;
-        float scaled = unscaled * t.TimeScale;
+        float scale = t.Suspended ? 0f : t.TimeScale;
+        float scaled = unscaled * scale;
         t.ScaledFrameDelta = scaled;
 
         // 1. input
@@ -180,7 +181,7 @@ public sealed class EngineRuntime
         Lifecycle.RunPendingStarts();
 
         // 3. fixed steps in game time
-        if (t.TimeScale > 0f)
+        if (scale > 0f)
         {
             _accumulator += scaled;
             int steps = 0;

@@ -7,6 +7,13 @@ public sealed class TimeState
     public const float MaxFrameTime = 0.1f;
 
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Game time stands still while set, whatever <see cref="TimeScale"/> says: a full-screen ad covers
+    /// the game as the platform would suspend it. Nothing in the game has to save or restore the scale.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     public float FixedDeltaTime { get; set; } = 0.02f;
     public float UnscaledDeltaTime { get; internal set; }
     public float ScaledFrameDelta { get; internal set; }

@@ -31,6 +31,7 @@ public sealed class RaylibInputDevice : IInputDevice
     // Triggers rest at −1 under the standard mapping, but some pads read 0 until first pressed;
     // a trigger counts only once it has been seen at rest, so it never reads half-pressed.
     private bool _leftTriggerSeenAtRest;
+    private bool _pointerSeen;
     private bool _rightTriggerSeenAtRest;
 
     public InputDeviceKind Kind => InputDeviceKind.KeyboardMouse;
@@ -64,8 +65,15 @@ public sealed class RaylibInputDevice : IInputDevice
             }
         }
 
-        into.MousePosition = RL.GetMousePosition();
+        var position = RL.GetMousePosition();
+        into.MousePosition = position;
         var delta = RL.GetMouseDelta();
+        // Until the window has seen the pointer it reads (0, 0); the first real position is no movement.
+        if (!_pointerSeen)
+        {
+            _pointerSeen = position != System.Numerics.Vector2.Zero;
+            delta = System.Numerics.Vector2.Zero;
+        }
         into.MouseDelta += delta;
         float wheel = RL.GetMouseWheelMove();
         into.MouseWheel += wheel;

@@ -194,15 +194,12 @@ public sealed class AdsOverlay : IPointerLayer, IUpdatePhase, IRenderPhase
         return _countdown[i] ??= rewarded ? $"Video ends in {secs} s" : $"Ad ends in {secs} s";
     }
 
-    /// <summary>
-    /// The rewarded card's note. The reward is granted when the impression is recorded, at the start
-    /// of the video, so closing early loses nothing and the card must not say otherwise.
-    /// </summary>
+    /// <summary>The rewarded card's note: the reward comes with the video's end, so closing early forfeits it.</summary>
     public static string RewardedNote(bool canSkip) => canSkip ? RewardedNoteSkippable : RewardedNoteWaiting;
 
-    public const string RewardedNoteWaiting = "Reward granted";
+    public const string RewardedNoteWaiting = "Watch to the end for your reward";
 
-    public const string RewardedNoteSkippable = "Reward granted: close the video whenever you like";
+    public const string RewardedNoteSkippable = "Watch to the end for your reward: closing now forfeits it";
 }
 
 /// <summary>A screen rectangle in pixels.</summary>

@@ -177,6 +177,13 @@ public sealed class AircraftCatalog
                 Drag = N("drag", 0f, 100f, d.Drag),
                 AngularDrag = N("angularDrag", 0f, 100f, d.AngularDrag),
                 HP = (int)N("hp", 1f, 100000f, d.HP),
+                AssistMaxBank = N("assistMaxBank", 10f, 80f, d.AssistMaxBank),
+                AssistRollRate = N("assistRollRate", 5f, 360f, d.AssistRollRate),
+                AssistTurnRate = N("assistTurnRate", 1f, 120f, d.AssistTurnRate),
+                AssistMaxClimb = N("assistMaxClimb", 2f, 60f, d.AssistMaxClimb),
+                PitchResponse = N("pitchResponse", 0.01f, 1000f, d.PitchResponse),
+                YawResponse = N("yawResponse", 0.01f, 1000f, d.YawResponse),
+                RollResponse = N("rollResponse", 0.01f, 1000f, d.RollResponse),
             };
         }
 

@@ -21,4 +21,25 @@ public sealed record AircraftTuning
     public float Drag { get; init; } = 0.2f;
     public float AngularDrag { get; init; } = 0.05f;
     public int HP { get; init; } = 100;
+
+    // The flight assist's feel: what the keys and the mouse ask of the aircraft.
+    /// <summary>Steepest bank the assist flies, degrees.</summary>
+    public float AssistMaxBank { get; init; } = 55f;
+
+    /// <summary>How fast the assist rolls into and out of a bank, degrees per second.</summary>
+    public float AssistRollRate { get; init; } = 70f;
+
+    /// <summary>Heading change the assist aims for at 45° of bank, degrees per second (faster banks turn faster).</summary>
+    public float AssistTurnRate { get; init; } = 22f;
+
+    /// <summary>Steepest climb or descent a held pitch key asks for, degrees.</summary>
+    public float AssistMaxClimb { get; init; } = 20f;
+
+    /// <summary>
+    /// How the airframe answers each control, radians per second of steady turn per unit input
+    /// (pitch, yaw, roll): the assist divides by them, so a heavy transport and a light racer feel alike.
+    /// </summary>
+    public float PitchResponse { get; init; } = 10f;
+    public float YawResponse { get; init; } = 0.2f;
+    public float RollResponse { get; init; } = 2.5f;
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Propwash.Engine.Core;
 using Propwash.Engine.Services;
 using Propwash.Engine.UI;
+using Propwash.Game.Level;
 
 namespace Propwash.Game.Economy;
 
@@ -13,6 +14,20 @@ public sealed class FourtySec_Ad : Behaviour
 {
     public GameObject? adBreakPanel;
     public Text? adLoadingText;
+
+    /// <summary>The level whose flight a break must not cut into (set by the scene).</summary>
+    public GameManager? level;
+
+    /// <summary>No break in the first seconds of play (a fight's opening pass, a race's start).</summary>
+    public const float QuietStartSeconds = 15f;
+
+    /// <summary>Below this height a moving plane is taking off or landing: the break waits.</summary>
+    public const float LowFlightMetres = 40f;
+
+    /// <summary>How soon a break that had to wait is tried again, seconds of game time.</summary>
+    public const float RetrySeconds = 2f;
+
+    private double _playSince = -1;
 
     public const float Period = 63f;
     public const string CountdownPrefix = "Loading Ad In ... ";
@@ -30,7 +45,27 @@ public sealed class FourtySec_Ad : Behaviour
         // With forced ads off there is no interstitial to wait for, so the game is not frozen for nothing.
         var ads = Runtime.GetService<IAdsService>();
         if (ads != null && !ads.ForcedAdsEnabled) return;
+        if (WouldInterruptFlight())
+        {
+            Invoke(CallAdBreak, RetrySeconds);
+            return;
+        }
         StartCoroutine(AdBreak());
+    }
+
+    protected override void Update()
+    {
+        if (_playSince < 0 && level is { IsAlive: true, gameStart: true }) _playSince = Time.GameTime;
+    }
+
+    /// <summary>A take-off roll, a landing or the first seconds of play: the moments a freeze would cost the player.</summary>
+    public bool WouldInterruptFlight()
+    {
+        if (level is not { IsAlive: true } gm || !gm.gameStart || gm.Decided) return false;
+        if (_playSince < 0) _playSince = Time.GameTime;
+        if (Time.GameTime - _playSince < QuietStartSeconds) return true;
+        var plane = gm.FlownVehicle?.GetComponent<Flight.AeroplaneController>();
+        return plane is { IsAlive: true } && plane.Altitude < LowFlightMetres && plane.ForwardSpeed > 3f;
     }
 
     /// <summary>

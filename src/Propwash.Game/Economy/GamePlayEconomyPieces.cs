@@ -29,6 +29,7 @@ public static class GamePlayEconomyPieces
         {
             a.adBreakPanel = panel;
             a.adLoadingText = text;
+            a.level = gm;
         });
 
         // The break never cuts into a dialog the player is reading or pressing.

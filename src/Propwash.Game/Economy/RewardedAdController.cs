@@ -5,8 +5,9 @@ namespace Propwash.Game.Economy;
 
 /// <summary>
 /// The game's side of rewarded videos, one per run: it remembers who asked last and grants that
-/// requester's reward when the video's impression is recorded (not when the player watched it to the
-/// end). With no video ready it requests one, shows an interstitial and grants at once.
+/// requester's reward when the video was watched to the end (a video closed early earns nothing, so
+/// skipping it is not a free reward). With no video ready it requests one, shows an interstitial and
+/// grants at once.
 /// </summary>
 public sealed class RewardedAdController
 {
@@ -31,13 +32,11 @@ public sealed class RewardedAdController
         if (ReferenceEquals(ads, _ads)) return this;
         if (_ads != null)
         {
-            _ads.RewardedVideoImpression -= OnImpression;
             _ads.RewardedVideoClosed -= OnClosed;
         }
         _ads = ads;
         if (_ads != null)
         {
-            _ads.RewardedVideoImpression += OnImpression;
             _ads.RewardedVideoClosed += OnClosed;
             _ads.LoadRewardedVideo();
         }
@@ -60,12 +59,11 @@ public sealed class RewardedAdController
         if (status) status!.SetActive(false);
     }
 
-    private void OnImpression(int rewardIndex)
+    private void OnClosed(bool completed, int rewardIndex)
     {
+        _ads?.LoadRewardedVideo();
         var r = Requester;
-        if (r == null || !r.IsAlive) return;
+        if (!completed || r == null || !r.IsAlive) return;
         r.RewardAfterAd();
     }
-
-    private void OnClosed(bool completed, int rewardIndex) => _ads?.LoadRewardedVideo();
 }

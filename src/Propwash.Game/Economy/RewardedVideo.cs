@@ -65,9 +65,7 @@ public sealed class RewardedVideo : Behaviour
         var gm = GameManager.instance;
         if (gm == null || levelRewardDoubled || PrefKeys.DReward.Get(Runtime.Store) == 1) return;
         levelRewardDoubled = true;
-        int reward = gm.Completion.RewardCash;
-        Wallet.For(Runtime).Credit(reward, "double level reward");
-        if (gm.Completion.LevelRTxt) gm.Completion.LevelRTxt!.Value = MenuOps.Decimal(2 * reward);
+        gm.Completion.PayLevelRewardAgain();
         if (doubleRewardButton) doubleRewardButton!.Interactable = false;
     }
 

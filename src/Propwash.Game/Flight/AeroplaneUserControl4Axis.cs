@@ -1,4 +1,6 @@
 using Propwash.Engine.Core;
+using Propwash.Engine.Physics;
+using Propwash.Engine.Rendering;
 using Propwash.Engine.UI;
 
 namespace Propwash.Game.Flight;
@@ -6,6 +8,8 @@ namespace Propwash.Game.Flight;
 /// <summary>
 /// The player planes' control: the stick commands an attitude (bank and pitch angles), the
 /// throttle is the on-screen slider's value, the rudder yaws and "Fire1" holds the air brakes.
+/// With the flight assist on (the player's setting) the stick and the mouse go through
+/// <see cref="assist"/> instead, which flies the bank, climb or direction asked for.
 /// </summary>
 public sealed class AeroplaneUserControl4Axis : Behaviour
 {
@@ -40,12 +44,41 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         }
     }
 
-    protected override void Awake() => m_Aeroplane = GetComponent<AeroplaneController>();
+    /// <summary>The keys-and-mouse helper, tuned per aircraft by the factory.</summary>
+    public FlightAssist assist = new();
+
+    public MouseFlight mouse = new();
+
+    /// <summary>Stall and ground warnings, given while an assist is on.</summary>
+    public FlightWarnings warnings = new();
+
+    /// <summary>Nose-to-tail length, metres (where the ground look-ahead starts).</summary>
+    public float bodyLength = 8f;
+
+    private Rigidbody? m_Body;
+    private FlightAssistMode m_Mode;
+
+    /// <summary>The assist flying this step (read from the player's setting each step).</summary>
+    public FlightAssistMode Mode => m_Mode;
+
+    protected override void Awake()
+    {
+        m_Aeroplane = GetComponent<AeroplaneController>();
+        m_Body = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnable()
+    {
+        assist.Reset();
+        mouse.Stop();
+    }
 
     protected override void Update()
     {
         float lever = FlightInput.ThrottleLever;
         if (lever != 0f) SliderValue = SliderValue + lever * leverSpeed * Time.DeltaTime;
+        bool byHand = FlightInput.StickRoll != 0f || FlightInput.StickPitch != 0f;
+        mouse.Sample(FlightInput.Pointer, FlightInput.PointerMovement, FlightInput.LookHeld, FlightInput.PointerTaken, byHand);
     }
 
     protected override void FixedUpdate()
@@ -58,6 +91,22 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         m_AirBrakes = fireIsAirBrake && FlightInput.AirBrakes;
         m_Yaw = FlightInput.Rudder;
         m_Throttle = SliderValue;
+
+        var mode = FlightAssistSetting.Read(Runtime.Store);
+        if (mode != m_Mode) assist.Reset();
+        m_Mode = mode;
+        m_Body ??= GetComponent<Rigidbody>();
+        if (mode != FlightAssistMode.Off && m_Body != null)
+        {
+            var aim = mouse.Direction(Camera.Main, m_Body.Position);
+            assist.Shape(mode, roll, pitch, m_Yaw, aim, m_Aeroplane, m_Body.Rotation, m_Body.Velocity, m_Body.AngularVelocity,
+                m_Body.Position, m_Body.Mass, -Physics.Gravity.Y, Time.DeltaTime);
+            float yaw = m_Yaw != 0f ? m_Yaw : assist.YawInput;
+            m_Aeroplane.Move(assist.RollInput, assist.PitchInput, yaw, m_Throttle, m_AirBrakes);
+            warnings.Update(m_Aeroplane.ForwardSpeed, assist.StallSpeed, m_Body.Position, m_Body.Velocity, m_Aeroplane.Altitude, bodyLength);
+            return;
+        }
+        warnings.Clear();
 
         roll = AttitudeInput(roll, maxRollAngle, m_Aeroplane.RollAngle);
         pitch = AttitudeInput(pitch, maxPitchAngle, m_Aeroplane.PitchAngle);

@@ -22,4 +22,15 @@ internal static class FlightInput
     public static float ThrottleLever => Input.GetAxis("Throttle");
 
     public static bool AirBrakes => Input.GetButton("Fire1");
+
+    /// <summary>The pointer in window pixels and its movement this frame.</summary>
+    public static System.Numerics.Vector2 Pointer => Input.MousePosition;
+
+    public static System.Numerics.Vector2 PointerMovement => Input.MouseDelta;
+
+    /// <summary>The right button turns the view, so the pointer is not flying then.</summary>
+    public static bool LookHeld => Input.GetMouseButton(MouseButton.Right) || Input.MouseLook;
+
+    /// <summary>An on-screen control (the touch stick, a HUD button) has the pointer this frame.</summary>
+    public static bool PointerTaken => Input.System.PointerTaken || Input.System.GameInputSuppressed || Input.GetMouseButton(MouseButton.Left);
 }

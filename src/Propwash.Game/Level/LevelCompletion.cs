@@ -22,6 +22,20 @@ public sealed class LevelCompletion : Behaviour
 
     public int RewardCash = 500;
     public Text? LevelRTxt, TimeRewardeTxt, DistanceRewardText, TotalCoinsTxt;
+
+    /// <summary>Coins that came in during the flight (checkpoints, pick-ups, a coin video) and what the panel adds up to.</summary>
+    public Text? FlightCoinsTxt, EarnedCoinsTxt;
+
+    /// <summary>The balance when the level began: what the panels count from.</summary>
+    public int BalanceAtStart { get; private set; }
+
+    /// <summary>The level reward paid so far (twice it once doubled).</summary>
+    public int LevelRewardPaid { get; private set; }
+
+    /// <summary>The fixed completion bonus, shown as two halves (time and distance).</summary>
+    public const int CompletionBonus = 1000;
+
+    private int _flightCoins;
     public GameObject? dialLevelComplete;
     public GameObject? progressonPanel;
     public GameObject? nextBtn;
@@ -39,6 +53,11 @@ public sealed class LevelCompletion : Behaviour
     private GameManager? _gm;
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
+
+    protected override void Start() => BalanceAtStart = Wallet.Current.Balance;
+
+    /// <summary>Coins the level brought in so far, whatever their source: every coin that moved is on the panel.</summary>
+    public int CoinsEarned => Math.Max(0, Wallet.Current.Balance - BalanceAtStart);
 
     /// <summary>The objective is met: starts the completion sequence once.</summary>
     public void LevelComplete()
@@ -70,11 +89,8 @@ public sealed class LevelCompletion : Behaviour
         if (gm.SoundOn) gm.coinsSound?.Play();
         rules.Unlock(gm);
 
-        if (rules.IsLastLevel(gm.Content))
-        {
-            gm.BtnMainMenu();
-            nextBtn?.SetActive(false);
-        }
+        // the last level keeps its panel up with the final reward; its Menu button leads back
+        if (rules.IsLastLevel(gm.Content)) nextBtn?.SetActive(false);
         rules.ShowCompletionPanels(gm);
         // a reward aircraft comes with the level-complete panel; behind the progression panel, with its button
         if (dialLevelComplete is { ActiveInHierarchy: true } && progressonPanel is not { ActiveInHierarchy: true }) _rewardedPlane?.Invoke();
@@ -88,13 +104,28 @@ public sealed class LevelCompletion : Behaviour
     public void PayReward()
     {
         bool twice = PrefKeys.DReward.Get(Runtime.Store) == 1;
-        int paid = (twice ? RewardCash * 2 : RewardCash) + 1000;
-        var wallet = Wallet.Current;
-        wallet.Credit(paid, "level reward");
-        SetText(LevelRTxt, D(RewardCash));
+        _flightCoins = CoinsEarned;
+        LevelRewardPaid = twice ? RewardCash * 2 : RewardCash;
+        Wallet.Current.Credit(LevelRewardPaid + CompletionBonus, "level reward");
+        ShowCoins();
+    }
+
+    /// <summary>The level reward once more (the level-complete panel's video), with the panel's sums.</summary>
+    public void PayLevelRewardAgain()
+    {
+        Wallet.Current.Credit(RewardCash, "double level reward");
+        LevelRewardPaid += RewardCash;
+        ShowCoins();
+    }
+
+    private void ShowCoins()
+    {
+        SetText(LevelRTxt, D(LevelRewardPaid));
         SetText(TimeRewardeTxt, "500");
         SetText(DistanceRewardText, "500");
-        SetText(TotalCoinsTxt, D(wallet.Balance));
+        SetText(FlightCoinsTxt, D(_flightCoins));
+        SetText(EarnedCoinsTxt, D(CoinsEarned));
+        SetText(TotalCoinsTxt, D(Wallet.Current.Balance));
     }
 
     /// <summary>Button of the progression panel: on to the level-complete panel.</summary>

@@ -60,7 +60,8 @@ public sealed class LevelFailure : Behaviour
         gm.SendEvent(gm.Rules.EventName("Fail"));
         gm.dailGamePlay?.SetActive(false);
         dailGameOver?.SetActive(true);
-        LevelMessages.SetText(failrewardTx, "0");
+        // a lost level keeps what it collected on the way: the panel says so
+        LevelMessages.SetText(failrewardTx, D(gm.Completion.CoinsEarned));
         LevelMessages.SetText(totConis, D(Wallet.Current.Balance));
         LevelMessages.SetText(failReason, reason);
         gm.Pause.ShowWait(coverAlpha);

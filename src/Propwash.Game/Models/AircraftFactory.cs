@@ -98,6 +98,14 @@ public static class AircraftFactory
         {
             u.maxRollAngle = MaxBank;
             u.maxPitchAngle = MaxPitch;
+            u.assist.maxBank = t.AssistMaxBank;
+            u.assist.rollRate = t.AssistRollRate;
+            u.assist.turnRate = t.AssistTurnRate;
+            u.assist.maxClimb = t.AssistMaxClimb;
+            u.assist.pitchResponse = t.PitchResponse;
+            u.assist.yawResponse = t.YawResponse;
+            u.assist.rollResponse = t.RollResponse;
+            u.bodyLength = entry.Look.Length;
         });
         root.AddComponent<LandingGear>();
         var wrapper = root.AddComponent<PlaneWrapperScript>();

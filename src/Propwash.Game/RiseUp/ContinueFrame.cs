@@ -10,8 +10,8 @@ namespace Propwash.Game.RiseUp;
 
 /// <summary>
 /// The continue offer after a hit: the game stays frozen while a ten-second countdown runs in real
-/// time; a rewarded video revives the balloon, declining or running out bursts it. A video closed
-/// without its reward ends the run as declining does, so the game never stays frozen.
+/// time; a rewarded video watched to the end revives the balloon, declining or running out bursts it.
+/// A video closed early ends the run as declining does, so the game never stays frozen.
 /// </summary>
 public sealed class ContinueFrame : Behaviour
 {
@@ -34,13 +34,12 @@ public sealed class ContinueFrame : Behaviour
     public double startTime;
     public bool rewardSuccess;
 
-    /// <summary>A video is on screen for this offer; its impression revives, its close without one gives up.</summary>
+    /// <summary>A video is on screen for this offer; watched to the end it revives, closed early it gives up.</summary>
     public bool VideoPending { get; private set; }
 
     public bool IsOpen => timeRunning || VideoPending || (content && content!.ActiveSelf);
 
     private IAdsService? _ads;
-    private Action<int>? _onImpression;
     private Action<bool, int>? _onClosed;
     private readonly WaitForSecondsRealtime _second = new(1f);
 
@@ -50,9 +49,7 @@ public sealed class ContinueFrame : Behaviour
         _ads = Runtime.GetService<IAdsService>();
         if (_ads != null)
         {
-            _onImpression = OnVideoImpression;
             _onClosed = HandleRewardBasedVideoClosed;
-            _ads.RewardedVideoImpression += _onImpression;
             _ads.RewardedVideoClosed += _onClosed;
             _ads.LoadRewardedVideo();
         }
@@ -62,7 +59,6 @@ public sealed class ContinueFrame : Behaviour
     {
         if (_ads != null)
         {
-            _ads.RewardedVideoImpression -= _onImpression;
             _ads.RewardedVideoClosed -= _onClosed;
         }
         SceneInstance.Withdraw(this);
@@ -158,17 +154,17 @@ public sealed class ContinueFrame : Behaviour
         MyPlayer.Instance?.Revive();
     }
 
-    private void OnVideoImpression(int rewardIndex)
-    {
-        if (rewardIndex == RewardIndex) RewardSuccess();
-    }
-
-    /// <summary>The video closed: without its reward the run ends as if declined.</summary>
+    /// <summary>The video closed: watched to the end it revives, otherwise the run ends as if declined.</summary>
     public void HandleRewardBasedVideoClosed(bool completed, int rewardIndex)
     {
         _ads?.LoadRewardedVideo();
         if (rewardIndex != RewardIndex || rewardSuccess) return;
         if (!VideoPending && _ads != null) return;
+        if (completed)
+        {
+            RewardSuccess();
+            return;
+        }
         VideoPending = false;
         MyPlayer.Instance?.GiveUp(showInterstitial: false);
     }

@@ -696,14 +696,22 @@ public static partial class GamePlayScene
         var lc = Dialog(canvas, "dialLevelComplete", "LEVEL COMPLETE");
         gm.Completion.dialLevelComplete = lc;
         var box = lc.transformChild("Box");
-        Label(box, "LevelRLabel", "Level reward", Place.Top(-150, -150, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.Completion.LevelRTxt = Label(box, "LevelRTxt", "0", Place.Top(200, -150, 250, 60), 34, TextAnchor.MiddleRight);
-        Label(box, "TimeLabel", "Time bonus", Place.Top(-150, -220, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.Completion.TimeRewardeTxt = Label(box, "TimeRewardeTxt", "0", Place.Top(200, -220, 250, 60), 34, TextAnchor.MiddleRight);
-        Label(box, "DistanceLabel", "Distance bonus", Place.Top(-150, -290, 400, 60), 34, TextAnchor.MiddleLeft);
-        gm.Completion.DistanceRewardText = Label(box, "DistanceRewardText", "0", Place.Top(200, -290, 250, 60), 34, TextAnchor.MiddleRight);
-        Label(box, "TotalLabel", "Total coins", Place.Top(-150, -380, 400, 60), 40, TextAnchor.MiddleLeft, Yellow);
-        gm.Completion.TotalCoinsTxt = Label(box, "TotalCoinsTxt", "0", Place.Top(200, -380, 250, 60), 40, TextAnchor.MiddleRight, Yellow);
+        // every coin the level moved, one line each, adding up to what it earned; then the balance
+        float row = -120f;
+        Text CoinRow(string name, string caption, int size = 32, Color? colour = null)
+        {
+            Label(box, name + "Label", caption, Place.Top(-150, row, 400, 50), size, TextAnchor.MiddleLeft, colour);
+            var value = Label(box, name, "0", Place.Top(200, row, 250, 50), size, TextAnchor.MiddleRight, colour);
+            row -= 50f;
+            return value;
+        }
+        gm.Completion.LevelRTxt = CoinRow("LevelRTxt", "Level reward");
+        gm.Completion.TimeRewardeTxt = CoinRow("TimeRewardeTxt", "Time bonus");
+        gm.Completion.DistanceRewardText = CoinRow("DistanceRewardText", "Distance bonus");
+        gm.Completion.FlightCoinsTxt = CoinRow("FlightCoinsTxt", "Collected in flight");
+        row -= 6f;
+        gm.Completion.EarnedCoinsTxt = CoinRow("EarnedCoinsTxt", "Coins earned", 36, Yellow);
+        gm.Completion.TotalCoinsTxt = CoinRow("TotalCoinsTxt", "Your coins", 30, new Color(0.85f, 0.9f, 1f));
         Btn(box, "BtnMainMenu", "MENU", Place.Bottom(-300, 40, 240, 100), gm.BtnMainMenu);
         Btn(box, "BtnReplay", "REPLAY", Place.Bottom(0, 40, 240, 100), gm.BtnReplay);
         gm.Completion.nextBtn = Btn(box, "nextBtn", "NEXT", Place.Bottom(300, 40, 240, 100), gm.Completion.NextBtn, new Color(0.2f, 0.75f, 0.3f));

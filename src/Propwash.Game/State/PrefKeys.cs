@@ -54,6 +54,8 @@ public static class PrefKeys
     public const float CameraSensDefault = 2.5f;
     /// <summary>The view chosen in flight with the camera button: 0 follow, 1 cockpit, 2 orbit.</summary>
     public static readonly IntKey CameraView = new("CameraView");
+    /// <summary>Flight assist: 0 Assisted (missing), 1 Standard, 2 Off (the bare flight model).</summary>
+    public static readonly IntKey FlightAssist = new("FlightAssist");
     public static readonly TextKey UserName = new("UserName");
     /// <summary>What the profile editor writes when the name was never set.</summary>
     public const string UserNameDefault = "Player123";

@@ -24,7 +24,7 @@ public class AirFightFlownTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void AirFight_level_is_won_by_the_jets_own_fire(int level)
     {
-        var f = new GamePlayFixture("AirFight", level, vehicle: 0, keys: s => s.SetInt("_score", 0));
+        var f = new GamePlayFixture("AirFight", level, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); });
         f.StartPlay();
         var gm = f.Gm;
         var jet = gm.FlownVehicle!;

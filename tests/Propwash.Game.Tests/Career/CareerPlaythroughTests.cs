@@ -1,3 +1,4 @@
+using Propwash.Game.Tests.Flight;
 using Propwash.Game.Content;
 using Propwash.Game.Level;
 using Propwash.Game.Tests.Level;
@@ -23,7 +24,7 @@ public class CareerPlaythroughTests
     [MemberData(nameof(Levels))]
     public void Career_level_plays_to_its_end_through_the_controls(int level)
     {
-        var f = new GamePlayFixture("Career", level, keys: s => s.SetInt("_score", 0));
+        var f = new GamePlayFixture("Career", level, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); });
         var player = new CareerPlayer(f);
         var data = LevelCatalog.Default.CareerLevel(level);
         var levelObject = f.Gm.simpleLevelsObjects[level - 1]!;
@@ -72,9 +73,9 @@ public class CareerPlaythroughTests
         Assert.Equal(player.CoinsAtFinish + f.Gm.Completion.RewardCash + 1000, f.P.score);
         f.Frames(2);
         Assert.True(f.Active("dialLevelComplete"));
-        // the last level hides Next and heads back to the menu
+        // the last level hides Next and keeps its panel up until the player leaves
         Assert.Equal(level < 20, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
-        Assert.Equal(level < 20 ? null : "MainMenu", f.Gm.Pause.pendingScene);
+        Assert.Null(f.Gm.Pause.pendingScene);
         _out.WriteLine($"level {level}: {player.Log}");
     }
 }

@@ -19,23 +19,26 @@ public class RewardsAndConsentTests
     }
 
     [Fact]
-    public void Coin_video_pays_at_the_impression_even_if_closed_early_and_its_card_says_so()
+    public void Coin_video_pays_when_watched_to_the_end_and_closing_early_forfeits_it()
     {
         var rig = ModePanel(AdsSettings.Instant with { SkipDelaySeconds = 0 });
         Assert.True(rig.Ads.IsRewardedVideoLoaded);
-        rig.Find("ModeSelectionPanel").GetComponent<RewardedVideo>()!.ShowRewardedVideo(1);
+        var video = rig.Find("ModeSelectionPanel").GetComponent<RewardedVideo>()!;
+        video.ShowRewardedVideo(1);
         rig.Frames(1);
-        Assert.Equal(1000, rig.Prefs.score);
-        Assert.Equal("1000", rig.TextOf("ModeSelectionPanel/userCash"));
-        // The card on screen while the player may close it tells the truth: the reward is in.
+        // nothing is in at the start, and the card that lets the player close says what closing costs
+        Assert.Equal(0, rig.Prefs.score);
         Assert.True(rig.Ads.CanSkip);
-        string note = AdsOverlay.RewardedNote(rig.Ads.CanSkip);
-        Assert.StartsWith("Reward granted", note);
-        Assert.DoesNotContain("forfeit", note);
-        Assert.DoesNotContain("forfeit", AdsOverlay.RewardedNote(false));
+        Assert.Contains("forfeit", AdsOverlay.RewardedNote(rig.Ads.CanSkip));
+        Assert.DoesNotContain("granted", AdsOverlay.RewardedNote(false));
         rig.Ads.RequestClose();
         rig.Frames(2);
+        Assert.Equal(0, rig.Prefs.score);
+
+        video.ShowRewardedVideo(1);
+        rig.Run(16);
         Assert.Equal(1000, rig.Prefs.score);
+        Assert.Equal("1000", rig.TextOf("ModeSelectionPanel/userCash"));
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public class RewardsAndConsentTests
         var rig = ModePanel();
         var rv = rig.Find("ModeSelectionPanel").GetComponent<RewardedVideo>()!;
         rv.ShowRewardedVideo(index);
-        rig.Frames(2);
+        rig.Run(16);
         Assert.Equal(1, rig.Int(key));
     }
 
@@ -91,7 +94,7 @@ public class RewardsAndConsentTests
     {
         var rig = ModePanel();
         rig.Click("DoubleReward");
-        rig.Frames(2);
+        rig.Run(16);
         Assert.Equal(1, rig.Int("dReward"));
         Assert.NotNull(rig.WhyNotClickable("DoubleReward"));
         rig.Click("ModeSelectionPanel/Back");
@@ -197,6 +200,23 @@ public class RewardsAndConsentTests
         rig.Frames(1);
         Assert.False(ad.inBreak);
         Assert.False(rig.Active("adBreakPanel"));
+    }
+
+    [Fact]
+    public void The_interstitial_after_the_countdown_holds_the_game_until_it_closes()
+    {
+        var (rig, ad) = AdBreakScene();
+        rig.Run(63.2 + 3.1);
+        Assert.False(ad.inBreak);
+        Assert.True(rig.Ads.IsShowingFullScreen);
+        double frozenAt = rig.Rt.Time.GameTime;
+        rig.Run(3);
+        Assert.Equal(frozenAt, rig.Rt.Time.GameTime);
+        rig.Run(2.5);
+        Assert.False(rig.Ads.IsShowingFullScreen);
+        rig.Run(1);
+        Assert.True(rig.Rt.Time.GameTime > frozenAt + 0.5);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

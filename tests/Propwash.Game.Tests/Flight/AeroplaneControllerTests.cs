@@ -210,6 +210,8 @@ public class AeroplaneStepRulesTests
         public Rig(bool fourAxis = false, bool ground = false)
         {
             Runtime.MakeCurrent();
+            // the bare flight model and its stick, without the keyboard assist
+            Runtime.Store.SetInt("FlightAssist", (int)FlightAssistMode.Off);
             if (ground)
             {
                 var g = new GameObject("Ground");

@@ -13,7 +13,7 @@ public class CircuitTests
 
     private static GamePlayFixture CareerOneReadyToFly()
     {
-        var f = new GamePlayFixture("Career", 1);
+        var f = new GamePlayFixture("Career", 1, keys: RawFlight.Keys);
         Until(f, () => f.Active("skipBtn"), 20);
         UiAutomation.Click(f.Find("skipBtn")!);
         Until(f, () => f.Active("SkipMsgBtn"), 20);

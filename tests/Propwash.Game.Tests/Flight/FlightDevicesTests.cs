@@ -16,7 +16,7 @@ public class FlightDevicesTests
     public void EachDeviceBanksPitchesAndMovesTheThrottle(string device)
     {
         // Career level 8 starts in the air; play begins when the mission message is closed.
-        var f = new GamePlayFixture("Career", 8);
+        var f = new GamePlayFixture("Career", 8, keys: RawFlight.Keys);
         for (int i = 0; i < 40 * 60 && !f.Active("SkipMsgBtn"); i++) f.Frames(1);
         UiAutomation.Click(f.Find("SkipMsgBtn")!);
         f.Gm.Plane_Controls();

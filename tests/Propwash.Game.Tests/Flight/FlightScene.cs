@@ -17,10 +17,12 @@ internal sealed class FlightScene
     public WorldInfo World { get; private set; } = null!;
     public FollowCamera Camera { get; private set; } = null!;
 
-    public FlightScene(int index = 0, bool isJet = false, EngineRuntime? runtime = null)
+    /// <param name="assist">The player's flight-assist setting; the tests written for the bare flight model fly Off.</param>
+    public FlightScene(int index = 0, bool isJet = false, EngineRuntime? runtime = null, FlightAssistMode assist = FlightAssistMode.Off)
     {
         Runtime = runtime ?? new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
         Runtime.MakeCurrent();
+        FlightAssistSetting.Write(Runtime.Store, assist);
         Runtime.Scenes.Register("FlightCheck", _ =>
         {
             var root = new GameObject("World");

@@ -29,7 +29,7 @@ public class FreeMissionsFlownTests
     [InlineData(4)]
     public void A_mission_is_walked_to_boarded_flown_and_paid(int mission)
     {
-        var f = new GamePlayFixture("Free", 0, vehicle: 0, keys: s => s.SetInt("_score", 0));
+        var f = new GamePlayFixture("Free", 0, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); });
         var input = f.Runtime.GetSystem<InputSystem>().Scripted;
         Click(f, "BtnStartFree");
 

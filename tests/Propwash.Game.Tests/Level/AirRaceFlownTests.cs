@@ -38,7 +38,7 @@ public class AirRaceFlownTests(ITestOutputHelper output)
     public void AirRace_level_is_won_flown_through_the_axes_at_a_cruise_of_62_m_s(int level)
     {
         const float Cruise = 62f;
-        var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => s.SetInt("_score", 0));
+        var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); });
         f.StartPlay();
         for (int i = 0; i < 60 * 8 && !f.Active("planeControls"); i++) f.Frames(1);
         var gm = f.Gm;

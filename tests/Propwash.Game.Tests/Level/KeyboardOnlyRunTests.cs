@@ -1,3 +1,4 @@
+using Propwash.Game.Tests.Flight;
 using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Input;
@@ -33,6 +34,7 @@ public class KeyboardOnlyRunTests
         _keys = _rt.GetSystem<InputSystem>().Scripted;
         _rt.Store.SetInt("IsFirstTime", 1);
         _rt.Store.SetInt("FirstTime", 1);
+        RawFlight.Keys(_rt.Store);
     }
 
     private void Frames(int n)

@@ -68,7 +68,7 @@ public class LevelRulesTests
     }
 
     [Fact]
-    public void Double_reward_pays_cash_twice_and_shows_the_single_amount()
+    public void Double_reward_pays_cash_twice_and_the_panel_lists_every_coin()
     {
         var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 3; p.score = 50; },
             keys: s => s.SetInt("dReward", 1));
@@ -76,23 +76,29 @@ public class LevelRulesTests
         f.Gm.LevelComplete();
         f.Seconds(6);
         Assert.Equal(50 + 1600, f.P.score);
-        Assert.Equal("300", f.Gm.Completion.LevelRTxt!.Value);
+        // the reward line is what was paid, and the lines add up to what the level earned
+        Assert.Equal("600", f.Gm.Completion.LevelRTxt!.Value);
         Assert.Equal("500", f.Gm.Completion.TimeRewardeTxt!.Value);
         Assert.Equal("500", f.Gm.Completion.DistanceRewardText!.Value);
         Assert.Equal("1650", f.Gm.Completion.TotalCoinsTxt!.Value);
+        Assert.Equal(1600, f.Gm.Completion.CoinsEarned);
         Assert.Equal(75.4f, f.Store.GetFloat("BestTimeLevel3"));
         Assert.True(f.Gm.Completion.dialLevelComplete!.ActiveSelf);
     }
 
     [Fact]
-    public void Last_AirRace_level_returns_to_the_menu_and_hides_next()
+    public void Last_AirRace_level_keeps_its_panel_up_without_next_until_the_player_leaves()
     {
         var f = new ControllerFixture(p => { p.Mode = GameMode.AirRace; p.LevelAirRace = 10; p.LevelUnlockRace = 9; });
         f.Gm.LevelComplete();
         f.Seconds(6);
         Assert.False(f.Gm.Completion.nextBtn!.ActiveSelf);
-        Assert.Equal("MainMenu", f.Gm.Pause.pendingScene);
         Assert.True(f.Store.HasKey("BestTimeLevel10"));
+        // the final reward is on screen, not under a loading screen
+        f.Seconds(6);
+        Assert.Null(f.Gm.Pause.pendingScene);
+        Assert.True(f.Gm.Completion.dialLevelComplete!.ActiveSelf);
+        f.Gm.BtnMainMenu();
         f.Seconds(5.5);
         Assert.Equal("MainMenu", f.Runtime.Scenes.ActiveScene.Name);
     }

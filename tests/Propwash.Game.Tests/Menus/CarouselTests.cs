@@ -156,7 +156,7 @@ public class CarouselTests
         var rig = Carousel(0);
         for (int i = 0; i < plane; i++) rig.Click("RobotSelectionPanel/nextArrow");
         rig.Click("RobotSelectionPanel/watchVideo");
-        rig.Frames(3);
+        rig.Run(16); // the reward comes with the video's end
         Assert.Equal(1, rig.Int(key));
         Assert.Equal(0, rig.Int(otherKey));
         Assert.Equal(0, rig.Int("robotId" + plane));

@@ -1,3 +1,4 @@
+using Propwash.Game.Tests.Flight;
 using Propwash.Game.Content;
 using Propwash.Game.Tests.Level;
 using Xunit.Abstractions;
@@ -22,11 +23,12 @@ public class MissionsFlownTests(ITestOutputHelper output)
     /// <summary>The gameplay scene on level <paramref name="n"/> of <paramref name="track"/>, as the level list leaves the keys.</summary>
     internal static GamePlayFixture Open(string track, int n, Action<Propwash.Engine.Storage.IPrefStore>? more = null) => track switch
     {
-        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
-        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
+        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); more?.Invoke(s); }),
+        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); more?.Invoke(s); }),
         _ => new GamePlayFixture("Challenge", 1, vehicle: 0, keys: s =>
         {
             s.SetInt("_score", 0);
+            RawFlight.Keys(s);
             more?.Invoke(s);
             s.SetInt("Beg", 0);
             s.SetInt(track == "advance" ? "Adv" : "Pro", 1);

@@ -68,7 +68,7 @@ public class BalloonAndContinueTests
     }
 
     [Fact]
-    public void The_video_button_stops_the_countdown_at_once_and_a_granted_video_revives_once()
+    public void The_video_button_stops_the_countdown_at_once_and_a_watched_video_revives_once()
     {
         var rig = HitRig(new AdsSettings { LoadDelaySeconds = 0, SkipDelaySeconds = 0, RewardedVideoSeconds = 5 });
         rig.Run_(7.05); // 3 s left
@@ -76,15 +76,15 @@ public class BalloonAndContinueTests
         rig.Click("BtnVideo");
         Assert.False(rig.Continue.timeRunning);
         Assert.False(rig.Find("continueFrame/content").ActiveSelf);
-        rig.Frames(1);
-        Assert.True(rig.Player.Untouchable);
         rig.Run_(1);
         Assert.Equal(fill, rig.Find("progressBar").GetComponent<Image>()!.FillAmount, 2);
         Assert.False(rig.Player.IsBurst);
-        Assert.Equal(RunState.Playing, rig.Run.State);
-        Assert.Equal(1f, Time.TimeScale); // the impression granted the continue
+        Assert.Equal(0, rig.Player.Revives); // nothing until the video was watched
         rig.Run_(5); // the video ends and closes
+        Assert.Equal(1, rig.Player.Revives);
+        Assert.True(rig.Player.Untouchable);
         Assert.False(rig.Player.IsBurst);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(RunState.Playing, rig.Run.State);
         rig.Continue.RewardSuccess(); // a late second grant changes nothing
         Assert.Equal(1, rig.Player.Revives);
@@ -132,7 +132,10 @@ public class BalloonAndContinueTests
         Assert.True(rig.Player.IsBurst);
         Assert.True(rig.Player.GetComponent<Engine.Physics2D.CircleCollider2D>()!.IsTrigger);
         Assert.Equal(SoundPlayer.Break, rig.Get<SoundPlayer>().LastSound);
+        // the interstitial holds the run; the rest of the burst plays once it closes
         rig.Run_(0.6);
+        Assert.Equal(SoundPlayer.Break, rig.Get<SoundPlayer>().LastSound);
+        rig.Run_(6);
         Assert.Equal(SoundPlayer.Die, rig.Get<SoundPlayer>().LastSound);
         Assert.Equal(1, rig.Ads.InterstitialRequestCount);
     }
@@ -142,7 +145,11 @@ public class BalloonAndContinueTests
     {
         var rig = HitRig();
         rig.Continue.OnShowRewardedClick();
-        rig.Frames(2);
+        // the run stands still under the video and the balloon comes back when it was watched
+        rig.Run_(8);
+        Assert.Equal(0, rig.Player.Revives);
+        rig.Run_(8);
+        Assert.Equal(1, rig.Player.Revives);
         Assert.Equal(RunState.Playing, rig.Run.State);
         var b = rig.Player.Transform.Position;
         rig.AddObstacle(Falling, new Vector2(b.X, b.Y + 2f));

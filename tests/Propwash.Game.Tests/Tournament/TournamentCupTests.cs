@@ -22,6 +22,7 @@ public class TournamentCupTests(ITestOutputHelper output)
     private static GamePlayFixture NewCup(int score) => new("Tournament", 1, vehicle: 0, keys: s =>
     {
         s.SetInt("_score", score);
+        RawFlight.Keys(s);
         PrefKeys.TournamentTier.Set(s, 1);
         PrefKeys.Avatar.Set(s, 6);
     });
