@@ -227,6 +227,7 @@ public sealed class EngineRuntime
 
         // 7. destroys and scene loads
         ProcessDestroys();
+        ProcessSiblingMoves();
         Scenes.ProcessPendingLoad();
         GarbageCap.Check();
     }
@@ -274,6 +275,21 @@ public sealed class EngineRuntime
         }
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++) WalkObject(t.GetChild(i).GameObject, phase);
+    }
+
+    private readonly List<Transform> _toFront = new();
+
+    /// <summary>Queues <paramref name="t"/> to become the last child of its parent once this frame's walks are over.</summary>
+    internal void RequestSiblingMoveToEnd(Transform t)
+    {
+        if (!_toFront.Contains(t)) _toFront.Add(t);
+    }
+
+    private void ProcessSiblingMoves()
+    {
+        for (int i = 0; i < _toFront.Count; i++)
+            if (_toFront[i].GameObject.IsAlive) _toFront[i].SetAsLastSibling();
+        _toFront.Clear();
     }
 
     internal void RequestDestroy(EngineObject obj, float seconds)

@@ -267,6 +267,12 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>
+    /// <see cref="SetAsLastSibling"/> at the end of this frame, after its walks over the hierarchy: safe
+    /// from inside OnEnable or Update, where moving now would make the walk skip a sibling.
+    /// </summary>
+    public void SetAsLastSiblingAtEndOfFrame() => GameObject.Runtime.RequestSiblingMoveToEnd(this);
+
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     public bool IsChildOf(Transform other)

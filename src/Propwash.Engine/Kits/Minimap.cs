@@ -29,6 +29,20 @@ public sealed class Minimap : Behaviour
     /// </summary>
     public Vector2 Centre { get; set; } = new(1920f - 330f, 330f);
 
+    /// <summary>The centre keeps its distance from the right edge (true) or from the left edge (false) on screens wider than the reference.</summary>
+    public bool RightAnchored { get; set; } = true;
+
+    /// <summary>The radar's centre in screen pixels (y down) on a screen of <paramref name="screen"/> pixels.</summary>
+    public Vector2 ScreenCentre(Vector2 screen)
+    {
+        float s = OverlayScreen.Scale(screen);
+        float x = RightAnchored ? screen.X - (OverlayScreen.Reference.X - Centre.X) * s : Centre.X * s;
+        return new Vector2(x, Centre.Y * s);
+    }
+
+    /// <summary>The radar's radius in screen pixels on a screen of <paramref name="screen"/> pixels.</summary>
+    public float ScreenRadius(Vector2 screen) => Radius * OverlayScreen.Scale(screen);
+
     /// <summary>Overall opacity (a UI group's alpha), 0..1.</summary>
     public float Opacity { get; set; } = 1f;
 
@@ -86,7 +100,7 @@ public sealed class Minimap : Behaviour
         float a = Mathx.Clamp01(Opacity);
         if (a <= 0f) return;
         float s = OverlayScreen.Scale(screen);
-        var c = new Vector2(screen.X - (OverlayScreen.Reference.X - Centre.X) * s, Centre.Y * s);
+        var c = ScreenCentre(screen);
         float rad = Radius * s;
 
         r.DrawCircle(c, rad, Disc.WithAlpha(Disc.A * a));

@@ -17,6 +17,12 @@ public sealed class MinimapMarker : Behaviour
     /// <summary>Shown even beyond the radar distance, clamped to the rim.</summary>
     public bool ClampToRim { get; set; }
 
+    /// <summary>
+    /// Marks a place the player has to reach, and when: 0 is no goal; the game's guidance points at
+    /// the nearest goal shown of the lowest order (gates before the landing, the landing before the stand).
+    /// </summary>
+    public int GoalOrder { get; set; }
+
     protected internal override void OnEnable() => MinimapRegistry.Add(this);
 
     protected internal override void OnDisable() => MinimapRegistry.Remove(this);

@@ -11,8 +11,11 @@ public sealed class VehicleViewCamera : Behaviour
 {
     public bool orbit;
 
-    /// <summary>The pilot's eye in the vehicle's space.</summary>
+    /// <summary>The pilot's eye in the vehicle's space, for a vehicle without a "CockpitEye" of its own.</summary>
     public Vector3 eye = new(0f, 1.4f, 0.6f);
+
+    /// <summary>Name of the child a vehicle marks its own eye with (position and view direction).</summary>
+    public const string EyeName = "CockpitEye";
 
     public float orbitDistance = 28f;
     public float orbitHeight = 7f;
@@ -25,10 +28,12 @@ public sealed class VehicleViewCamera : Behaviour
     public Func<Vector2>? LookSource;
 
     private Transform? _target;
+    private Transform? _eyePoint;
     private float _angle;
 
     public void Follow(Transform? target)
     {
+        if (!ReferenceEquals(target, _target)) _eyePoint = target?.Find(EyeName);
         _target = target;
         Place(0f);
     }
@@ -41,7 +46,9 @@ public sealed class VehicleViewCamera : Behaviour
         if (t == null || !t.IsAlive) return;
         if (!orbit)
         {
-            Transform.SetPositionAndRotation(t.TransformPoint(eye), t.Rotation);
+            // a vehicle's own eye sits where the glass is (the helicopter's nose bubble), clear of its rotor
+            if (_eyePoint != null && _eyePoint.IsAlive) Transform.SetPositionAndRotation(_eyePoint.Position, _eyePoint.Rotation);
+            else Transform.SetPositionAndRotation(t.TransformPoint(eye), t.Rotation);
             return;
         }
         float look = LookSource?.Invoke().X ?? 0f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Propwash.Engine.Core;
+using Propwash.Engine.Rendering;
 
 namespace Propwash.Game.Helicopter;
 
@@ -14,10 +15,15 @@ public sealed class HeliRotor : Behaviour
     /// <summary>Degrees per second at full engine force.</summary>
     public float maxSpeed = 1500f;
 
+    /// <summary>The blades, hidden while the rotor turns faster than <see cref="blurRate"/> (the disc shows instead): at speed a rotor is a blur, and from the cockpit a still blade would stand across the view.</summary>
+    public MeshRenderer? blades;
+    public float blurRate = 700f;
+
     protected override void Update()
     {
         if (heli == null) return;
         float rate = maxSpeed * heli.GetEngineForceValue();
         if (rate > 0f) Transform.Rotate(axis, rate * Time.DeltaTime);
+        if (blades != null && blades.Enabled != rate < blurRate) blades.Enabled = rate < blurRate;
     }
 }

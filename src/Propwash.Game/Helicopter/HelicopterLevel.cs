@@ -46,6 +46,7 @@ public static class HelicopterLevel
             h.hud = gm.dailGamePlay;
             h.planeOnlyNames = PlaneOnlyHud;
         });
+        Scenes.HeliPadHudPieces.AddTo(gm, heli, pad);
         return heli;
     }
 

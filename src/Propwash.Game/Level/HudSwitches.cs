@@ -19,6 +19,9 @@ public sealed class HudSwitches : Behaviour
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
 
+    /// <summary>The player switched the flown aircraft's engine off.</summary>
+    public bool EngineOff => planePowBtn is not null && planePowBtn.Sprite == powOff;
+
     public void EnginePowerBtn()
     {
         Gm.BtnSound();
@@ -26,7 +29,8 @@ public sealed class HudSwitches : Behaviour
         var plane = Gm.FlownVehicle;
         if (planePowBtn.Sprite == powOn)
         {
-            oldEnginePower = PlaneAccess.GetMaxEnginePower(plane);
+            // a boost's power is not the engine's own: switching back on must not keep it
+            oldEnginePower = Gm.Effects.PowerAfterBoost(plane);
             planePowBtn.Sprite = powOff;
             PlaneAccess.SetMaxEnginePower(plane, 0f);
         }

@@ -16,14 +16,20 @@ public sealed class LevelEffects : Behaviour
     public GameObject? MainCamera;
     public GameObject? GamePlayCamera;
 
-    /// <summary>Seconds after a boost ends before the next one can start.</summary>
+    /// <summary>Seconds a boost lasts.</summary>
+    public const float BoostSeconds = 3.4f;
+
+    /// <summary>Seconds after a boost ends before the boost button or a stunt can start the next one.</summary>
     public float boostCooldown = 6f;
 
     /// <summary>The HUD's boost button: it cannot be pressed while a boost runs or cools down.</summary>
     public Engine.UI.Selectable? boostButton;
 
-    /// <summary>A boost runs or cools down: further boosts are ignored.</summary>
+    /// <summary>A boost runs or cools down: the button and the stunts cannot start another.</summary>
     public bool boostBusy;
+
+    /// <summary>A boost runs now (its power is on).</summary>
+    public bool Boosting { get; private set; }
 
     /// <summary>Current stunt number, written by the stunt components.</summary>
     public int StuntNo;
@@ -36,43 +42,98 @@ public sealed class LevelEffects : Behaviour
     public AudioSource? OnEnemyDestroy;
 
     private GameManager? _gm;
+    private readonly List<GameObject?> _boosted = new();
+    private readonly List<float> _powerBefore = new();
+    private double _boostEnds, _coolEnds;
+    private Animator? _cameraAnimator;
 
     private GameManager Gm => _gm ??= GetComponent<GameManager>()!;
 
-    /// <summary>Speed boost of a stunt or the boost button; one at a time, with a pause between.</summary>
-    public void ApplyBoost()
+    /// <summary>
+    /// Speed boost of a stunt, the boost key or button: one at a time, with a pause between. False
+    /// (and nothing spent by the caller) when it cannot act now: a boost runs or cools down, or the
+    /// engine is switched off.
+    /// </summary>
+    public bool ApplyBoost()
     {
-        if (boostBusy) return;
-        StartCoroutine(BoostRoutine());
+        if (boostBusy) return false;
+        if (Gm.Switches.EngineOff)
+        {
+            Gm.ThirdMsgShw("Switch the engine on to boost", 2f);
+            return false;
+        }
+        BeginBoost();
+        return true;
     }
 
-    private IEnumerator BoostRoutine()
+    /// <summary>A boost volume on the route: it acts on every pass, stretching a boost that runs.</summary>
+    public void BoostFromVolume()
     {
+        if (Boosting)
+        {
+            _boostEnds = Time.GameTime + BoostSeconds;
+            return;
+        }
+        BeginBoost();
+    }
+
+    private void BeginBoost()
+    {
+        Boosting = true;
         boostBusy = true;
+        _boostEnds = Time.GameTime + BoostSeconds;
         if (boostButton is not null) boostButton.Interactable = false;
         if (Gm.SoundOn) boostAudio?.Play();
         SetImageEffects(bloom: true, blur: true);
-        var camAnim = GamePlayCamera?.GetComponent<Animator>();
-        if (StuntNo is 0 or 1) camAnim?.SetBool("On", true);
-        var planes = Gm.Rules.BoostPlanes(Gm).ToList();
-        // each plane gets back the power it had (its own, or 0 with the engine switched off)
-        var before = planes.Select(PlaneAccess.GetMaxEnginePower).ToList();
-        foreach (var pl in planes)
+        _cameraAnimator = GamePlayCamera?.GetComponent<Animator>();
+        if (StuntNo is 0 or 1) _cameraAnimator?.SetBool("On", true);
+        _boosted.Clear();
+        _powerBefore.Clear();
+        foreach (var pl in Gm.Rules.BoostPlanes(Gm))
         {
+            // each plane gets back its own power, whatever the boost set meanwhile
+            _boosted.Add(pl);
+            _powerBefore.Add(PlaneAccess.GetMaxEnginePower(pl));
             PlaneAccess.SetMaxEnginePower(pl, 300f);
             PlaneAccess.StartStunt(pl);
         }
-        yield return new WaitForSeconds(3.4f);
-        camAnim?.SetBool("On", false);
+    }
+
+    private void EndBoost()
+    {
+        Boosting = false;
+        _coolEnds = Time.GameTime + boostCooldown;
+        _cameraAnimator?.SetBool("On", false);
         SetImageEffects(bloom: true, blur: false);
-        for (int i = 0; i < planes.Count; i++)
+        var flown = Gm.FlownVehicle;
+        for (int i = 0; i < _boosted.Count; i++)
         {
-            PlaneAccess.SetMaxEnginePower(planes[i], before[i]);
-            PlaneAccess.EndStunt(planes[i]);
+            var pl = _boosted[i];
+            // the engine switched off during the boost stays off
+            bool off = ReferenceEquals(pl, flown) && Gm.Switches.EngineOff;
+            PlaneAccess.SetMaxEnginePower(pl, off ? 0f : _powerBefore[i]);
+            PlaneAccess.EndStunt(pl);
         }
-        yield return new WaitForSeconds(boostCooldown);
-        boostBusy = false;
-        if (boostButton is not null) boostButton.Interactable = true;
+        _boosted.Clear();
+    }
+
+    /// <summary>The power a plane flies with once a running boost is over (its own while one runs).</summary>
+    public float PowerAfterBoost(GameObject? plane)
+    {
+        if (Boosting)
+            for (int i = 0; i < _boosted.Count; i++)
+                if (ReferenceEquals(_boosted[i], plane)) return _powerBefore[i];
+        return PlaneAccess.GetMaxEnginePower(plane);
+    }
+
+    protected override void Update()
+    {
+        if (Boosting && Time.GameTime >= _boostEnds) EndBoost();
+        if (boostBusy && !Boosting && Time.GameTime >= _coolEnds)
+        {
+            boostBusy = false;
+            if (boostButton is not null) boostButton.Interactable = true;
+        }
     }
 
     /// <summary>Bloom and motion blur on the main camera (behaviours named for them).</summary>

@@ -221,6 +221,12 @@ public abstract class AircraftCarousel : Behaviour
 
     public void BuyYes()
     {
+        if (_confirmingOffer)
+        {
+            _confirmingOffer = false;
+            UnlockFromOffer();
+            return;
+        }
         var s = Shown;
         var wallet = Wallet.For(Runtime);
         if (s != null && s.Locked && wallet.TrySpend(s.Price, "bought " + s.RobotName))
@@ -245,8 +251,12 @@ public abstract class AircraftCarousel : Behaviour
     public void buyNo()
     {
         Click();
+        _confirmingOffer = false;
         MenuOps.Close(buyPanel);
     }
+
+    // the buy question on screen is the return offer's: Yes unlocks through the offer
+    private bool _confirmingOffer;
 
     public void InsufficientOk()
     {
@@ -261,12 +271,34 @@ public abstract class AircraftCarousel : Behaviour
         MenuOps.Close(congratesPanel);
     }
 
+    /// <summary>The return offer's button: asks before it takes the price (a single tap must not spend thousands of coins).</summary>
     public void ForceFullyUnlockPlane()
     {
         var s = Shown;
         if (s == null || !s.Locked)
         {
             // The offer is for a locked aircraft only: pressed on one already owned it must not take the coins.
+            MenuOps.Close(forcFullyUnlockBtn);
+            return;
+        }
+        int balance = Wallet.For(Runtime).Balance;
+        if (balance < s.Price)
+        {
+            TellWhyNotBought(s, balance);
+            MenuOps.Open(InsufficientPanel);
+            return;
+        }
+        _confirmingOffer = true;
+        MenuOps.Show(buyQuestion, "Unlock " + s.RobotName + " now for " + MenuOps.Decimal(s.Price) + " coins?");
+        MenuOps.Open(buyPanel);
+    }
+
+    private void UnlockFromOffer()
+    {
+        var s = Shown;
+        if (s == null || !s.Locked)
+        {
+            MenuOps.Close(buyPanel);
             MenuOps.Close(forcFullyUnlockBtn);
             return;
         }
@@ -333,6 +365,8 @@ public abstract class AircraftCarousel : Behaviour
     /// <summary>The return offer: walk to the lowest-indexed locked aircraft and offer its forced unlock.</summary>
     public void PlaneOnAfterGP()
     {
+        // left before the offer came up (Back within its first moments): no offer behind the player's back
+        if (!GameObject.ActiveInHierarchy) return;
         var store = Runtime.Store;
         for (int i = 0; i < Robots.Count; i++)
         {
@@ -368,6 +402,8 @@ public abstract class AircraftCarousel : Behaviour
     /// <summary>Back ends the return offer; the next opening shows the selected aircraft again.</summary>
     protected void EndOffer()
     {
+        CancelInvoke(nameof(PlaneOnAfterGP));
+        _confirmingOffer = false;
         MenuOps.Close(forcFullyUnlockBtn);
         ShowSelected();
         show();

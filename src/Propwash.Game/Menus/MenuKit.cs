@@ -50,6 +50,7 @@ internal static class MenuKit
         // Opaque, so what lies under the dialog cannot show through its message.
         box = UiFactory.Panel(cover, "Box", Place.Center(width, height), DialogFace);
         text = UiFactory.Label(box, "Message", message, Place.Stretch(50, 160, 50, 50), 42);
+        cover.AddComponent<DialogOnTop>();
         cover.SetActive(false);
         return cover;
     }

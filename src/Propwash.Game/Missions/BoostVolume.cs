@@ -12,6 +12,6 @@ public sealed class BoostVolume : Behaviour
         if (!TriggerTags.Is(other, "Player")) return;
         var gm = GameManager.instance;
         if (gm is null || gm.Decided) return;
-        gm.ApplyBoost();
+        gm.Effects.BoostFromVolume();
     }
 }

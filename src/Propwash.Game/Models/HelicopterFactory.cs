@@ -60,6 +60,10 @@ public static class HelicopterFactory
         tail.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.TailRotor());
 
         var pivot = new GameObject("HeliPivot", root.Transform);
+        // the cockpit view's eye, tipped down a little so the ground ahead and the pad show
+        var eye = new GameObject(Cameras.VehicleViewCamera.EyeName, root.Transform);
+        eye.Transform.LocalPosition = HelicopterMeshes.PilotEye;
+        eye.Transform.LocalRotation = Mathx.Euler(12f, 0f, 0f);
 
         var heli = root.AddComponent<HeliController1>(h =>
         {
@@ -67,7 +71,8 @@ public static class HelicopterFactory
             h.HeliPivot = pivot.Transform;
             h.rayDistanceDown = GroundClearance + 0.5f;
         });
-        main.AddComponent<HeliRotor>(r => { r.heli = heli; r.axis = Vector3.UnitY; r.maxSpeed = 1400f; });
+        root.AddComponent<HeliHoverHold>(h => h.heli = heli);
+        main.AddComponent<HeliRotor>(r => { r.heli = heli; r.axis = Vector3.UnitY; r.maxSpeed = 1400f; r.blades = main.GetComponent<MeshRenderer>(); });
         tail.AddComponent<HeliRotor>(r => { r.heli = heli; r.axis = Vector3.UnitX; r.maxSpeed = 2600f; });
 
         var rotorSound = new GameObject("RotorSound", root.Transform).AddComponent<AudioSource>(s =>
@@ -85,7 +90,11 @@ public static class HelicopterFactory
         return root;
     }
 
-    /// <summary>A landing pad of <paramref name="size"/> metres whose solid top the helicopter's ground ray sees.</summary>
+    /// <summary>
+    /// A landing pad of <paramref name="size"/> metres whose solid top the helicopter's ground ray sees,
+    /// with its marker (a landing ring and a beam seen from far off) and the <see cref="HeliPadGuide"/>
+    /// that colours it; the caller hands the guide its helicopter.
+    /// </summary>
     public static (GameObject pad, Collider top) CreatePad(Transform? parent, Vector3 position, float yaw, float size = 14f)
     {
         var pad = new GameObject("LandingPad");
@@ -93,7 +102,41 @@ public static class HelicopterFactory
         pad.Transform.SetPositionAndRotation(position, Mathx.Euler(0f, yaw, 0f));
         pad.AddComponent<MeshRenderer>().Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.Pad(size));
         var top = pad.AddComponent<BoxCollider>(b => { b.Size = new Vector3(size, 0.3f, size); b.Friction = 0.9f; });
-        pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); });
+        pad.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.95f, 0.85f, 0.2f, 1f); m.GoalOrder = 2; });
+        AddMarker(pad, size);
         return (pad, top);
+    }
+
+    /// <summary>Share of the pad's half width the landing ring covers: inside the ring the skids are on the pad.</summary>
+    public const float RingShare = 0.85f;
+
+    public const float BeamHeight = 160f;
+
+    private static void AddMarker(GameObject pad, float size)
+    {
+        var marker = new GameObject("PadMarker", pad.Transform);
+        float radius = size * 0.5f * RingShare;
+        var ring = new GameObject("Ring", marker.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        ring.Transform.LocalRotation = Mathx.Euler(90f, 0f, 0f);
+        var ringRenderer = ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.PadRing(radius));
+            r.Material = new Material(HeliPadGuide.AwayColour) { Unlit = true };
+        });
+        var beam = new GameObject("Beam", marker.Transform);
+        beam.Transform.LocalPosition = new Vector3(0f, BeamHeight * 0.5f + 0.2f, 0f);
+        var beamRenderer = beam.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Scenery.WorldBuilder.Static(HelicopterMeshes.PadBeam(2.2f, BeamHeight));
+            r.Material = new Material(HeliPadGuide.AwayColour) { Unlit = true, DoubleSided = true };
+        });
+        pad.AddComponent<HeliPadGuide>(g =>
+        {
+            g.ring = ringRenderer;
+            g.beam = beamRenderer;
+            g.landingRadius = radius;
+            g.topHeight = 0.15f;
+        });
     }
 }

@@ -25,6 +25,9 @@ internal static class HelicopterMeshes
     public static readonly Vector3 MainRotorHub = new(0f, 1.55f, 0.2f);
     public static readonly Vector3 TailRotorHub = new(0.32f, 0.75f, -6.1f);
 
+    /// <summary>The pilot's eye: at the front of the glass nose, a metre under the rotor and ahead of the cabin floor, so the view, even straight down, is of the world and not of the airframe.</summary>
+    public static readonly Vector3 PilotEye = new(0f, 0.5f, 1.9f);
+
     public static MeshData Airframe(Color body, Color accent)
     {
         var m = new MeshCombiner();
@@ -77,6 +80,12 @@ internal static class HelicopterMeshes
 
     /// <summary>The translucent disc shown over the main rotor at speed.</summary>
     public static MeshData RotorDisc() => MeshBuilder.Cylinder(MainRotorRadius, 0.02f, new Color(0.85f, 0.85f, 0.85f, 0.25f), 24);
+
+    /// <summary>The landing ring laid over a pad: white, so its renderer's colour tints it.</summary>
+    public static MeshData PadRing(float radius) => MeshBuilder.Torus(radius, 0.3f, Color.White, 40, 4);
+
+    /// <summary>The beam standing over a pad, seen from far off: white, tinted by its renderer.</summary>
+    public static MeshData PadBeam(float radius, float height) => MeshBuilder.Tube(radius, radius * 0.6f, height, Color.White, 16, "pad beam");
 
     /// <summary>A landing pad: a square slab with a painted ring and "H".</summary>
     public static MeshData Pad(float size)

@@ -106,16 +106,16 @@ public static class CourseBuilder
         {
             case "point":
                 go.AddComponent<checkPointEnable>();
-                go.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Size = 22f; m.ClampToRim = true; });
+                go.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Size = 22f; m.ClampToRim = true; m.GoalOrder = 1; });
                 break;
             case "End":
-                go.AddComponent<MinimapMarker>(m => { m.Icon = "flag"; m.Color = new Vector4(1f, 1f, 1f, 1f); m.ClampToRim = true; });
+                go.AddComponent<MinimapMarker>(m => { m.Icon = "flag"; m.Color = new Vector4(1f, 1f, 1f, 1f); m.ClampToRim = true; m.GoalOrder = 1; });
                 break;
             case "Rings":
                 go.AddComponent<RingRotator>();
                 break;
             case "landing":
-                go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.2f, 1f, 0.3f, 1f); m.ClampToRim = true; });
+                go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.2f, 1f, 0.3f, 1f); m.ClampToRim = true; m.GoalOrder = 2; });
                 break;
         }
         return go;

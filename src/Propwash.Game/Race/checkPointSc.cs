@@ -178,6 +178,8 @@ public sealed class checkPointSc : Behaviour
         if (landinVoice != null) landinVoice.SetActive(true);
         Link.ScorePlus(100);
         CountObjective();
+        // a zone held once is done: the guidance moves on to the next goal
+        if (_zone?.GetComponent<MinimapMarker>() is { } marker) marker.GoalOrder = 0;
     }
 
     /// <summary>

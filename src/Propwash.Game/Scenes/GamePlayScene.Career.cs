@@ -147,7 +147,7 @@ public static partial class GamePlayScene
         var zone = new GameObject("parkingLevel", obj.Transform);
         zone.Transform.Position = ground.HandOver;
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = ground.HandOverSize; });
-        zone.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(0.3f, 0.8f, 1f, 1f); m.Size = 24f; m.ClampToRim = true; });
+        zone.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(0.3f, 0.8f, 1f, 1f); m.Size = 24f; m.ClampToRim = true; m.GoalOrder = 3; });
         var pole = new GameObject("beacon", zone.Transform);
         pole.Transform.Position = CareerOnGround(ground.HandOver, 0f) + new Vector3(0f, ground.HandOverSize.Y * 0.5f, 0f);
         pole.AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Cylinder(1.2f, ground.HandOverSize.Y, new Color(0.3f, 0.8f, 1f), 8));
@@ -211,7 +211,7 @@ public static partial class GamePlayScene
         var site = new GameObject(name, obj.Transform);
         site.Transform.SetPositionAndRotation(CareerOnGround(ground.Site.Position, 0f), ground.Site.Rotation);
         site.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(18f, 8f, 18f); b.Center = new Vector3(0f, 3f, 0f); });
-        site.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(1f, 0.45f, 0.1f, 1f); m.Size = 24f; m.ClampToRim = true; });
+        site.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(1f, 0.45f, 0.1f, 1f); m.Size = 24f; m.ClampToRim = true; m.GoalOrder = 3; });
         var marker = new GameObject("parkingParticles", site.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         marker.AddComponent<MeshRenderer>(r => r.Mesh = MeshBuilder.Torus(8f, 0.5f, new Color(1f, 0.85f, 0.15f), 24, 6));
@@ -311,7 +311,7 @@ public static partial class GamePlayScene
         go.Transform.SetPositionAndRotation(CareerOnGround(stand.Pose.Position, 0f), stand.Pose.Rotation);
         // low: a plane rolling onto it counts, one flying over does not
         go.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(stand.Width, 2.5f, stand.Length); b.Center = new Vector3(0f, 1.25f, 0f); });
-        go.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(1f, 0.85f, 0.15f, 1f); m.Size = 24f; m.ClampToRim = true; });
+        go.AddComponent<MinimapMarker>(m => { m.Icon = "ring"; m.Color = new Vector4(1f, 0.85f, 0.15f, 1f); m.Size = 24f; m.ClampToRim = true; m.GoalOrder = 3; });
         var paint = new GameObject("standMarkings", go.Transform);
         paint.AddComponent<MeshRenderer>(r =>
         {

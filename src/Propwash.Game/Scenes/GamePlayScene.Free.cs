@@ -158,7 +158,7 @@ public static partial class GamePlayScene
                 r.Mesh = MeshBuilder.Torus(30f, 2.5f, Color.White, 24, 6);
                 r.Material = new Material(new Color(1f, 0.65f, 0.1f, 0.8f));
             });
-            zone.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = new Vector4(1f, 0.6f, 0.1f, 1f); k.Size = 22f; k.ClampToRim = true; });
+            zone.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = new Vector4(1f, 0.6f, 0.1f, 1f); k.Size = 22f; k.ClampToRim = true; k.GoalOrder = 2; });
             ow.OW_Triggers.Add(zone);
             ow.Missionobj.Add(m.Objective);
             ow.Spawnpoint.Add(new LevelPose(m.Spawn.Position, m.Spawn.Rotation, m.Spawn.Speed));
@@ -204,21 +204,6 @@ public static partial class GamePlayScene
             });
         }
         foreach (var plane in gm.Player) FreeStuntShow(plane);
-
-        // ---- the arrow to the next goal, its stripes scrolling along it
-        var pointer = new GameObject("FreeGoalArrow", owRoot.Transform);
-        var arrow = new GameObject("ArrowMover", pointer.Transform);
-        arrow.SetActive(false);
-        var shape = new MeshCombiner();
-        shape.Add(MeshBuilder.Box(2.2f, 0.5f, 8f, Color.White), new Vector3(0f, 0f, -2f));
-        shape.Add(MeshBuilder.Frustum(new Vector2(6.5f, 0.5f), new Vector2(0.1f, 0.5f), 5.5f, Color.White), new Vector3(0f, 0f, 4.7f));
-        arrow.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = shape.Build("arrow");
-            r.Material = new Material(new Color(1f, 0.75f, 0.1f, 0.95f));
-        });
-        arrow.AddComponent<ArrowMover>();
-        pointer.AddComponent<FreeGoalArrow>().arrow = arrow;
 
         // ---- teleport pads
         var pads = new List<CustomTeleporter>();
@@ -271,7 +256,7 @@ public static partial class GamePlayScene
             f.Transform.Position = finish;
             f.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = m.FinishSize; });
             f.AddComponent<LevelCompleteSc1>();
-            f.AddComponent<MinimapMarker>(k => { k.Icon = "ring"; k.Color = new Vector4(0.3f, 1f, 0.4f, 1f); k.Size = 26f; k.ClampToRim = true; });
+            f.AddComponent<MinimapMarker>(k => { k.Icon = "ring"; k.Color = new Vector4(0.3f, 1f, 0.4f, 1f); k.Size = 26f; k.ClampToRim = true; k.GoalOrder = 1; });
             var beacon = new GameObject("Beacon", f.Transform);
             beacon.AddComponent<MeshRenderer>(r =>
             {
@@ -311,7 +296,7 @@ public static partial class GamePlayScene
                     r.Material = new Material(new Color(1f, 0.85f, 0.2f, 0.9f));
                 });
             }
-            t.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = drones ? new Vector4(1f, 0.2f, 0.15f, 1f) : new Vector4(1f, 0.85f, 0.2f, 1f); k.Size = 16f; });
+            t.AddComponent<MinimapMarker>(k => { k.Icon = "dot"; k.Color = drones ? new Vector4(1f, 0.2f, 0.15f, 1f) : new Vector4(1f, 0.85f, 0.2f, 1f); k.Size = 16f; k.GoalOrder = 1; });
         }
         return level;
     }

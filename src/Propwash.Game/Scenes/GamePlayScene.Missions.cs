@@ -336,7 +336,7 @@ public static partial class GamePlayScene
         MissionLook(go, "Balloon", MeshBuilder.Sphere(size, colour, 14, 10), Vector3.Zero, colour);
         MissionLook(go, "Knot", MeshBuilder.Cone(size * 0.2f, size * 0.3f, colour, 8), new Vector3(0f, -size * 1.1f, 0f), colour);
         MissionLook(go, "String", MeshBuilder.Box(0.15f, size * 2f, 0.15f, MissionWhite), new Vector3(0f, -size * 2.2f, 0f), MissionWhite);
-        go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(colour.R, colour.G, colour.B, 1f); m.Size = 14f; m.ClampToRim = true; });
+        go.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(colour.R, colour.G, colour.B, 1f); m.Size = 14f; m.ClampToRim = true; m.GoalOrder = 1; });
         return go;
     }
 
@@ -345,7 +345,7 @@ public static partial class GamePlayScene
     {
         var zone = new GameObject("LandingZone[" + index + "]", level.Transform) { Tag = CheckpointTags.Landing };
         zone.Transform.SetPositionAndRotation(p.Position, Mathx.Euler(0f, p.Yaw, 0f));
-        zone.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.2f, 1f, 0.3f, 1f); m.ClampToRim = true; });
+        zone.AddComponent<MinimapMarker>(m => { m.Icon = "dot"; m.Color = new Vector4(0.2f, 1f, 0.3f, 1f); m.ClampToRim = true; m.GoalOrder = 2; });
         var green = new Color(0.25f, 0.95f, 0.35f);
         float hx = p.Size.X / 2f, hz = p.Size.Z / 2f;
         MissionLook(zone, "PadN", MeshBuilder.Box(p.Size.X, 0.15f, 1.5f, green), new Vector3(0f, 0.12f, hz), green, unlit: true);

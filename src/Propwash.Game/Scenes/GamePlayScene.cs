@@ -115,6 +115,7 @@ public static partial class GamePlayScene
         WireKeys(gm, hud);
         Economy.GamePlayEconomyPieces.AddTo(hud.canvas, gm);
         Menus.GamePlayThrottlePieces.AddTo(hud.throttle);
+        BuildGuidance(gm); // last: its markers are drawn over the other HUD pieces
 
         gmObject.SetActive(true);
     }
@@ -499,14 +500,10 @@ public static partial class GamePlayScene
         gm.health = health;
         gm.playerHpBar = UiFactory.ProgressBar(health, "playerHpBar", Place.Stretch(), 1f, new Color(0.3f, 0.9f, 0.35f));
         UiFactory.Icon(health, "HpIcon", Place.Left(-52, 0, 40, 40), IconShape.Heart, new Color(1f, 0.35f, 0.35f));
-        // speed and height either side of the health bar; tags over the next checkpoint and the rival
+        // speed and height either side of the health bar
         var readout = hud.AddComponent<FlightReadout>();
         readout.speedText = Pill(hud, "SpeedReadout", "SPEED", Place.Top(-400, -88, 260, 48));
         readout.altitudeText = Pill(hud, "AltitudeReadout", "HEIGHT", Place.Top(400, -88, 260, 48));
-        Tag(hud, "NextCheckpointTag", "", Yellow, heightCue: true, () => NextCheckpoint.From(gm.FlownVehicle));
-        // the rival's tag floats higher than the checkpoint's, so the two never cover each other
-        Tag(hud, "RivalTag", "RIVAL ", new Color(1f, 0.45f, 0.45f), heightCue: false,
-            () => gm.Rules.IsRace && gm.other_Plane is { ActiveInHierarchy: true } rival ? rival.Transform : null, lift: 72f);
         var finalLap = Shadowed(Label(hud, "FinishTextImg", "FINAL LAP!", Place.Top(0, -150, 600, 90), 64, colour: Yellow));
         finalLap.GameObject.SetActive(false);
         finalLap.GameObject.AddComponent<HideAfter>(h => h.seconds = 2.5f);
@@ -609,25 +606,6 @@ public static partial class GamePlayScene
         pill.GetComponent<Image>()!.RaycastTarget = false;
         Label(pill, "Caption", caption, Place.Stretch(12, 0, 150, 0), 22, TextAnchor.MiddleLeft);
         return Label(pill, "Value", "", Place.Stretch(100, 0, 12, 0), 28, TextAnchor.MiddleRight);
-    }
-
-    /// <summary>A tag that follows a world object on screen with its distance.</summary>
-    private static void Tag(GameObject hud, string name, string prefix, Color colour, bool heightCue, Func<Transform?> target, float lift = 24f)
-    {
-        var holder = new GameObject(name, hud.Transform);
-        var tag = UiFactory.Element(holder, "Tag", Place.TopLeft(0, 0, 240, 44));
-        tag.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-        var text = Shadowed(Label(tag, "Text", "", Place.Stretch(), 28, colour: colour));
-        tag.SetActive(false);
-        holder.AddComponent<ScreenMarker>(m =>
-        {
-            m.target = target;
-            m.tag = tag.GetComponent<RectTransform>();
-            m.label = text;
-            m.prefix = prefix;
-            m.heightCue = heightCue;
-            m.lift = lift;
-        });
     }
 
     private static Text Shadowed(Text t)

@@ -61,13 +61,18 @@ public sealed class StuntManager : Behaviour
         var store = Runtime.Store;
         if (counter > 0)
         {
+            // a use is spent only when the stunt fires: with a boost running or cooling down it waits
+            if (GameManager.instance is not { } gm) return;
+            int before = gm.Effects.StuntNo;
+            gm.Effects.StuntNo = stunt;
+            if (!gm.Effects.ApplyBoost())
+            {
+                gm.Effects.StuntNo = before;
+                if (!gm.Switches.EngineOff) gm.ThirdMsgShw("Stunt ready once the boost has cooled down", 2f);
+                return;
+            }
             counter--;
             PrefKeys.Power(key).Set(store, counter);
-            if (GameManager.instance is { } gm)
-            {
-                gm.Effects.StuntNo = stunt;
-                gm.ApplyBoost();
-            }
             UpdateUI();
             return;
         }

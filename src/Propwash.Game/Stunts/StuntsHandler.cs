@@ -4,7 +4,7 @@ using Propwash.Game.Level;
 
 namespace Propwash.Game.Stunts;
 
-/// <summary>A boost volume: flying through it fires stunt <see cref="BoostType"/>, free, every time.</summary>
+/// <summary>A boost volume: flying through it fires stunt <see cref="BoostType"/>, free, every time (a boost that runs is stretched).</summary>
 public sealed class StuntsHandler : Behaviour
 {
     public int BoostType;
@@ -14,6 +14,6 @@ public sealed class StuntsHandler : Behaviour
         if (!other.GameObject.CompareTag("Player") && !other.GameObject.CompareTag("jet")) return;
         if (GameManager.instance is not { } gm) return;
         gm.Effects.StuntNo = BoostType;
-        gm.ApplyBoost();
+        gm.Effects.BoostFromVolume();
     }
 }

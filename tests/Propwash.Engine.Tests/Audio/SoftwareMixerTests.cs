@@ -89,14 +89,19 @@ public class SoftwareMixerTests
         v.SetLoop(true);
         v.Play();
         var o = new short[1024];
-        m.Mix(o);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // one pass first, so the measured one sees no first-call or tier-up work of the runtime
+        void Pass()
         {
-            v.SetVolume(i / 100f);
-            v.SetPitch(1f + (i / 100f));
-            m.Mix(o);
+            for (int i = 0; i < 100; i++)
+            {
+                v.SetVolume(i / 100f);
+                v.SetPitch(1f + (i / 100f));
+                m.Mix(o);
+            }
         }
+        Pass();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

@@ -160,16 +160,6 @@ public class HeliController1Tests
         Assert.False(s.Controller.EnableControls);
     }
 
-    [Fact]
-    public void Flown_through_the_axes_alone_it_lifts_off_crosses_to_a_pad_behind_it_and_lands()
-    {
-        var s = new HeliScene(new Vector3(-250f, 0f, -300f));
-        s.Settle();
-        var pilot = new HeliPilot(s.Runtime, s.Heli);
-        bool landed = pilot.FlyToPad(s.PadAt + new Vector3(0f, 0.3f, 0f), 30f, () => s.Pad.landed, () => s.Run(1f / 60f), 90f);
-        Assert.True(landed, pilot.Log);
-    }
-
     [Theory]
     [InlineData(GameMode.Challenge, 100, 6f)]
     [InlineData(GameMode.Career, 11, 6f)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Input;
 using Propwash.Engine.Physics;
+using Propwash.Engine.Storage;
 using Propwash.Game.Helicopter;
 using Propwash.Game.Models;
 using Propwash.Game.State;
@@ -14,15 +15,17 @@ internal sealed class HeliScene
     public EngineRuntime Runtime { get; }
     public GameObject Heli { get; private set; } = null!;
     public HeliLandingPad Pad { get; private set; } = null!;
+    public HeliPadGuide Guide { get; private set; } = null!;
 
     public static readonly Vector3 PadCentre = new(0f, 0f, 40f);
 
     public Vector3 PadAt { get; }
 
-    public HeliScene(Vector3? pad = null)
+    public HeliScene(Vector3? pad = null, Action<IPrefStore>? keys = null)
     {
         PadAt = pad ?? PadCentre;
-        Runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock() });
+        Runtime = new EngineRuntime(new EngineOptions { Clock = new ManualClock(), Store = new MemoryPrefStore() });
+        keys?.Invoke(Runtime.Store);
         Runtime.MakeCurrent();
         Preferences.ResetInstance();
         Runtime.Scenes.Register("HeliCheck", _ =>
@@ -33,6 +36,8 @@ internal sealed class HeliScene
             Heli.Transform.Position = new Vector3(0f, HelicopterFactory.GroundClearance, 0f);
             var (pad, top) = HelicopterFactory.CreatePad(null, PadAt + new Vector3(0f, 0.15f, 0f), 0f);
             Pad = pad.AddComponent<HeliLandingPad>(p => { p.heli = Heli.GetComponent<HeliController1>(); p.padTop = top; });
+            Guide = pad.GetComponent<HeliPadGuide>()!;
+            Guide.heli = Heli.GetComponent<HeliController1>();
         });
         Runtime.Scenes.LoadNow("HeliCheck");
     }

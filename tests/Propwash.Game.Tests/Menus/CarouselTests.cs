@@ -113,12 +113,39 @@ public class CarouselTests
 
         rig.Rt.MakeCurrent();
         Wallet.Current.Credit(Catalog.Planes[3].Price, "test");
+        // the offer asks before it takes the coins; No keeps them and the offer
         rig.Click("forcFullyUnlockBtn");
+        Assert.True(rig.Active("RobotSelectionPanel/buyPanel"));
+        Assert.StartsWith("Unlock ", rig.TextOf("RobotSelectionPanel/buyPanel/Box/Message"));
+        Assert.Equal(0, rig.Int("robotId3"));
+        rig.Click("RobotSelectionPanel/buyNo");
+        Assert.Equal(Catalog.Planes[3].Price + 10, rig.Prefs.score);
+        rig.Click("forcFullyUnlockBtn");
+        rig.Click("RobotSelectionPanel/BuyYes");
         Assert.Equal(1, rig.Int("robotId3"));
+        Assert.Equal(10, rig.Prefs.score);
         Assert.True(rig.Active("RobotSelectionPanel/congratesPanel"));
         rig.Click("CongratesOk");
         rig.Click("RobotSelectionPanel/selectBtn");
         Assert.True(rig.Active("airRaceSelectionPanel"));
+    }
+
+    [Fact]
+    public void Back_before_the_return_offer_comes_up_leaves_no_offer_behind()
+    {
+        var rig = new MenuRig();
+        rig.Store.SetInt("FirstTime", 1);
+        rig.Store.SetInt("OnPlaneSelection", 1);
+        rig.Store.SetInt("_Mode", 2);
+        rig.Store.SetInt("_score", 20000);
+        rig.Load("MainMenu", 2);
+        Assert.True(rig.Active("RobotSelectionPanel"));
+        rig.Click("RobotSelectionPanel/BackBtn");
+        rig.Frames(40);
+        rig.Click("AirRaceMode");
+        rig.Frames(2);
+        Assert.False(rig.Active("RobotSelectionPanel/forcFullyUnlockBtn"));
+        Assert.Equal(20000, rig.Prefs.score);
     }
 
     [Fact]

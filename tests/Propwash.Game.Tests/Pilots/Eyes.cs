@@ -89,13 +89,19 @@ internal sealed class Eyes
             var t = vehicle.Transform;
             var nose = cam.WorldToScreenPoint(t.Position + t.Forward * 2000f);
             var fwd = t.Forward;
+            var back = cam.Transform.Position - t.Position;
             sight = sight with
             {
+                ViewAbove = back.Y,
+                ViewBehind = new Vector2(back.X, back.Z).Length(),
                 Nose = nose.Z > 0f && Inside(nose, size) ? new Vector2(nose.X, nose.Y) : null,
                 Pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathx.Rad2Deg,
                 Bank = -MathF.Asin(Math.Clamp(t.Right.Y, -1f, 1f)) * Mathx.Rad2Deg,
                 Heading = MathF.Atan2(fwd.X, fwd.Z) * Mathx.Rad2Deg,
                 RadarGoal = Radar(goal),
+                RadarRange = Minimap.Instance?.RadarDistance ?? 0f,
+                PullUp = vehicle.GetComponent<AeroplaneUserControl4Axis>()?.warnings.PullUp ?? false,
+                Stall = vehicle.GetComponent<AeroplaneUserControl4Axis>()?.warnings.Stall ?? false,
             };
         }
         return sight;

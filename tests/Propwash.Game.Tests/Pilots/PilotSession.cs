@@ -62,6 +62,9 @@ internal sealed class PilotSession
 
     private bool _wonSeen;
 
+    /// <summary>Called after every frame (a test's own record of the run, say).</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Runs one frame and lets the eyes take it in.</summary>
     public void Step()
     {
@@ -72,6 +75,7 @@ internal sealed class PilotSession
         if (Report.TimeLimit is null && Gm.gameStart && Gm.Clock.m_leftTime > 0f) Report.TimeLimit = MathF.Ceiling(Gm.Clock.m_leftTime);
         Hands.Tick();
         Eyes.Look();
+        AfterFrame?.Invoke();
         if (!_wonSeen && Gm.Completion.isLC)
         {
             _wonSeen = true;

@@ -19,19 +19,19 @@ internal sealed class PlanePilot
     private Hands Hands => _session.Hands;
 
     /// <summary>The speed the throttle is worked toward, m/s.</summary>
-    public float Cruise { get; set; } = 60f;
+    public float Cruise { get; set; } = 200f;
 
     /// <summary>The steepest bank asked for in a turn, degrees.</summary>
-    public float MaxBank { get; set; } = 50f;
+    public float MaxBank { get; set; } = 55f;
 
     /// <summary>Below this height (the read-out) the nose comes up whatever the goal.</summary>
-    public float FloorHeight { get; set; } = 25f;
+    public float FloorHeight { get; set; } = 30f;
 
     /// <summary>Speed (m/s) at which the nose is raised on a take-off run.</summary>
     public float RotateSpeed { get; set; } = 36f;
 
     /// <summary>Steer with the mouse pointer on the goal (keys only for the throttle) rather than with the keys.</summary>
-    public bool WithMouse { get; set; }
+    public bool WithMouse { get; set; } = true;
 
     /// <summary>One frame's decisions toward the goal the eyes see. Call once a frame.</summary>
     public void FlyToGoal()
@@ -54,26 +54,87 @@ internal sealed class PlanePilot
             PointAtGoal(s);
             return;
         }
-        float bank = Math.Clamp(turn * 1.2f, -MaxBank, MaxBank);
-        float pitch = Math.Clamp(elevation + 3f, -12f, 15f);
-        // a turn costs lift: a little more nose up the steeper the bank
-        pitch += MathF.Abs(s.Bank) * 0.08f;
-        if ((s.Height ?? 100f) < FloorHeight) pitch = MathF.Max(pitch, 8f + (FloorHeight - (s.Height ?? 0f)) * 0.3f);
-        Attitude(s, bank, pitch);
+        float bank = Math.Clamp(turn * 2.5f, -MaxBank, MaxBank);
+        Bank(s, bank);
+        // S climbs, W dives, hands off the height holds: held while the goal shows above or below the nose
+        float height = s.Height ?? 100f;
+        float soon = height + MathF.Min(0f, ClimbRate(s)) * 2.5f;
+        int way = soon < FloorHeight ? 1 : elevation - s.Pitch > 2.5f ? 1 : elevation - s.Pitch < -2.5f ? -1 : 0;
+        Hands.Either(Key.W, Key.S, way);
+    }
+
+    /// <summary>A or D held while the horizon shows less bank than wanted (its movement carried on over the reaction time).</summary>
+    public void Bank(Sight s, float bank)
+    {
+        float frames = Math.Max(1, s.Frame - _before.Frame);
+        bool fresh = _before.Frame > 0 && s.Frame > _before.Frame;
+        float seen = s.Bank + (fresh ? Mathx.DeltaAngle(_before.Bank, s.Bank) * (_session.Eyes.DelayFrames + 6) / frames : 0f);
+        if (s.Frame != _before.Frame) _before = s;
+        Hands.Either(Key.A, Key.D, seen < bank - 5f ? 1 : seen > bank + 5f ? -1 : 0);
     }
 
     /// <summary>
-    /// Mouse flight: the stick keys let go and the pointer put on the goal's mark, or toward the
-    /// screen edge its marker shows while it is off screen; near the ground, above the horizon.
+    /// Mouse flight: the stick keys let go and the pointer put toward the goal's mark (or toward
+    /// the screen edge its marker shows while it is off screen), but never further to the side of
+    /// the nose marker than a turn at <see cref="MaxBank"/> needs; with the ground coming up
+    /// (the height read-out and its trend), above the horizon.
     /// </summary>
+    private Sight _lastMark;
     private void PointAtGoal(Sight s)
     {
         Hands.Either(Key.A, Key.D, 0);
         Hands.Either(Key.W, Key.S, 0);
         var centre = s.ScreenSize * 0.5f;
-        var at = s.Goal.OnScreen ? s.Goal.Position : centre + s.Goal.Edge * MathF.Min(centre.X, centre.Y) * 0.9f;
-        if ((s.Height ?? 100f) < FloorHeight && s.Nose is { } nose) at.Y = MathF.Min(at.Y, nose.Y - s.ScreenSize.Y * 0.12f);
+        var nose = s.Nose ?? centre;
+        Vector2 at = s.Goal.Position;
+        if (s.Goal.OnScreen && _lastMark.Goal.OnScreen && s.Frame > _lastMark.Frame)
+        {
+            // the mark has been sliding across the screen: lead it by the reaction time, as a hand follows a moving thing
+            var drift = (s.Goal.Position - _lastMark.Goal.Position) * (_session.Eyes.DelayFrames / (float)(s.Frame - _lastMark.Frame));
+            at += drift.Length() > 200f ? Vector2.Normalize(drift) * 200f : drift;
+        }
+        if (s.Frame != _lastMark.Frame) _lastMark = s;
+        if (!s.Goal.OnScreen)
+        {
+            // toward the edge marker, as far off the nose as the marker is off the screen's centre;
+            // a goal behind is first turned toward, level
+            var marker = EdgePoint(s);
+            at = new Vector2(marker.X, nose.Y + (s.Goal.Behind ? 0f : (marker.Y - centre.Y) * 0.5f));
+        }
+        float perDegree = centre.Y / (MathF.Max(1f, s.FieldOfView) * 0.5f);
+        // the assist banks about 2.5° for each degree the pointer is off the nose
+        float reach = MaxBank / 2.5f * perDegree;
+        float height = s.Height ?? 100f;
+        // no steeper dive than the height leaves room to pull out of; diving steeper already, wings first
+        float maxDive = Math.Clamp((height - FloorHeight) / 10f, 0f, 15f);
+        if (s.Pitch < -maxDive - 5f) reach *= 0.3f;
+        at.X = nose.X + Math.Clamp(at.X - nose.X, -reach, reach);
+        float elevation = MathF.Asin(Math.Clamp(s.DirectionOf(at).Y, -1f, 1f)) * Mathx.Rad2Deg;
+        if (elevation < -maxDive) at.Y -= (-maxDive - elevation) * perDegree;
+        float soon = height + MathF.Min(0f, ClimbRate(s)) * 2.5f;
+        if (s.PullUp)
+        {
+            // the ground warning: wings level and the nose up, the goal can wait
+            at.Y = MathF.Min(at.Y, nose.Y - 15f * perDegree);
+            at.X = nose.X + Math.Clamp(at.X - nose.X, -reach * 0.2f, reach * 0.2f);
+        }
+        else if (soon < FloorHeight)
+        {
+            // climb away first, turn gently
+            at.Y = MathF.Min(at.Y, nose.Y - 12f * perDegree);
+            at.X = nose.X + Math.Clamp(at.X - nose.X, -reach * 0.4f, reach * 0.4f);
+        }
         Hands.PointAt(at);
+    }
+
+    /// <summary>Where an edge marker for the goal stands: on the screen's border (a little inside), toward the goal.</summary>
+    public static Vector2 EdgePoint(Sight s, float inset = 60f)
+    {
+        var centre = s.ScreenSize * 0.5f;
+        var e = s.Goal.Edge;
+        float tx = MathF.Abs(e.X) > 1e-4f ? (centre.X - inset) / MathF.Abs(e.X) : float.MaxValue;
+        float ty = MathF.Abs(e.Y) > 1e-4f ? (centre.Y - inset) / MathF.Abs(e.Y) : float.MaxValue;
+        return centre + e * MathF.Min(tx, ty);
     }
 
     /// <summary>On the runway, not yet flying: the read-out shows almost no height.</summary>
@@ -161,7 +222,7 @@ internal sealed class PlanePilot
     }
 
     /// <summary>Speed held on the way down to a landing, m/s.</summary>
-    public float ApproachSpeed { get; set; } = 38f;
+    public float ApproachSpeed { get; set; } = 70f;
 
     /// <summary>The slope down to the touch-down point, degrees.</summary>
     public float GlideSlope { get; set; } = 4f;
@@ -182,48 +243,65 @@ internal sealed class PlanePilot
     }
 
     /// <summary>
-    /// One frame of a landing on the goal the eyes see (a stand, a landing zone): down a slope
-    /// judged by how far below the horizon the goal shows, a flare over the ground, then the
-    /// throttle shut and the brakes on once rolling, until <paramref name="stopShort"/> says stop.
+    /// One frame of a landing on the goal the eyes see (a stand, a landing zone), with the mouse:
+    /// level until the goal shows <see cref="GlideSlope"/> below the horizon, then the pointer
+    /// held on the slope toward it, a flare over the ground with the power off, and once rolling
+    /// the brakes, until <paramref name="stopShort"/> says stop.
     /// </summary>
     public void LandOnGoal(bool stopShort = false)
     {
         var s = _session.Eyes.Seen;
         float height = s.Height ?? 100f;
-        float climb = ClimbRate(s);
-        bool rolling = height < 1.5f;
-        if (rolling)
+        if (height < 1.5f)
         {
-            Attitude(s, 0f, 0f);
+            // on the wheels: A and D steer, the throttle shut and the brakes on
             GoalBearing(s, out float roll, out _);
-            // A and D steer the nose wheel toward the goal while rolling
-            Hands.Either(Key.A, Key.D, 0);
-            Hands.Either(Key.Q, Key.E, roll > 3f ? 1 : roll < -3f ? -1 : 0);
+            Hands.Either(Key.A, Key.D, roll > 3f ? 1 : roll < -3f ? -1 : 0);
+            Hands.Either(Key.W, Key.S, 0);
             bool stop = stopShort || s.SpeedMs > 12f;
             WorkThrottle(s, stop ? 0f : 8f);
             Hands.Hold(Key.Space, stop);
             return;
         }
         Hands.Release(Key.Space);
-        Hands.Either(Key.Q, Key.E, 0);
-        if (!GoalBearing(s, out float turn, out float elevation))
+        if (!s.Goal.OnScreen || !GoalBearing(s, out float turn, out float elevation))
         {
-            Attitude(s, 0f, 2f);
+            // find it first, at the height held
+            WorkThrottle(s, ApproachSpeed);
+            PointAtGoal(s);
             return;
         }
+        Hands.Either(Key.A, Key.D, 0);
+        Hands.Either(Key.W, Key.S, 0);
+        // the goal's angle below the horizon as seen from the aircraft, not from the view above and behind it
         float below = -elevation;
-        // high on the slope: the goal shows further below the horizon than the slope, so steepen
-        float path = -Math.Clamp(GlideSlope + (below - GlideSlope) * 2.5f, 0f, 10f);
-        float sink = s.SpeedMs * MathF.Sin(path * Mathx.Deg2Rad);
+        if (below > 0.3f)
+        {
+            float fromView = (height + s.ViewAbove) / MathF.Tan(below * Mathx.Deg2Rad);
+            below = MathF.Atan2(height, MathF.Max(1f, fromView - s.ViewBehind)) * Mathx.Rad2Deg;
+        }
+        // on the slope or above it: down toward the goal, steeper the higher above the slope
+        float path = below < GlideSlope - 0.5f ? 0f : -Math.Clamp(GlideSlope + (below - GlideSlope) * 1.5f, 0f, 10f);
         if (height < 8f)
         {
-            // the flare: sink slowly onto the wheels, power off
-            sink = -Math.Clamp(height * 0.4f, 0.6f, 2.5f);
-            WorkThrottle(s, 0f);
+            // the flare: a shallow sink onto the wheels, the power coming off
+            path = -Math.Clamp(height * 0.15f, 0.4f, 1.2f);
+            WorkThrottle(s, ApproachSpeed * 0.8f);
         }
         else WorkThrottle(s, ApproachSpeed);
-        float pitch = Math.Clamp(path + 4f + (sink - climb) * 1.2f, -10f, 12f);
-        Attitude(s, Math.Clamp(turn * 1.5f, -25f, 25f), pitch);
+        var centre = s.ScreenSize * 0.5f;
+        var nose = s.Nose ?? centre;
+        float perDegree = centre.Y / (MathF.Max(1f, s.FieldOfView) * 0.5f);
+        // short final: wings level, small corrections
+        float reach = (height < 30f ? 4f : 10f) * perDegree;
+        var at = new Vector2(nose.X + Math.Clamp(s.Goal.Position.X - nose.X, -reach, reach), s.Goal.Position.Y);
+        // the pointer where the view looks along the path wanted
+        for (int i = 0; i < 2; i++)
+        {
+            float e = MathF.Asin(Math.Clamp(s.DirectionOf(at).Y, -1f, 1f)) * Mathx.Rad2Deg;
+            at.Y += (e - path) * perDegree;
+        }
+        Hands.PointAt(at);
     }
 
     public void LetGo() => Hands.LetGo();

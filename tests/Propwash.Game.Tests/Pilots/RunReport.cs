@@ -54,7 +54,7 @@ internal sealed class RunReport
         var b = new StringBuilder(Level).Append(Won ? ": won in " : ": NOT WON after ").Append(Seconds.ToString("0.0", c)).Append(" s");
         if (TimeLimit is { } limit && TimeLeft is not null) b.Append(", ").Append((TimeLeft ?? 0f).ToString("0.0", c)).Append(" s left of ").Append(limit.ToString("0", c)).Append(" s");
         if (AheadOfRival is { } ahead) b.Append(", ").Append(ahead.ToString("0.0", c)).Append(" s ahead of the rival");
-        if (Health is { } health) b.Append(", health ").Append((health * 100f).ToString("0", c)).Append(" %");
+        if (Won && Health is { } health) b.Append(", health ").Append((health * 100f).ToString("0", c)).Append(" %");
         if (Thin) b.Append(" — THIN");
         if (!Won && Why.Length > 0) b.Append(" (").Append(Why).Append(')');
         return b.ToString();

@@ -39,13 +39,26 @@ internal readonly record struct Sight
     /// <summary>The throttle slider's position, −1 … 1; null when no slider shows.</summary>
     public float? Throttle { get; init; }
 
+    /// <summary>The assist's warnings as the HUD gives them: the ground closing ("PULL UP") and a stall coming.</summary>
+    public bool PullUp { get; init; }
+
+    public bool Stall { get; init; }
+
     /// <summary>The goal's dot on the radar, heading up, as a fraction of its radius (y up = ahead); null when not on it.</summary>
     public Vector2? RadarGoal { get; init; }
+
+    /// <summary>The radar's range, metres: a dot at its rim is this far.</summary>
+    public float RadarRange { get; init; }
 
     /// <summary>How the view was turned and how wide it was (the horizon and the picture tell a player as much).</summary>
     public Quaternion ViewRotation { get; init; }
 
     public float FieldOfView { get; init; }
+
+    /// <summary>How far the view sits above and behind the vehicle, metres (how the picture shows the vehicle from behind).</summary>
+    public float ViewAbove { get; init; }
+
+    public float ViewBehind { get; init; }
 
     public float SpeedMs => (SpeedKmh ?? 0f) / 3.6f;
 

@@ -77,6 +77,56 @@ public class StuntTests
     }
 
     [Fact]
+    public void A_stunt_that_cannot_fire_keeps_its_use_and_a_boost_volume_acts_even_while_the_boost_cools()
+    {
+        var f = Flying(s => { s.SetInt("Power1", 3); s.SetInt("Power2", 3); });
+        var manager = f.Find("StuntButtons")!.GetComponent<StuntManager>()!;
+        f.Runtime.MakeCurrent();
+        manager.stunts(2);
+        Assert.Equal(2, f.Store.GetInt("Power1"));
+        // pressed while that boost runs, then while it cools down: nothing fires, nothing is spent
+        manager.stunts(1);
+        f.Seconds(5);
+        Assert.False(f.Gm.Effects.Boosting);
+        Assert.True(f.Gm.Effects.boostBusy);
+        manager.stunts(1);
+        Assert.Equal(3, f.Store.GetInt("Power2"));
+        Assert.Equal(2, f.Gm.Effects.StuntNo);
+        // a volume on the route still boosts during the cool-down, and stretches a boost that runs
+        f.Gm.Effects.BoostFromVolume();
+        Assert.True(f.Gm.Effects.Boosting);
+        f.Seconds(3);
+        f.Gm.Effects.BoostFromVolume();
+        f.Seconds(2);
+        Assert.True(f.Gm.Effects.Boosting);
+        f.Seconds(2);
+        Assert.False(f.Gm.Effects.Boosting);
+    }
+
+    [Fact]
+    public void The_engine_switched_off_during_a_boost_stays_off_and_comes_back_with_its_own_power()
+    {
+        var f = Flying();
+        f.Runtime.MakeCurrent();
+        var plane = f.Gm.FlownVehicle!;
+        var model = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
+        float own = model.m_MaxEnginePower;
+        Assert.True(f.Gm.Effects.ApplyBoost());
+        Assert.Equal(300f, model.m_MaxEnginePower);
+        f.Gm.Switches.EnginePowerBtn();
+        Assert.True(f.Gm.Switches.EngineOff);
+        Assert.Equal(0f, model.m_MaxEnginePower);
+        f.Seconds(4);
+        Assert.Equal(0f, model.m_MaxEnginePower);
+        // past the cool-down, a boost asked for with the engine off does not act
+        f.Seconds(8);
+        Assert.False(f.Gm.Effects.boostBusy);
+        Assert.False(f.Gm.Effects.ApplyBoost());
+        f.Gm.Switches.EnginePowerBtn();
+        Assert.Equal(own, model.m_MaxEnginePower);
+    }
+
+    [Fact]
     public void The_spiral_turns_the_drawn_model_and_puts_it_back()
     {
         var f = Flying(s => s.SetInt("Power3", 1));

@@ -19,6 +19,39 @@ public sealed class AirFightRules : MissionRules
     // the level starts from the calls that follow the self-run checklist, not from its engine step
     public override Cockpit.CockpitEngineStart CockpitEngine => Cockpit.CockpitEngineStart.ReleaseOnly;
 
+    /// <summary>The nearest enemy still fighting; with none left, whatever the radar marks as a goal.</summary>
+    public override Transform? GoalFrom(GameManager gm, System.Numerics.Vector3 from)
+    {
+        var alive = Combat.FightTargets.Current.Alive;
+        Transform? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var d = alive[i];
+            if (!d.IsAlive || !d.GameObject.ActiveInHierarchy || d.HP <= 0) continue;
+            float distance = System.Numerics.Vector3.DistanceSquared(d.Transform.Position, from);
+            if (distance < bestD)
+            {
+                bestD = distance;
+                best = d.Transform;
+            }
+        }
+        return best ?? base.GoalFrom(gm, from);
+    }
+
+    /// <summary>The enemies still fighting other than the goal, in the order they signed in.</summary>
+    public override Transform? Threat(GameManager gm, Transform? goal, int index)
+    {
+        var alive = Combat.FightTargets.Current.Alive;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var d = alive[i];
+            if (!d.IsAlive || !d.GameObject.ActiveInHierarchy || d.HP <= 0 || ReferenceEquals(d.Transform, goal)) continue;
+            if (index-- == 0) return d.Transform;
+        }
+        return null;
+    }
+
     public override int Vehicles => LevelCatalog.Jets;
 
     public override int RewardCash(LevelCatalog content, int sceneValue) =>

@@ -202,6 +202,12 @@ public abstract class LevelRules
     /// <summary>The planes a stunt's boost acts on.</summary>
     public virtual IEnumerable<GameObject?> BoostPlanes(GameManager gm) => gm.Player;
 
+    /// <summary>What the player has to reach next from <paramref name="from"/>: by default the nearest goal the radar shows.</summary>
+    public virtual Transform? GoalFrom(GameManager gm, System.Numerics.Vector3 from) => Markers.GoalMarkers.Nearest(from);
+
+    /// <summary>The <paramref name="index"/>-th other danger to keep an eye on besides <paramref name="goal"/> (AirFight's other enemies), or null.</summary>
+    public virtual Transform? Threat(GameManager gm, Transform? goal, int index) => null;
+
     /// <summary>The plane touched the landing target (<c>LevelCompleteSc</c>, not a helicopter one).</summary>
     public virtual void OnLandingTarget(GameManager gm, LevelCompleteSc target) => target.Land(gm);
 
