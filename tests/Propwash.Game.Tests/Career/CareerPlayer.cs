@@ -64,21 +64,50 @@ internal sealed class CareerPlayer
     /// </summary>
     public void FlyTheCourse(double seconds = 420)
     {
+        // the course's marks as the radar and the screen show them; a landing zone already held
+        // stays on the ground, and the player knows it is done
+        var held = new HashSet<Transform>();
+        Transform? aimed = null;
+        _run.Eyes.Goal = () => aimed = CourseMark(held);
         int passed = -1;
         for (int frame = 0; frame < seconds * 60 && !Over; frame++)
         {
             var s = _run.Eyes.Seen;
-            if (!s.Goal.Exists && !_run.Eyes.Latest.Goal.Exists && frame > 60) break;
+            // the course is flown once the screen marks something else (a stand, a hand-over zone) or nothing
+            if (frame > 60 && !IsGate(s.Goal) && !IsGate(_run.Eyes.Latest.Goal)) break;
             if (s.Goal.Kind == "landing") _plane.LandOnGoal();
             else _plane.FlyToGoal();
             _run.Step();
             if (Gm.Messages.killEnemise != passed)
             {
+                if (passed >= 0 && aimed is { } done && done.GameObject.CompareTag("landing")) held.Add(done);
                 passed = Gm.Messages.killEnemise;
                 _run.Report.Note($"{_run.PlaySeconds:0} s: {passed} done");
             }
         }
     }
+
+    /// <summary>The nearest gate, finish or landing zone of the course still to do.</summary>
+    private Transform? CourseMark(HashSet<Transform> held)
+    {
+        var from = Gm.FlownVehicle?.Transform.Position ?? default;
+        Transform? best = null;
+        float bestD = float.MaxValue;
+        foreach (var m in Propwash.Engine.Kits.Minimap.Markers)
+        {
+            var go = m.GameObject;
+            if (!go.ActiveInHierarchy || held.Contains(go.Transform) || !(go.CompareTag("point") || go.CompareTag("End") || go.CompareTag("landing"))) continue;
+            float d = System.Numerics.Vector3.DistanceSquared(go.Transform.Position, from);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go.Transform;
+            }
+        }
+        return best;
+    }
+
+    private static bool IsGate(ScreenMark goal) => goal.Exists && goal.Kind is "point" or "End" or "landing";
 
     /// <summary>Through the hand-over zone, marked by its beacon; returns the truck the player then drives.</summary>
     public GameObject? HandOver(parkingLevel zone, double seconds = 120)

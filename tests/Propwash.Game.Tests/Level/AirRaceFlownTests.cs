@@ -33,7 +33,7 @@ public class AirRaceFlownTests(ITestOutputHelper output)
                 // the finish line on the last lap: the margins are taken here
                 crossed = true;
                 run.Report.Seconds = run.PlaySeconds;
-                run.Report.AheadOfRival = RivalGap.SecondsToFinish(gm.other_Plane, laps);
+                run.Report.AheadOfRival = RivalGap.NearestToFinish(gm.ComputerPlanes(), laps);
                 if (run.Report.TimeLimit is not null) run.Report.TimeLeft = gm.Clock.m_leftTime;
             }
             if (checkPointSc.instance is { } course && course.Lapcounter != lap)

@@ -224,6 +224,11 @@ internal sealed class PlanePilot
     /// <summary>Speed held on the way down to a landing, m/s.</summary>
     public float ApproachSpeed { get; set; } = 70f;
 
+    private float _approach;
+
+    /// <summary>The approach speed flown: <see cref="ApproachSpeed"/>, or more once a stall warning has shown.</summary>
+    public float Approach => MathF.Max(ApproachSpeed, _approach);
+
     /// <summary>The slope down to the touch-down point, degrees.</summary>
     public float GlideSlope { get; set; } = 4f;
 
@@ -267,7 +272,7 @@ internal sealed class PlanePilot
         if (!s.Goal.OnScreen || !GoalBearing(s, out float turn, out float elevation))
         {
             // find it first, at the height held
-            WorkThrottle(s, ApproachSpeed);
+            WorkThrottle(s, Approach);
             PointAtGoal(s);
             return;
         }
@@ -278,17 +283,21 @@ internal sealed class PlanePilot
         if (below > 0.3f)
         {
             float fromView = (height + s.ViewAbove) / MathF.Tan(below * Mathx.Deg2Rad);
-            below = MathF.Atan2(height, MathF.Max(1f, fromView - s.ViewBehind)) * Mathx.Rad2Deg;
+            // a zone to hold in is rolled into: the wheels go down on the runway short of it
+            float shortOf = s.Goal.Kind == "landing" ? Math.Clamp(fromView - 400f, 0f, 150f) : 0f;
+            below = MathF.Atan2(height, MathF.Max(1f, fromView - s.ViewBehind - shortOf)) * Mathx.Rad2Deg;
         }
+        // the stall warning says the wings want more speed than this: come in faster from now on
+        if (s.Stall) _approach = MathF.Max(_approach, s.SpeedMs * 1.3f);
         // on the slope or above it: down toward the goal, steeper the higher above the slope
         float path = below < GlideSlope - 0.5f ? 0f : -Math.Clamp(GlideSlope + (below - GlideSlope) * 1.5f, 0f, 10f);
         if (height < 8f)
         {
             // the flare: a shallow sink onto the wheels, the power coming off
             path = -Math.Clamp(height * 0.15f, 0.4f, 1.2f);
-            WorkThrottle(s, ApproachSpeed * 0.8f);
+            WorkThrottle(s, Approach * 0.9f);
         }
-        else WorkThrottle(s, ApproachSpeed);
+        else WorkThrottle(s, Approach);
         var centre = s.ScreenSize * 0.5f;
         var nose = s.Nose ?? centre;
         float perDegree = centre.Y / (MathF.Max(1f, s.FieldOfView) * 0.5f);

@@ -11,6 +11,15 @@ namespace Propwash.Game.Tests.Pilots;
 /// </summary>
 internal static class RivalGap
 {
+    /// <summary>The least of <see cref="SecondsToFinish(GameObject?, int)"/> over every rival racing.</summary>
+    public static float? NearestToFinish(IEnumerable<GameObject?> rivals, int targetLaps)
+    {
+        float? best = null;
+        foreach (var r in rivals)
+            if (SecondsToFinish(r, targetLaps) is { } t && (best is null || t < best)) best = t;
+        return best;
+    }
+
     public static float? SecondsToFinish(GameObject? rival, int targetLaps)
     {
         if (rival is not { ActiveInHierarchy: true } || rival.GetComponent<PathFollower>() is not { } path) return null;
