@@ -11,7 +11,7 @@ public class AdBreakInPlayTests
     [Fact]
     public void No_break_in_the_first_seconds_of_play_or_during_the_take_off_roll()
     {
-        var f = new GamePlayFixture("Career", 2);
+        var f = new GamePlayFixture("Career", 1); // a runway start
         f.StartPlay();
         var ad = f.Runtime.Scenes.FindObjectOfType<FourtySec_Ad>(false)!;
         ad.CallAdBreak();

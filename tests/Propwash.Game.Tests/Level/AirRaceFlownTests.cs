@@ -1,79 +1,70 @@
-using System.Numerics;
-using Propwash.Engine.Core;
 using Propwash.Game.Content;
-using Propwash.Game.Level;
 using Propwash.Game.Race;
-using Propwash.Game.Tests.Flight;
+using Propwash.Game.Tests.Pilots;
 using Xunit.Abstractions;
 
 namespace Propwash.Game.Tests.Level;
 
 /// <summary>
-/// Every AirRace level won by a plane flown through the stick and throttle axes at a player's
-/// pace, ahead of its rivals: the courses follow the plane's turns and the rivals can be beaten.
-/// The whole course is flown, no leg skipped, so the race time is the one a player would fly.
+/// Every AirRace level won from the start line by a pilot with a player's limits, ahead of a
+/// rival that flies its whole course and inside the clock; the reward, the unlock and the best
+/// time follow. A race such a pilot cannot win fails here.
 /// </summary>
 [Collection("GamePlay")]
 public class AirRaceFlownTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Races() => new(Enumerable.Range(1, LevelCatalog.Default.AirRace.Count));
 
-    /// <summary>Seconds the fastest rival needs for its laps: its path flown at its speed from GO.</summary>
-    private static float FastestRival(AirRaceLevelData race)
+    /// <summary>Flies a race (AirRace or a Tournament stage) from GO to its end; returns the report with its margins.</summary>
+    internal static RunReport FlyRace(PilotSession run, Func<bool> finished, int laps, double seconds = 600)
     {
-        float best = float.MaxValue;
-        foreach (var o in race.Opponents)
+        var gm = run.Gm;
+        // the controls come up at GO
+        run.StepUntil(() => run.Active("planeControls"), 10);
+        var pilot = new PlanePilot(run);
+        int lap = 0;
+        bool crossed = false;
+        for (int frame = 0; frame < seconds * 60 && !finished() && !gm.Failure.fail; frame++)
         {
-            var p = o.Path;
-            float lap = 0f;
-            for (int i = 1; i < p.Count; i++) lap += Vector3.Distance(p[i - 1], p[i]);
-            float distance = Vector3.Distance(o.Start.Position, p[0]) + lap + (o.Laps - 1) * (lap + Vector3.Distance(p[^1], p[0]));
-            best = MathF.Min(best, distance / o.Speed);
+            pilot.FlyToGoal();
+            run.Step();
+            if (!crossed && checkPointSc.instance is { isPlayerReached: true })
+            {
+                // the finish line on the last lap: the margins are taken here
+                crossed = true;
+                run.Report.Seconds = run.PlaySeconds;
+                run.Report.AheadOfRival = RivalGap.NearestToFinish(gm.ComputerPlanes(), laps);
+                if (run.Report.TimeLimit is not null) run.Report.TimeLeft = gm.Clock.m_leftTime;
+            }
+            if (checkPointSc.instance is { } course && course.Lapcounter != lap)
+            {
+                lap = course.Lapcounter;
+                run.Report.Note($"{run.PlaySeconds:0} s: lap {lap}");
+            }
         }
-        return best;
+        pilot.LetGo();
+        return run.Finish(finished());
     }
 
     [Theory]
     [MemberData(nameof(Races))]
-    public void AirRace_level_is_won_flown_through_the_axes_at_a_cruise_of_62_m_s(int level)
+    public void AirRace_level_is_won_by_a_pilot_with_a_players_limits(int level)
     {
-        const float Cruise = 62f;
-        var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); });
-        f.StartPlay();
-        for (int i = 0; i < 60 * 8 && !f.Active("planeControls"); i++) f.Frames(1);
-        var gm = f.Gm;
-        var plane = gm.FlownVehicle!;
-        var pilot = new TestPilot(f.Runtime, plane);
-        Transform? firstGate = null;
-        float flown = 0f;
-        var last = pilot.Position;
-        for (int frame = 0; frame < 60 * 600 && !gm.Completion.isLC && !gm.Failure.fail; frame++)
-        {
-            f.Frames(1);
-            if (!plane.ActiveInHierarchy) continue;
-            flown += Vector3.Distance(last, pilot.Position);
-            last = pilot.Position;
-            var gate = NextCheckpoint.From(plane);
-            firstGate ??= gate;
-            // full power off the ground and through the first gate, then the throttle worked toward the cruise
-            pilot.Throttle(gate == firstGate ? 1f : Math.Clamp(0.7f + (Cruise - pilot.Speed) * 0.08f, 0.3f, 1f));
-            pilot.Brakes(false);
-            if (pilot.Position.Y < 20f && pilot.Speed < 55f)
-            {
-                pilot.Stick(0f, pilot.Speed > 45f ? 8f : 0f);
-                continue;
-            }
-            if (gate is null) continue;
-            var to = gate.Position - pilot.Position;
-            pilot.Steer(MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg, gate.Position.Y, maxBank: 50f);
-        }
-        pilot.Release();
+        var f = new GamePlayFixture("AirRace", level, vehicle: 0, keys: s => s.SetInt("_score", 0));
+        var run = new PilotSession(f, "AirRace " + level);
+        run.StartPlay();
         var race = LevelCatalog.Default.AirRace[level - 1];
-        float rival = FastestRival(race);
-        Assert.False(gm.Failure.fail, $"race {level} lost: {gm.Failure.reason} at {pilot.Position}, lap {checkPointSc.instance?.Lapcounter}, next gate {NextCheckpoint.From(plane)?.Position}");
-        Assert.True(gm.Completion.isLC, $"race {level} not finished: lap {checkPointSc.instance?.Lapcounter}");
-        float time = gm.lapTime;
-        output.WriteLine($"race {level}: {time:0.0} s ({flown:0} m flown, {flown / time:0.0} m/s on average) against the fastest rival's {rival:0.0} s");
-        Assert.True(time < rival, $"race {level}: {time:0.0} s, the rival needs only {rival:0.0} s");
+        var report = FlyRace(run, () => f.Gm.Completion.isLC, race.TargetLaps);
+        output.WriteLine(report.Detailed());
+        Assert.True(report.Won, report.Detailed());
+        Assert.NotNull(report.AheadOfRival);
+
+        run.StepUntil(() => f.Gm.Completion.completionDone, 20);
+        Assert.True(f.Sent("Air Race Mode Level " + level + " Complete"));
+        Assert.Equal(level, f.P.LevelUnlockRace);
+        // every gate of every lap paid its 100 coins, then the reward
+        Assert.Equal(race.TargetCheckPoints * race.TargetLaps * 100 + f.Gm.Completion.RewardCash + 1000, f.P.score);
+        Assert.InRange(f.Store.GetFloat("BestTimeLevel" + level), 1f, level * 100f);
+        Assert.Equal(level < 10, f.Gm.Completion.nextBtn!.ActiveInHierarchy);
     }
 }

@@ -1,4 +1,3 @@
-using Propwash.Game.Tests.Flight;
 using System.Numerics;
 using Propwash.Engine.Core;
 using Propwash.Engine.Input;
@@ -34,7 +33,6 @@ public class KeyboardOnlyRunTests
         _keys = _rt.GetSystem<InputSystem>().Scripted;
         _rt.Store.SetInt("IsFirstTime", 1);
         _rt.Store.SetInt("FirstTime", 1);
-        RawFlight.Keys(_rt.Store);
     }
 
     private void Frames(int n)
@@ -151,7 +149,7 @@ public class KeyboardOnlyRunTests
         Assert.False(gm.Pause.paused);
 
         // the race flown gate by gate to the finish line, ahead of the rival and inside the clock
-        FlyTheCourse(gm, maxBank: 50f, cruise: 65f);
+        FlyTheCourse(gm);
         Assert.True(checkPointSc.instance!.isPlayerReached);
         for (int i = 0; i < 60 * 10 && !gm.Completion.completionDone; i++) Frames(1);
         Frames(2);
@@ -165,70 +163,22 @@ public class KeyboardOnlyRunTests
     }
 
     /// <summary>
-    /// Opens the throttle, takes off and flies from checkpoint to checkpoint until the level is won
-    /// or lost. With a cruise speed, once through the first gate Shift and Ctrl work the throttle
-    /// toward it, and the banks go up to <paramref name="maxBank"/>.
+    /// Takes off and flies from checkpoint to checkpoint until the level is won or lost, as a pilot
+    /// with a player's limits: the screen seen 0.2 s late, the keys only (no mouse).
     /// </summary>
-    private void FlyTheCourse(GameManager gm, float maxBank = 35f, float? cruise = null)
+    private void FlyTheCourse(GameManager gm)
     {
-        var plane = gm.FlownVehicle!;
-        var body = plane.GetComponent<Rigidbody>()!;
-        var controller = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!;
-        var lever = plane.GetComponent<Propwash.Game.Flight.AeroplaneUserControl4Axis>()!;
-        _keys.HoldKey(Key.LeftShift, 2f);
-        Transform? firstGate = null;
-        for (int frame = 0; frame < 60 * 150 && !gm.Completion.isLC && !gm.Failure.fail; frame++)
-        {
-            Frames(1);
-            if (gm.Completion.isLC || gm.Failure.fail) break;
-            if (frame % 3 != 0) continue;
-            var target = NextCheckpoint.From(plane);
-            Vector3 aim = target?.Position ?? plane.Transform.Position + plane.Transform.Forward * 100f;
-            Steer(plane, body, aim, maxBank);
-            firstGate ??= target;
-            // off the ground and through the first gate on full power, then cruise
-            if (cruise is float c && target != firstGate)
-            {
-                float speed = body.Velocity.Length();
-                // the lever sets how fast the throttle moves: forward of the middle opens it, back closes it
-                float wanted = Math.Clamp(0.7f + (c - speed) * 0.08f, 0.3f, 1f);
-                float slider = Math.Clamp((wanted - controller.Throttle) * 5f, -1f, 1f);
-                Hold(lever.SliderValue < slider - 0.1f ? Key.LeftShift : lever.SliderValue > slider + 0.1f ? Key.LeftControl : (Key?)null, Key.LeftShift, Key.LeftControl);
-            }
-        }
         _keys.ReleaseAll();
-        Assert.False(gm.Failure.fail, "the plane was lost: " + gm.Failure.reason + $" at {plane.Transform.Position}, {body.Velocity.Length():0} m/s, gates {gm.Messages.killEnemise}, lap {checkPointSc.instance?.Lapcounter}, t={_rt.Time.GameTime - gm.startTime:0.0} s");
+        var run = new Propwash.Game.Tests.Pilots.PilotSession(_rt, "run");
+        var pilot = new Propwash.Game.Tests.Pilots.PlanePilot(run) { WithMouse = false };
+        for (int frame = 0; frame < 60 * 240 && !gm.Completion.isLC && !gm.Failure.fail; frame++)
+        {
+            pilot.FlyToGoal();
+            run.Step();
+        }
+        pilot.LetGo();
+        var plane = gm.FlownVehicle!;
+        Assert.False(gm.Failure.fail, "the plane was lost: " + gm.Failure.reason + $" at {plane.Transform.Position}, gates {gm.Messages.killEnemise}, lap {checkPointSc.instance?.Lapcounter}, t={_rt.Time.GameTime - gm.startTime:0.0} s");
         Assert.True(gm.Completion.isLC, $"checkpoints {gm.Messages.killEnemise}/{gm.Messages.totalEnemies}");
-    }
-
-    /// <summary>
-    /// Bank toward the target and climb or dive toward its height, with key presses only: a key is
-    /// held while the plane's attitude is short of the one wanted, as a player taps the keys.
-    /// </summary>
-    private void Steer(GameObject plane, Rigidbody body, Vector3 aim, float maxBank)
-    {
-        var to = aim - plane.Transform.Position;
-        var fwd = plane.Transform.Forward;
-        float heading = MathF.Atan2(fwd.X, fwd.Z) * Mathx.Rad2Deg;
-        float turn = Mathx.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg);
-        float noseUp = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathx.Rad2Deg;
-        float bankRight = -MathF.Asin(Math.Clamp(plane.Transform.Right.Y, -1f, 1f)) * Mathx.Rad2Deg;
-        // as the README says: let it roll to flying speed, then hold S a little to climb
-        bool flying = body.Velocity.Length() > 35f;
-        float wantedBank = flying ? Math.Clamp(turn * 1.2f, -maxBank, maxBank) : 0f;
-        // keep clear of the ground: below 30 m the nose comes up whatever the target
-        float clearance = plane.GetComponent<Propwash.Game.Flight.AeroplaneController>()!.Altitude;
-        float wantedPitch = flying ? Math.Clamp((to.Y * 0.25f) - (body.Velocity.Y * 0.5f) + Math.Max(0f, (30f - clearance) * 0.4f), -10f, 12f) : 0f;
-        Hold(bankRight < wantedBank - 5f ? Key.D : bankRight > wantedBank + 5f ? Key.A : (Key?)null, Key.D, Key.A);
-        Hold(noseUp < wantedPitch - 3f ? Key.S : noseUp > wantedPitch + 3f ? Key.W : (Key?)null, Key.S, Key.W);
-    }
-
-
-
-    private void Hold(Key? key, Key a, Key b)
-    {
-        if (key != a) _keys.ReleaseKey(a);
-        if (key != b) _keys.ReleaseKey(b);
-        if (key is Key k) _keys.HoldKey(k, 0.1f);
     }
 }

@@ -1,4 +1,3 @@
-using Propwash.Game.Tests.Flight;
 using Propwash.Game.Content;
 using Propwash.Game.Tests.Level;
 using Xunit.Abstractions;
@@ -6,8 +5,10 @@ using Xunit.Abstractions;
 namespace Propwash.Game.Tests.Missions;
 
 /// <summary>
-/// Every Challenge level of the three tiers and every Hurdle level flown to completion through the
-/// player's axes (only long straight legs skipped): each one can be won, pays and opens the next.
+/// Every Challenge level of the three tiers and every Hurdle level played from its start by a
+/// pilot with a player's limits (the screen 0.2 s late, keys and pointer only, the clock running
+/// all the way): each one is won, pays and opens the next. Each run prints its time and what was
+/// left of its clock.
 /// </summary>
 [Collection("GamePlay")]
 public class MissionsFlownTests(ITestOutputHelper output)
@@ -20,15 +21,14 @@ public class MissionsFlownTests(ITestOutputHelper output)
         return data;
     }
 
-    /// <summary>The gameplay scene on level <paramref name="n"/> of <paramref name="track"/>, as the level list leaves the keys.</summary>
+    /// <summary>The gameplay scene on level <paramref name="n"/> of <paramref name="track"/>, as the level list leaves the keys (a new player's flight assist).</summary>
     internal static GamePlayFixture Open(string track, int n, Action<Propwash.Engine.Storage.IPrefStore>? more = null) => track switch
     {
-        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); more?.Invoke(s); }),
-        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); RawFlight.Keys(s); more?.Invoke(s); }),
+        "hurdle" => new GamePlayFixture("Hurdle", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
+        "beginner" => new GamePlayFixture("Challenge", n, vehicle: 0, keys: s => { s.SetInt("_score", 0); more?.Invoke(s); }),
         _ => new GamePlayFixture("Challenge", 1, vehicle: 0, keys: s =>
         {
             s.SetInt("_score", 0);
-            RawFlight.Keys(s);
             more?.Invoke(s);
             s.SetInt("Beg", 0);
             s.SetInt(track == "advance" ? "Adv" : "Pro", 1);
@@ -39,13 +39,15 @@ public class MissionsFlownTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Mission_level_is_won_flown_through_the_axes(string track, int n)
+    public void Mission_level_is_won_by_a_player_from_its_start(string track, int n)
     {
         var f = Open(track, n);
-        var pilot = new MissionPilot(f);
-        bool won = pilot.Fly(240, out string why);
-        output.WriteLine($"{track} {n}: {(won ? "won" : "lost")} after {pilot.FlownSeconds:0} s of flight, {pilot.Skips} legs skipped {why}");
-        Assert.True(won, $"{track} {n}: {why}");
+        var run = new Pilots.PilotSession(f, track + " " + n);
+        var pilot = new MissionPilot(run);
+        if (Environment.GetEnvironmentVariable("PROPWASH_TRACE") == track + " " + n) pilot.Trace = output.WriteLine;
+        var report = pilot.Fly(300);
+        output.WriteLine(report.ToString());
+        Assert.True(report.Won, report.Detailed());
         var gm = f.Gm;
         // the completion pause, and an ad break that may freeze it for a while
         for (int i = 0; i < 60 * 30 && !gm.Completion.completionDone; i++) f.Frames(1);

@@ -4,7 +4,7 @@ using Propwash.Engine.UI;
 using Propwash.Game.Level;
 using Propwash.Game.Race;
 using Propwash.Game.State;
-using Propwash.Game.Tests.Flight;
+using Propwash.Game.Tests.Pilots;
 using Propwash.Game.Tests.Level;
 using Propwash.Game.Tournament;
 using Xunit.Abstractions;
@@ -12,17 +12,17 @@ using Xunit.Abstractions;
 namespace Propwash.Game.Tests.Tournament;
 
 /// <summary>
-/// Whole cups in the gameplay scene: every stage race flown through the stick and throttle axes
-/// (only long straight legs are skipped by moving the plane along its line), the bracket between
-/// them, the fee and the prize in the player's coins; and a semi-final lost to the rival.
+/// Whole cups in the gameplay scene: every stage race won by a pilot with a player's limits
+/// against a rival that flies its whole course, the bracket between them, the fee and the prize
+/// in the player's coins; and a semi-final lost to the rival.
 /// </summary>
 [Collection("GamePlay")]
 public class TournamentCupTests(ITestOutputHelper output)
 {
-    private static GamePlayFixture NewCup(int score) => new("Tournament", 1, vehicle: 0, keys: s =>
+    private static GamePlayFixture NewCup(int score, bool rawFlight = false) => new("Tournament", 1, vehicle: 0, keys: s =>
     {
         s.SetInt("_score", score);
-        RawFlight.Keys(s);
+        if (rawFlight) Propwash.Game.Tests.Flight.RawFlight.Keys(s);
         PrefKeys.TournamentTier.Set(s, 1);
         PrefKeys.Avatar.Set(s, 6);
     });
@@ -45,50 +45,16 @@ public class TournamentCupTests(ITestOutputHelper output)
         for (int i = 0; i < 60 * 8 && !f.Active("planeControls"); i++) f.Frames(1);
     }
 
-    /// <summary>
-    /// Flies the stage's course gate by gate until the race is won or lost: full throttle, a pull
-    /// at flying speed, then bank toward the next gate and climb or sink to its height.
-    /// </summary>
-    private static bool FlyStage(GamePlayFixture f, int stage, out string why)
+    /// <summary>The stage's race flown by a pilot with a player's limits until the bracket moves on or the race is lost.</summary>
+    private static RunReport FlyStage(GamePlayFixture f, int stage)
     {
-        var gm = f.Gm;
-        var plane = gm.FlownVehicle!;
-        var pilot = new TestPilot(f.Runtime, plane);
-        int skips = 0;
-        for (int frame = 0; frame < 60 * 300; frame++)
-        {
-            f.Frames(1);
-            if (TournamentBracket.Stage(f.Store) > stage) { why = $"{frame / 60} s, {skips} skips"; pilot.Release(); return true; }
-            if (gm.Failure.fail) { why = gm.Failure.reason + $" at {pilot.Position}"; pilot.Release(); return false; }
-            if (!plane.ActiveInHierarchy) continue;
-            pilot.Throttle(1f);
-            pilot.Brakes(false);
-            if (pilot.Position.Y < 20f && pilot.Speed < 55f)
-            {
-                pilot.Stick(0f, pilot.Speed > 45f ? 8f : 0f);
-                continue;
-            }
-            if (NextCheckpoint.From(plane) is not { } gate) continue;
-            var to = gate.Position - pilot.Position;
-            float bearing = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
-            float flat = new Vector2(to.X, to.Z).Length();
-            // a long straight leg: the plane moves on along its line, as it would have flown
-            if (flat > 450f && MathF.Abs(Mathx.DeltaAngle(pilot.Heading, bearing)) < 4f && MathF.Abs(pilot.Controller.RollAngle) < 0.1f)
-            {
-                var dir = Vector3.Normalize(new Vector3(to.X, 0f, to.Z));
-                var at = pilot.Position + dir * (flat - 250f) + new Vector3(0f, to.Y * (flat - 250f) / flat, 0f);
-                gm.GetComponent<GamePlayDebug>()!.TeleportPlayer(at.X, at.Y, at.Z, bearing, pilot.Speed);
-                skips++;
-                continue;
-            }
-            pilot.Steer(bearing, gate.Position.Y, maxBank: 50f);
-        }
-        why = "the race did not end";
-        return false;
+        var run = new PilotSession(f, "Cup stage " + (stage + 1));
+        var race = Propwash.Game.Content.LevelCatalog.Default.Tournament[stage];
+        return AirRaceFlownTests.FlyRace(run, () => TournamentBracket.Stage(f.Store) > stage, race.TargetLaps);
     }
 
     [Fact]
-    public void A_whole_cup_flown_through_the_axes_pays_the_fee_once_and_the_prize_once()
+    public void A_whole_cup_won_by_a_pilot_with_a_players_limits_pays_the_fee_once_and_the_prize_once()
     {
         var f = NewCup(score: 1000);
         Assert.Equal(6, PrefKeys.TournamentTeams(0).Get(f.Store));
@@ -99,8 +65,9 @@ public class TournamentCupTests(ITestOutputHelper output)
             // the fee of tier 1 goes with the quarter-final's start, and only then
             Assert.Equal(held - (stage == 0 ? TournamentTiers.Fee(1) : 0), f.P.score);
             int before = f.P.score;
-            Assert.True(FlyStage(f, stage, out var why), $"stage {stage} lost: {why}");
-            output.WriteLine($"stage {stage} won: {why}");
+            var report = FlyStage(f, stage);
+            output.WriteLine(report.Detailed());
+            Assert.True(TournamentBracket.Stage(f.Store) > stage, report.Detailed());
             Assert.Equal(1, TournamentBracket.MatchResult(f.Store));
             // every gate of every lap paid its coins
             var race = Propwash.Game.Content.LevelCatalog.Default.Tournament[stage];
@@ -128,7 +95,8 @@ public class TournamentCupTests(ITestOutputHelper output)
     [Fact]
     public void A_semi_final_lost_to_the_rival_keeps_the_cup_at_the_semi_final_with_the_same_bracket()
     {
-        var f = NewCup(score: 1000);
+        // the plane left alone on the runway: the bare flight model keeps it there
+        var f = NewCup(score: 1000, rawFlight: true);
         PlayFromBracket(f);
         f.Gm.GetComponent<GamePlayDebug>()!.CompleteCourse();
         for (int i = 0; i < 60 * 20 && TournamentBracket.Stage(f.Store) == 0; i++) f.Frames(1);
