@@ -81,8 +81,8 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         var pointer = FlightInput.Pointer;
         var movement = FlightInput.PointerMovement;
         // the UI hit test only when the pointer moved enough to wake mouse flight
-        bool overUi = movement.LengthSquared() > mouse.wakeMovement * mouse.wakeMovement && FlightInput.PointerOverUi(Runtime, pointer);
-        mouse.Sample(pointer, movement, FlightInput.LookHeld, FlightInput.PointerTaken || overUi, byHand);
+        bool overControl = movement.LengthSquared() > mouse.wakeMovement * mouse.wakeMovement && FlightInput.PointerOverControl(Runtime, pointer);
+        mouse.Sample(pointer, movement, FlightInput.LookHeld, FlightInput.PointerTaken || overControl, byHand);
     }
 
     protected override void FixedUpdate()

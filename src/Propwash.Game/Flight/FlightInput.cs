@@ -35,8 +35,10 @@ internal static class FlightInput
     public static bool PointerTaken => Input.System.PointerTaken || Input.System.GameInputSuppressed || Input.GetMouseButton(MouseButton.Left);
 
     /// <summary>
-    /// The pointer rests on a UI element (a button, a panel, a message): moving it there is aiming at
-    /// the interface, not at the sky.
+    /// The pointer rests on a control (a button, a slider): moving it there is reaching for the
+    /// interface, not aiming at the sky. Read-outs and tags over the view (a goal's distance pill)
+    /// do not count: a player aims through them.
     /// </summary>
-    public static bool PointerOverUi(EngineRuntime runtime, System.Numerics.Vector2 pointer) => Engine.UI.UiEventSystem.For(runtime).Raycast(pointer) is not null;
+    public static bool PointerOverControl(EngineRuntime runtime, System.Numerics.Vector2 pointer) =>
+        Engine.UI.UiEventSystem.For(runtime).Raycast(pointer) is { } hit && hit.GetComponentInParent<Engine.UI.Selectable>() is not null;
 }

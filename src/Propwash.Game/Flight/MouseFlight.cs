@@ -5,8 +5,8 @@ namespace Propwash.Game.Flight;
 
 /// <summary>
 /// Flying with the mouse: once the player moves the pointer over the open view (not while the right
-/// button looks around, not over a button, a panel or an on-screen control: a pointer left on the
-/// OK of a message must not fly the aircraft into the runway), the aircraft flies toward the world direction under the
+/// button looks around, not over a button or an on-screen control: a pointer left on the OK of a
+/// message must not fly the aircraft into the runway), the aircraft flies toward the world direction under the
 /// pointer, seen through the active camera. A roll or pitch key or stick takes over until the
 /// mouse moves again.
 /// The heading follows the pointer all the time (held right of the nose, the aircraft keeps
@@ -38,7 +38,7 @@ public sealed class MouseFlight
     /// <summary>Reads this frame's pointer and its movement: movement wakes mouse flight, a key or stick ends it.</summary>
     public void Sample(Vector2 pointer, Vector2 movement, bool lookHeld, bool pointerTaken, bool steeringByHand)
     {
-        // gone to a button or a panel: the aircraft keeps the aim it had, the interface is not a place to fly to
+        // gone to a button: the aircraft keeps the aim it had, the interface is not a place to fly to
         if (pointerTaken && Active && !steeringByHand) return;
         Pointer = pointer;
         _looking = lookHeld;
