@@ -58,6 +58,11 @@ public sealed class FlightAssist
 
     /// <summary>The least climb of a mouse-flown climb-out, radians.</summary>
     private const float ClimbOutAngle = 8f * Mathx.Deg2Rad;
+
+    // seconds on the wheels before the last lift-off: a take-off roll, not a landing's bounce
+    private float _groundSeconds;
+
+    private const float TakeOffRollSeconds = 3f;
     private bool _hadPitch = true;
     private bool _hadRoll = true;
     private float _iPitch, _iYaw, _iRoll;
@@ -90,6 +95,7 @@ public sealed class FlightAssist
         _airborne = false;
         _rolledOnGround = false;
         _climbOutTo = float.NegativeInfinity;
+        _groundSeconds = 0f;
     }
 
     /// <summary>
@@ -121,6 +127,7 @@ public sealed class FlightAssist
             _airborne = false;
             // (a height of exactly 0 is a flight model not yet stepped, not a runway)
             _rolledOnGround = c.Altitude > 0.1f && c.Altitude < GroundHeight;
+            _groundSeconds = _rolledOnGround ? _groundSeconds + dt : 0f;
             _holdHeight = position.Y;
             _heldPitch = theta;
             _heldBank = 0f;
@@ -137,7 +144,9 @@ public sealed class FlightAssist
             _airborne = true;
             // left to climb out on its own after a take-off at power
             _holdHeight = position.Y + (_rolledOnGround && pitch == 0f && c.Throttle > 0.5f && velocity.Y > 0f ? climbOutHeight : 0f);
-            _climbOutTo = _rolledOnGround && c.Throttle > 0.5f && velocity.Y > 0f ? position.Y + climbOutHeight : float.NegativeInfinity;
+            _climbOutTo = _rolledOnGround && _groundSeconds > TakeOffRollSeconds && c.Throttle > 0.5f && velocity.Y > 0f
+                ? position.Y + climbOutHeight : float.NegativeInfinity;
+            _groundSeconds = 0f;
             _rolledOnGround = false;
             _heldPitch = theta;
             _heldBank = phi;
