@@ -54,7 +54,8 @@ public sealed class FlightWarnings
         float descent = -MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * (180f / MathF.PI);
         bool landing = slope < landingSlope && descent > 0.5f && descent < landingAngle;
         if (sinkingOnto || ahead && !landing) PullUp = true;
-        // once given, the warning holds until the aircraft climbs clear
-        else if (PullUp) PullUp = velocity.Y < 5f || ahead;
+        // once given, the warning holds until the aircraft climbs clear: nothing ahead and not sinking
+        // (a climb rate to reach would hold it for ever on a slow aircraft the pull-up keeps near the stall)
+        else if (PullUp) PullUp = velocity.Y < 0f || ahead;
     }
 }

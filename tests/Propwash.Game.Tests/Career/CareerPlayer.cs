@@ -42,6 +42,12 @@ internal sealed class CareerPlayer
         _run.Won += () => CoinsAtFinish = _run.Coins;
         CockpitDone = _run.StartPlay();
         var vehicle = Gm.FlownVehicle!;
+        // the beacons of a level that ends on a stand lead down to the runway: flown at the approach speed
+        if (data.Stand is not null)
+        {
+            _plane.SlowFlight = true;
+            _plane.FloorHeight = 15f;
+        }
         if (data.HelicopterPad is { } pad) FlyHelicopter(vehicle, pad.Position);
         else FlyTheCourse();
         if (data.Ground is not null && !Over)
@@ -113,11 +119,15 @@ internal sealed class CareerPlayer
     public GameObject? HandOver(parkingLevel zone, double seconds = 120)
     {
         _run.Eyes.Goal = () => zone.Used ? null : zone.Transform;
+        // a low pass is flown slowly: at full power the dive down to it runs into the ground's trend and pulls out above it
+        float cruise = _plane.Cruise;
+        _plane.Cruise = _plane.ApproachSpeed + 10f;
         for (int frame = 0; frame < seconds * 60 && !zone.Used && !Over; frame++)
         {
             _plane.FlyToGoal();
             _run.Step();
         }
+        _plane.Cruise = cruise;
         _plane.LetGo();
         if (!zone.Used)
         {

@@ -105,15 +105,15 @@ public class AssistHudAndSettingTests
     [Fact]
     public void On_the_way_to_a_plane_stand_the_glide_path_cue_and_the_sink_rate_show()
     {
-        var f = new GamePlayFixture("Career", 6);
+        var f = new GamePlayFixture("Career", 12);
         f.StartPlay();
         // the gates switched off: the stand is the next goal
-        foreach (var t in f.Gm.simpleLevelsObjects[5]!.GetComponentsInChildren<Transform>(true))
+        foreach (var t in f.Gm.simpleLevelsObjects[11]!.GetComponentsInChildren<Transform>(true))
             if (t.GameObject.CompareTag("point")) t.GameObject.SetActive(false);
         f.Seconds(1);
         Assert.True(f.Active("GlidePath"), "no glide-path cue on the way to the stand");
         var hud = f.Find("FlightAssistHud")!.GetComponent<FlightAssistHud>()!;
-        // 160 m up about 2 km out: well over a 3° slope
+        // 150 m up about 2.1 km out: over a 3° slope
         Assert.Equal(1, hud.GlideCue);
         Assert.Equal("ABOVE PATH", f.Find("glideText")!.GetComponent<Text>()!.Value);
         Assert.StartsWith("SINK ", f.Find("sinkText")!.GetComponent<Text>()!.Value);

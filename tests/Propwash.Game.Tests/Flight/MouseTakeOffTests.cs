@@ -19,7 +19,8 @@ public class MouseTakeOffTests
     [InlineData(true)]
     public void A_mouse_player_takes_off_and_climbs_out(bool pointerOnTheView)
     {
-        var f = new GamePlayFixture("Career", 2);
+        // Career 1 starts on the runway
+        var f = new GamePlayFixture("Career", 1);
         var input = f.Runtime.GetSystem<InputSystem>().Scripted;
         for (int frame = 0; frame < 60 * 40 && !f.Gm.gameStart; frame++)
         {

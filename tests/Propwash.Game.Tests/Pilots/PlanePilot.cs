@@ -37,7 +37,8 @@ internal sealed class PlanePilot
     public void FlyToGoal()
     {
         var s = _session.Eyes.Seen;
-        WorkThrottle(s, Cruise);
+        NoteStall(s);
+        WorkThrottle(s, SlowFlight ? Approach : Cruise);
         if (OnTheGround(s))
         {
             TakeOffRun(s);
@@ -221,6 +222,21 @@ internal sealed class PlanePilot
         Hands.Either(Key.LeftControl, Key.LeftShift, slider < wanted - 0.1f ? 1 : slider > wanted + 0.1f ? -1 : 0);
     }
 
+    /// <summary>Speed (m/s) rolled at on the ground toward a stand.</summary>
+    public float TaxiSpeed { get; set; } = 7f;
+
+    /// <summary>How far short of a stand (m) the wheels go down, to brake from the landing to taxi speed.</summary>
+    public float StandRollOut { get; set; } = 350f;
+
+    /// <summary>Fly the goals at the approach speed rather than <see cref="Cruise"/> (beacons leading down to a landing).</summary>
+    public bool SlowFlight { get; set; }
+
+    /// <summary>The stall warning says the wings want more speed than this: the approach is flown faster from now on.</summary>
+    private void NoteStall(Sight s)
+    {
+        if (s.Stall && s.Height is > 3f) _approach = MathF.Max(_approach, s.SpeedMs * 1.1f);
+    }
+
     /// <summary>Speed held on the way down to a landing, m/s.</summary>
     public float ApproachSpeed { get; set; } = 70f;
 
@@ -257,19 +273,32 @@ internal sealed class PlanePilot
     {
         var s = _session.Eyes.Seen;
         float height = s.Height ?? 100f;
-        if (height < 1.5f)
+        // on the wheels (or rolling slowly over uneven ground just off the runway)
+        if (height < 1.5f || height < 6f && s.SpeedMs < 35f)
         {
             // on the wheels: A and D steer, the throttle shut and the brakes on
             GoalBearing(s, out float roll, out _);
             Hands.Either(Key.A, Key.D, roll > 3f ? 1 : roll < -3f ? -1 : 0);
             Hands.Either(Key.W, Key.S, 0);
-            bool stop = stopShort || s.SpeedMs > 12f;
-            WorkThrottle(s, stop ? 0f : 8f);
-            Hands.Hold(Key.Space, stop);
+            // a stand takes a plane only at taxi speed: brake down to a walking pace, then taxi on
+            bool stop = stopShort || s.SpeedMs > TaxiSpeed + 2f;
+            WorkThrottle(s, stop ? 0f : TaxiSpeed);
+            Hands.Hold(Key.Space, stop || s.SpeedMs > TaxiSpeed);
+            return;
+        }
+        if (s.Goal.Exists && s.Goal.Kind != "landing" && !s.Goal.OnScreen && height < 15f && !s.PullUp)
+        {
+            // floated over the stand: down on the runway beyond it all the same, power off and the
+            // air brakes out, then taxi back (a climb away from this low is the riskier thing)
+            Hands.Either(Key.A, Key.D, 0);
+            Hands.Either(Key.W, Key.S, 0);
+            WorkThrottle(s, 0f);
+            Hands.Hold(Key.Space, !s.Stall && s.SpeedMs > Approach * 0.9f);
+            PointAlong(s, (s.Nose ?? s.ScreenSize * 0.5f).X, -Math.Clamp(height * 0.15f, 0.6f, 1.5f));
             return;
         }
         Hands.Release(Key.Space);
-        if (!s.Goal.OnScreen || !GoalBearing(s, out float turn, out float elevation))
+        if (s.PullUp && height > 8f || !s.Goal.OnScreen || !GoalBearing(s, out float turn, out float elevation))
         {
             // find it first, at the height held
             WorkThrottle(s, Approach);
@@ -280,32 +309,50 @@ internal sealed class PlanePilot
         Hands.Either(Key.W, Key.S, 0);
         // the goal's angle below the horizon as seen from the aircraft, not from the view above and behind it
         float below = -elevation;
+        bool stand = s.Goal.Kind != "landing";
         if (below > 0.3f)
         {
             float fromView = (height + s.ViewAbove) / MathF.Tan(below * Mathx.Deg2Rad);
             // a zone to hold in is rolled into: the wheels go down on the runway short of it
-            float shortOf = s.Goal.Kind == "landing" ? Math.Clamp(fromView - 400f, 0f, 150f) : 0f;
-            below = MathF.Atan2(height, MathF.Max(1f, fromView - s.ViewBehind - shortOf)) * Mathx.Rad2Deg;
+            if (s.Goal.Kind == "landing")
+                below = MathF.Atan2(height, MathF.Max(1f, fromView - s.ViewBehind - Math.Clamp(fromView - 400f, 0f, 150f))) * Mathx.Rad2Deg;
+            // a stand is taxied onto: the wheels go down far enough short of it to brake to taxi speed
+            // (once past that point, down at once)
+            else
+            {
+                float toTouchDown = fromView - s.ViewBehind - StandRollOut;
+                below = toTouchDown > 1f ? MathF.Atan2(height, toTouchDown) * Mathx.Rad2Deg : 90f;
+            }
         }
-        // the stall warning says the wings want more speed than this: come in faster from now on
-        if (s.Stall) _approach = MathF.Max(_approach, s.SpeedMs * 1.3f);
+        NoteStall(s);
         // on the slope or above it: down toward the goal, steeper the higher above the slope
-        float path = below < GlideSlope - 0.5f ? 0f : -Math.Clamp(GlideSlope + (below - GlideSlope) * 1.5f, 0f, 10f);
+        // never steeper than the ground warning takes for a landing (8°), or PULL UP sends it round
+        float path = below < GlideSlope - 0.5f ? 0f : -Math.Clamp(GlideSlope + (below - GlideSlope) * 1.5f, 0f, 6f);
         if (height < 8f)
         {
             // the flare: a shallow sink onto the wheels, the power coming off
             path = -Math.Clamp(height * 0.15f, 0.4f, 1.2f);
-            WorkThrottle(s, Approach * 0.9f);
+            // before a stand the power comes right off, so the wheels go down soon and the roll-out is short
+            WorkThrottle(s, stand ? 0f : Approach * 0.9f);
         }
         else WorkThrottle(s, Approach);
+        // coming down too fast for the stand, or floating over the runway short of it: the air brakes
+        // out, but never into the stall warning (a stall this low drops the plane onto its nose)
+        Hands.Hold(Key.Space, stand && !s.Stall && (height < 8f ? s.SpeedMs > Approach * 0.9f : height < 60f && s.SpeedMs > Approach + 4f));
         var centre = s.ScreenSize * 0.5f;
         var nose = s.Nose ?? centre;
         float perDegree = centre.Y / (MathF.Max(1f, s.FieldOfView) * 0.5f);
         // short final: wings level, small corrections
         float reach = (height < 30f ? 4f : 10f) * perDegree;
-        var at = new Vector2(nose.X + Math.Clamp(s.Goal.Position.X - nose.X, -reach, reach), s.Goal.Position.Y);
-        // the pointer where the view looks along the path wanted
-        for (int i = 0; i < 2; i++)
+        PointAlong(s, nose.X + Math.Clamp(s.Goal.Position.X - nose.X, -reach, reach), path);
+    }
+
+    /// <summary>The pointer at screen column <paramref name="x"/>, where the view looks along a flight path of <paramref name="path"/> degrees.</summary>
+    private void PointAlong(Sight s, float x, float path)
+    {
+        float perDegree = s.ScreenSize.Y * 0.5f / (MathF.Max(1f, s.FieldOfView) * 0.5f);
+        var at = new Vector2(x, (s.Nose ?? s.ScreenSize * 0.5f).Y);
+        for (int i = 0; i < 3; i++)
         {
             float e = MathF.Asin(Math.Clamp(s.DirectionOf(at).Y, -1f, 1f)) * Mathx.Rad2Deg;
             at.Y += (e - path) * perDegree;
