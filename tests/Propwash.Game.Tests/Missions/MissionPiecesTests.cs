@@ -11,7 +11,7 @@ public class MissionPiecesTests
     [Fact]
     public void A_landing_counts_only_once_the_plane_has_stopped_inside_the_zone()
     {
-        var f = MissionsFlownTests.Open("beginner", 5);
+        var f = MissionsFlownTests.Open("beginner", 5, Flight.RawFlight.Keys);
         for (int i = 0; i < 60 * 30 && !f.Gm.gameStart; i++) f.Frames(1);
         var zone = f.Runtime.Scenes.FindObjectsOfType<MissionLandingZone>().Single();
         var pad = zone.zone!.Transform;
