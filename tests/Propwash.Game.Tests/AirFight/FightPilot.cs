@@ -22,7 +22,7 @@ internal sealed class FightPilot
 
     private readonly GamePlayFixture _f;
     private readonly ScriptedInputDevice _input;
-    private readonly Queue<FightView> _seen = new();
+    private readonly Pilots.ReactionDelay<FightView> _seen = new(ReactionFrames);
     private Transform? _chosen;
     private float _lastMissile = float.NegativeInfinity;
     private FightView? _previous;
@@ -54,9 +54,8 @@ internal sealed class FightPilot
         var now = Look();
         LastSeen = now;
         LowestHealth = MathF.Min(LowestHealth, now.Health);
-        _seen.Enqueue(now);
-        if (_seen.Count <= ReactionFrames) return;
-        Act(_seen.Dequeue());
+        _seen.Push(now);
+        if (_seen.Ready) Act(_seen.Oldest);
     }
 
     public void Release() => _input.ReleaseAll();

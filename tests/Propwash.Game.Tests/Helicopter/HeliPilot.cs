@@ -24,7 +24,7 @@ internal sealed class HeliPilot
     private readonly EngineRuntime _runtime;
     private readonly ScriptedInputDevice _input;
     private readonly GameObject _heli;
-    private readonly Queue<Sight> _seen = new();
+    private readonly Pilots.ReactionDelay<Sight> _seen = new(ReactionFrames);
     private readonly HashSet<Key> _held = new();
     private Text? _height, _distance, _caption, _speed;
     private float _lastX;
@@ -66,8 +66,8 @@ internal sealed class HeliPilot
                 DescentFrames++;
                 if (sight.Marker) DescentFramesPadSeen++;
             }
-            _seen.Enqueue(sight);
-            if (_seen.Count > ReactionFrames) Act(_seen.Dequeue(), cruiseAbovePad, 1f / 60f);
+            _seen.Push(sight);
+            if (_seen.Ready) Act(_seen.Oldest, cruiseAbovePad, 1f / 60f);
             step();
         }
         Release();

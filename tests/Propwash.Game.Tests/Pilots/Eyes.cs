@@ -21,7 +21,7 @@ internal sealed class Eyes
     public const int DefaultDelay = 12;
 
     private readonly EngineRuntime _runtime;
-    private readonly Sight[] _seen;
+    private readonly ReactionDelay<Sight> _seen;
     private int _frame;
     private ScreenMarker? _goalTag, _rivalTag;
     private Text? _speed, _height;
@@ -29,11 +29,10 @@ internal sealed class Eyes
     public Eyes(EngineRuntime runtime, int delayFrames = DefaultDelay)
     {
         _runtime = runtime;
-        DelayFrames = Math.Max(0, delayFrames);
-        _seen = new Sight[DelayFrames + 1];
+        _seen = new ReactionDelay<Sight>(delayFrames);
     }
 
-    public int DelayFrames { get; }
+    public int DelayFrames => _seen.Frames;
 
     /// <summary>What the player looks for as the next goal; by default what the HUD's goal tag marks.</summary>
     public Func<Transform?>? Goal { get; set; }
@@ -42,19 +41,17 @@ internal sealed class Eyes
     public Func<Transform?>? Rival { get; set; }
 
     /// <summary>The sight the player acts on now: the screen of <see cref="DelayFrames"/> frames ago.</summary>
-    public Sight Seen => _seen[(_frame + 1) % _seen.Length];
+    public Sight Seen => _seen.Oldest;
 
     /// <summary>The newest frame (for reports and assertions, never for decisions).</summary>
-    public Sight Latest => _seen[_frame % _seen.Length];
+    public Sight Latest => _seen.Newest;
 
     /// <summary>Takes in this frame's screen. Call once after every frame.</summary>
     public void Look()
     {
         _frame++;
-        var now = Take();
         // until the delay has passed once, the oldest sight is the first one
-        if (_frame == 1) Array.Fill(_seen, now);
-        _seen[_frame % _seen.Length] = now;
+        _seen.Push(Take(), fillBack: true);
     }
 
     private Sight Take()
