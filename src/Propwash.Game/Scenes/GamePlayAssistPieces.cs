@@ -50,10 +50,12 @@ public static class GamePlayAssistPieces
     private static Transform? LandingGoal(GameManager gm, planeParkingLevel[] stands)
     {
         if (Preferences.Instance.Mode != GameMode.Career) return null;
-        var next = NextCheckpoint.From(gm.FlownVehicle);
-        if (next is not null) return next.GameObject.CompareTag("landing") ? next : null;
+        // the level's one next-goal source: gates come before landing zones, zones before stands
+        var next = Markers.NextGoal.Current?.Goal;
+        if (next is null) return null;
+        if (next.GameObject.CompareTag("landing")) return next;
         for (int i = 0; i < stands.Length; i++)
-            if (stands[i].IsAlive && stands[i].GameObject.ActiveInHierarchy) return stands[i].Transform;
+            if (stands[i].IsAlive && ReferenceEquals(stands[i].Transform, next)) return next;
         return null;
     }
 

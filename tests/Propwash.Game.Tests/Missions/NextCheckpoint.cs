@@ -1,10 +1,13 @@
 using Propwash.Engine.Core;
 using Propwash.Engine.Kits;
 
-namespace Propwash.Game.Race;
+namespace Propwash.Game.Tests.Missions;
 
-/// <summary>The checkpoint the player flies to next: the nearest one switched on (a course switches on one gate at a time).</summary>
-public static class NextCheckpoint
+/// <summary>
+/// The mission pilot's fallback goal when no goal tag is up: the nearest checkpoint switched on, as
+/// its radar dot shows it (a course switches on one gate at a time).
+/// </summary>
+internal static class NextCheckpoint
 {
     public static Transform? From(GameObject? plane)
     {
